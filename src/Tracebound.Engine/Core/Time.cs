@@ -1,0 +1,28 @@
+namespace Tracebound.Engine;
+
+/// <summary>Read access to the engine's clocks. Inside a fixed step, <see cref="deltaTime"/> is the fixed step length.</summary>
+public static class Time
+{
+    private static Clock C => World.Current.Clock;
+
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
+    public static float unscaledDeltaTime => C.UnscaledDeltaTime;
+    /// <summary>A running average of the scaled frame time.</summary>
+    public static float smoothDeltaTime => C.SmoothDeltaTime;
+    /// <summary>Scaled length of a fixed step.</summary>
+    public static float fixedDeltaTime { get => C.FixedDeltaTime; set => C.FixedDeltaTime = value; }
+    /// <summary>Unscaled length of a fixed step.</summary>
+    public static float fixedUnscaledDeltaTime => C.TimeScale > 0f ? C.FixedDeltaTime / C.TimeScale : C.FixedDeltaTime;
+    public static float timeScale { get => C.TimeScale; set => C.TimeScale = value < 0f ? 0f : value; }
+    /// <summary>Scaled seconds since start.</summary>
+    public static float time => (float)C.TimeAsDouble;
+    public static double timeAsDouble => C.TimeAsDouble;
+    public static float unscaledTime => (float)C.UnscaledTimeAsDouble;
+    public static float fixedTime => (float)C.FixedTimeAsDouble;
+    /// <summary>Unscaled wall-clock seconds since the application started.</summary>
+    public static float realtimeSinceStartup => (float)C.RealtimeSinceStartup;
+    public static double realtimeSinceStartupAsDouble => C.RealtimeSinceStartup;
+    public static int frameCount => C.FrameCount;
+    public static float maximumDeltaTime => Clock.MaximumDeltaTime;
+}

@@ -1,0 +1,34 @@
+namespace Tracebound.Engine;
+
+/// <summary>Facts about the running application and requests to its host.</summary>
+public static class Application
+{
+    private static World W => World.Current;
+
+    /// <summary>The application's version text ("1.0.0").</summary>
+    public static string version => W.AppInfo.Version;
+    public static string productName => W.AppInfo.ProductName;
+
+    /// <summary>Frames per second the host paces to; -1 leaves it to the host.</summary>
+    public static int targetFrameRate { get => W.AppInfo.TargetFrameRate; set => W.AppInfo.TargetFrameRate = value; }
+
+    /// <summary>The folder for saves, preferences and logs.</summary>
+    public static string persistentDataPath => W.AppInfo.PersistentDataPath;
+
+    public static bool isFocused => W.AppInfo.Focused;
+    public static bool isPaused => W.AppInfo.Paused;
+    public static string systemLanguage => W.Platform.SystemLanguage;
+    public static NetworkReachability internetReachability => W.Platform.InternetReachability;
+    public static void OpenURL(string url) => W.Platform.OpenUrl(url);
+    public static void Quit() => W.Platform.Quit();
+}
+
+internal sealed class AppInfo
+{
+    public string Version = "1.0.0";
+    public string ProductName = "Tracebound";
+    public int TargetFrameRate = -1;
+    public string PersistentDataPath = Path.Combine(Path.GetTempPath(), "Tracebound");
+    public bool Focused = true;
+    public bool Paused;
+}

@@ -1,0 +1,100 @@
+namespace Tracebound.Engine;
+
+/// <summary>
+/// An orthographic camera looking toward +z from its position. <see cref="orthographicSize"/> is half the
+/// visible height in world units; the width follows the viewport's aspect.
+/// </summary>
+public sealed class Camera : Component
+{
+
+    public float orthographicSize = 5f;
+    public float depth;
+    public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
+    public bool clearColor = true;
+    /// <summary>Normalised viewport rectangle on the screen (0..1).</summary>
+    public Rect rect = new(0, 0, 1, 1);
+    /// <summary>Layers drawn by this camera (bit per layer).</summary>
+    public int cullingMask = -1;
+    /// <summary>When set, the camera renders into this texture instead of the screen.</summary>
+    public RenderTexture? targetTexture;
+
+    public static Camera? main
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (Camera c in World.FindObjectsByType<Camera>())
+            {
+                if (c.isActiveAndEnabled && c.gameObject.tag == "MainCamera") return c;
+                if (c.isActiveAndEnabled && best is null) best = c;
+            }
+            return best;
+        }
+    }
+
+    public int pixelWidth => targetTexture?.width ?? (int)MathF.Round(Screen.width * rect.width);
+    public int pixelHeight => targetTexture?.height ?? (int)MathF.Round(Screen.height * rect.height);
+    public Rect pixelRect => targetTexture is not null
+        ? new Rect(0, 0, targetTexture.width, targetTexture.height)
+        : new Rect(Screen.width * rect.x, Screen.height * rect.y, pixelWidth, pixelHeight);
+    public float aspect => pixelHeight > 0 ? (float)pixelWidth / pixelHeight : 1f;
+
+    /// <summary>Half extents of the view in world units.</summary>
+    public Vector2 HalfExtents => new(orthographicSize * aspect, orthographicSize);
+
+    /// <summary>Screen pixels (origin lower-left) to a world point; z of the input is the distance in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        Rect px = pixelRect;
+        Vector2 half = HalfExtents;
+        float nx = px.width > 0 ? (screen.x - px.x) / px.width * 2f - 1f : 0f;
+        float ny = px.height > 0 ? (screen.y - px.y) / px.height * 2f - 1f : 0f;
+        Vector3 p = transform.position;
+        return new Vector3(p.x + nx * half.x, p.y + ny * half.y, p.z + screen.z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Rect px = pixelRect;
+        Vector2 half = HalfExtents;
+        Vector3 p = transform.position;
+        float nx = half.x != 0 ? (world.x - p.x) / half.x : 0f;
+        float ny = half.y != 0 ? (world.y - p.y) / half.y : 0f;
+        return new Vector3(px.x + (nx + 1f) * 0.5f * px.width, px.y + (ny + 1f) * 0.5f * px.height, world.z - p.z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        Rect px = pixelRect;
+        return ScreenToWorldPoint(new Vector3(px.x + viewport.x * px.width, px.y + viewport.y * px.height, viewport.z));
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        Rect px = pixelRect;
+        Vector3 s = WorldToScreenPoint(world);
+        return new Vector3(px.width > 0 ? (s.x - px.x) / px.width : 0f, px.height > 0 ? (s.y - px.y) / px.height : 0f, s.z);
+    }
+
+    /// <summary>Asks the host to render this camera once into its target texture, at the end of this frame's render.</summary>
+    public void Render() => RenderRequested?.Invoke(this);
+
+    public static event Action<Camera>? RenderRequested;
+}
+
+/// <summary>An off-screen render target.</summary>
+public sealed class RenderTexture : EngineObject
+{
+    public RenderTexture(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+    }
+
+    public int width { get; }
+    public int height { get; }
+    /// <summary>The last rendered content, read back to the CPU by the host.</summary>
+    public Texture2D? Content { get; set; }
+
+    internal override void DestroyNow() => IsDestroyed = true;
+}

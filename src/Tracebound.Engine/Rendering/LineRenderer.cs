@@ -1,0 +1,57 @@
+namespace Tracebound.Engine;
+
+/// <summary>A polyline of any number of points with a width and a colour (start to end gradient).</summary>
+public sealed class LineRenderer : Renderer
+{
+    private Vector3[] _positions = Array.Empty<Vector3>();
+    private int _count;
+
+    public float startWidth = 0.1f, endWidth = 0.1f;
+    public Color startColor = Color.white, endColor = Color.white;
+    /// <summary>When true the points are world positions; otherwise local to the object's transform.</summary>
+    public bool useWorldSpace = true;
+    public bool loop;
+    /// <summary>Round caps and joints drawn as small fans at each point.</summary>
+    public bool roundCaps = true;
+
+    public float widthMultiplier
+    {
+        get => startWidth;
+        set { startWidth = value; endWidth = value; }
+    }
+
+    public int positionCount
+    {
+        get => _count;
+        set
+        {
+            if (value < 0) value = 0;
+            if (value > _positions.Length) Array.Resize(ref _positions, Math.Max(value, _positions.Length * 2));
+            _count = value;
+        }
+    }
+
+    public void SetPosition(int index, Vector3 position)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        _positions[index] = position;
+    }
+
+    public Vector3 GetPosition(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        return _positions[index];
+    }
+
+    /// <summary>Sets the first <paramref name="count"/> points from the array (the array is copied).</summary>
+    public void SetPositions(Vector3[] positions, int count)
+    {
+        positionCount = count;
+        Array.Copy(positions, _positions, count);
+    }
+
+    public void SetPositions(Vector3[] positions) => SetPositions(positions, positions.Length);
+
+    internal ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
+    public ReadOnlySpan<Vector3> GetPositions() => Positions;
+}

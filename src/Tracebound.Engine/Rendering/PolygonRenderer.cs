@@ -1,0 +1,9 @@
+namespace Tracebound.Engine;
+
+/// <summary>A filled simple polygon (its outline in local coordinates; convex or not), in one colour.</summary>
+public sealed class PolygonRenderer : Renderer
+{
+    public Vector2[] points = Array.Empty<Vector2>();
+    /// <summary>Bumped when <see cref="points"/> change in place, so cached triangles are rebuilt.</summary>
+    public int pointsVersion;
+}

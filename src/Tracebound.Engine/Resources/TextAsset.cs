@@ -1,0 +1,20 @@
+using System.Text;
+
+namespace Tracebound.Engine;
+
+/// <summary>A text resource ("Data/StageData" and the like).</summary>
+public sealed class TextAsset : EngineObject
+{
+    public TextAsset(string name, byte[] bytes)
+    {
+        this.name = name;
+        this.bytes = bytes;
+    }
+
+    public byte[] bytes { get; }
+
+    /// <summary>The content as UTF-8 text, without a byte-order mark.</summary>
+    public string text => new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+
+    internal override void DestroyNow() => IsDestroyed = true;
+}

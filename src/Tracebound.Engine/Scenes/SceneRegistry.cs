@@ -1,0 +1,154 @@
+namespace Tracebound.Engine;
+
+/// <summary>Scene builders by name, the loaded scenes, and the loads and unloads waiting for the end of the frame.</summary>
+internal sealed class SceneRegistry
+{
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly List<PendingSceneOp> _pending = new();
+    private readonly World _world;
+
+    public SceneRegistry(World world)
+    {
+        _world = world;
+        Persistent = new Scene("DontDestroyOnLoad", persistent: true) { isLoaded = true };
+        Active = new Scene("") { isLoaded = true };
+        Loaded.Add(Active);
+    }
+
+    public Scene Persistent { get; }
+    public Scene Active { get; private set; }
+    public List<Scene> Loaded { get; } = new();
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public event Action<Scene>? SceneUnloaded;
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public Scene? FindLoaded(string name)
+    {
+        foreach (Scene s in Loaded)
+        {
+            if (s.name == name) return s;
+        }
+        return null;
+    }
+
+    public void RequestSingle(string name) => RequestSingleAsync(name);
+
+    public AsyncOperation? RequestSingleAsync(string name)
+    {
+        if (!CheckRegistered(name)) return null;
+        var op = new AsyncOperation();
+        _pending.Add(new PendingSceneOp(SceneOpKind.Single, name, op));
+        return op;
+    }
+
+    public AsyncOperation? RequestAdditive(string name)
+    {
+        if (!CheckRegistered(name)) return null;
+        var op = new AsyncOperation();
+        _pending.Add(new PendingSceneOp(SceneOpKind.Additive, name, op));
+        return op;
+    }
+
+    public AsyncOperation RequestUnload(string name)
+    {
+        var op = new AsyncOperation();
+        _pending.Add(new PendingSceneOp(SceneOpKind.Unload, name, op));
+        return op;
+    }
+
+    private bool CheckRegistered(string name)
+    {
+        if (_builders.ContainsKey(name)) return true;
+        Log.Error($"Scene '{name}' couldn't be loaded because it is not part of the build.");
+        return false;
+    }
+
+    public bool HasPending => _pending.Count > 0;
+
+    /// <summary>Carries out the requested loads and unloads in request order; run at the end of the frame.</summary>
+    public void ProcessPending()
+    {
+        while (_pending.Count > 0)
+        {
+            PendingSceneOp op = _pending[0];
+            _pending.RemoveAt(0);
+            switch (op.Kind)
+            {
+                case SceneOpKind.Single: LoadSingle(op); break;
+                case SceneOpKind.Additive: LoadAdditive(op); break;
+                case SceneOpKind.Unload: Unload(op); break;
+            }
+        }
+    }
+
+    private void LoadSingle(PendingSceneOp op)
+    {
+        foreach (Scene s in Loaded.ToArray()) UnloadScene(s);
+        Loaded.Clear();
+        var scene = new Scene(op.Name);
+        Loaded.Add(scene);
+        Active = scene;
+        Build(scene, LoadSceneMode.Single);
+        op.Operation.Complete();
+    }
+
+    private void LoadAdditive(PendingSceneOp op)
+    {
+        var scene = new Scene(op.Name);
+        Loaded.Add(scene);
+        Build(scene, LoadSceneMode.Additive);
+        op.Operation.Complete();
+    }
+
+    private void Unload(PendingSceneOp op)
+    {
+        Scene? scene = null;
+        foreach (Scene s in Loaded)
+        {
+            if (s.name == op.Name && s != Active) { scene = s; break; }
+        }
+        if (scene is null)
+        {
+            Log.Warning($"Scene '{op.Name}' is not loaded on top of another scene; nothing to unload.");
+        }
+        else
+        {
+            UnloadScene(scene);
+            Loaded.Remove(scene);
+        }
+        op.Operation.Complete();
+    }
+
+    private void Build(Scene scene, LoadSceneMode mode)
+    {
+        Scene? previous = _world.BuildingScene;
+        _world.BuildingScene = scene;
+        try
+        {
+            _builders[scene.name](scene);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Building scene '{scene.name}' failed");
+        }
+        finally
+        {
+            _world.BuildingScene = previous;
+        }
+        scene.isLoaded = true;
+        SceneLoaded?.Invoke(scene, mode);
+    }
+
+    private void UnloadScene(Scene scene)
+    {
+        foreach (GameObject root in scene.Roots.ToArray()) root.DestroyNow();
+        scene.isLoaded = false;
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    private enum SceneOpKind { Single, Additive, Unload }
+
+    private readonly record struct PendingSceneOp(SceneOpKind Kind, string Name, AsyncOperation Operation);
+}

@@ -1,0 +1,121 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Tracebound.Engine;
+
+/// <summary>
+/// The key-value preference store behind <see cref="Preferences"/>: a JSON file in the data folder, read on first use,
+/// written only on an explicit flush, always beside the old file and then renamed over it.
+/// </summary>
+internal sealed class PreferenceFile
+{
+    public const string FileName = "preferences.json";
+
+    private Dictionary<string, JsonNode?>? _values;
+    private string? _loadedFrom;
+
+    private string FilePath => Path.Combine(Application.persistentDataPath, FileName);
+
+    private Dictionary<string, JsonNode?> Values
+    {
+        get
+        {
+            string path = FilePath;
+            if (_values is null || _loadedFrom != path)
+            {
+                _values = Read(path);
+                _loadedFrom = path;
+            }
+            return _values;
+        }
+    }
+
+    private static Dictionary<string, JsonNode?> Read(string path)
+    {
+        var result = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return result;
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj)
+                throw new JsonException("the file does not hold a JSON object");
+            foreach (var kv in obj) result[kv.Key] = kv.Value?.DeepClone();
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"Preference file '{path}' is unreadable ({ex.Message}); starting with empty preferences. The next save replaces it.");
+            result.Clear();
+        }
+        return result;
+    }
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+    public void DeleteKey(string key) => Values.Remove(key);
+    public void DeleteAll() => Values.Clear();
+
+    public void SetInt(string key, int value) => Values[key] = JsonValue.Create(value);
+    public void SetFloat(string key, float value) => Values[key] = JsonValue.Create(value);
+    public void SetString(string key, string value) => Values[key] = JsonValue.Create(value);
+
+    public int GetInt(string key, int fallback)
+    {
+        if (Values.TryGetValue(key, out JsonNode? n) && n is JsonValue v && v.GetValueKind() == JsonValueKind.Number)
+        {
+            if (v.TryGetValue(out int i)) return i;
+        }
+        return fallback;
+    }
+
+    public float GetFloat(string key, float fallback)
+    {
+        if (Values.TryGetValue(key, out JsonNode? n) && n is JsonValue v && v.GetValueKind() == JsonValueKind.Number)
+        {
+            if (v.TryGetValue(out float f)) return f;
+            if (v.TryGetValue(out double d)) return (float)d;
+        }
+        return fallback;
+    }
+
+    public string GetString(string key, string fallback)
+    {
+        if (Values.TryGetValue(key, out JsonNode? n) && n is JsonValue v && v.GetValueKind() == JsonValueKind.String)
+            return v.GetValue<string>();
+        return fallback;
+    }
+
+    /// <summary>Writes the store to disk. A failed write leaves the previous file intact and raises the IO error.</summary>
+    public void Save()
+    {
+        string path = FilePath;
+        var obj = new JsonObject();
+        foreach (var kv in Values) obj[kv.Key] = kv.Value?.DeepClone();
+        AtomicFile.WriteAllText(path, obj.ToJsonString());
+    }
+}
+
+/// <summary>Writes a file beside its target and renames it over, so a crash or a full disk never leaves half a file.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string contents) =>
+        WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(contents));
+
+    public static void WriteAllBytes(string path, byte[] contents)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        string temp = path + ".tmp";
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(contents);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+}
