@@ -70,6 +70,14 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
 
+    /// <summary>Adds a component and sets it up before its Awake runs (the way scene files set fields).</summary>
+    public T AddComponent<T>(Action<T> setup) where T : Component, new()
+    {
+        var c = new T();
+        setup(c);
+        return (T)AttachComponent(c);
+    }
+
     public Component AddComponent(Type type) => AttachComponent((Component)Activator.CreateInstance(type)!);
 
     private Component AttachComponent(Component c)

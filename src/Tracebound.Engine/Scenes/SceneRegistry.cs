@@ -138,6 +138,7 @@ internal sealed class SceneRegistry
             _world.BuildingScene = previous;
         }
         scene.isLoaded = true;
+        Log.Info($"Scene '{scene.name}' loaded ({mode}).");
         SceneLoaded?.Invoke(scene, mode);
     }
 

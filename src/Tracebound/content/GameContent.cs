@@ -1,0 +1,25 @@
+using Tracebound.Content.Scenes;
+using Tracebound.Content.Templates;
+using Tracebound.Engine;
+using Tracebound.Game.Flow;
+
+namespace Tracebound.Content;
+
+/// <summary>Registers the game's scenes and templates with the engine and starts the game.</summary>
+public static class GameContent
+{
+    public static void Register()
+    {
+        Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
+        SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
+        SceneManager.Register(nameof(GameScenes.Draw), DrawScenePlaceholder.Build);
+    }
+
+    /// <summary>Everything the host runs before the first frame: content, the start-up hook, the first scene.</summary>
+    public static void Start(string firstScene = nameof(GameScenes.Home))
+    {
+        Register();
+        InitializeAppSettings.Initialize();
+        SceneManager.LoadScene(firstScene);
+    }
+}

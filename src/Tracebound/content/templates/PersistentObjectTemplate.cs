@@ -1,0 +1,15 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Game.Flow;
+
+namespace Tracebound.Content.Templates;
+
+/// <summary>The persistent object: the scene-independent managers every scene reaches through their Instance.</summary>
+public static class PersistentObjectTemplate
+{
+    public static void Build(GameObject root)
+    {
+        root.AddComponent<TransitionManager>();
+        root.AddComponent<EventSystem>();
+    }
+}

@@ -1,0 +1,67 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+
+namespace Tracebound.Content.UI;
+
+/// <summary>Builds the UI pieces scenes are made of: canvases, panels, labels and buttons.</summary>
+public static class UiFactory
+{
+    public static readonly Vector2 ReferenceResolution = new(750f, 1334f);
+
+    public static Canvas CreateCanvas(string name, int sortingOrder = 0, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.transform.SetParent(parent, false);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<CanvasScaler>(s => { s.referenceResolution = ReferenceResolution; s.matchWidthOrHeight = 0.5f; });
+        return go.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
+    }
+
+    public static RectTransform CreateRect(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go.AddComponent<RectTransform>();
+    }
+
+    public static Image CreatePanel(string name, Transform parent, Color color, float cornerRadius = 0f, bool raycastTarget = false)
+    {
+        RectTransform rt = CreateRect(name, parent);
+        return rt.gameObject.AddComponent<Image>(i =>
+        {
+            i.color = color;
+            i.cornerRadius = cornerRadius;
+            i.raycastTarget = raycastTarget;
+        });
+    }
+
+    public static Label CreateLabel(string name, Transform parent, string text, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        RectTransform rt = CreateRect(name, parent);
+        return rt.gameObject.AddComponent<Label>(l =>
+        {
+            l.text = text;
+            l.fontSize = fontSize;
+            l.color = color;
+            l.alignment = alignment;
+            l.bold = bold;
+        });
+    }
+
+    /// <summary>A rounded button with a centred caption; the caption is a child named "Label".</summary>
+    public static Button CreateButton(string name, Transform parent, string caption, Vector2 size, Color background,
+        Color captionColor, float fontSize = 48f)
+    {
+        RectTransform rt = CreateRect(name, parent);
+        rt.sizeDelta = size;
+        Image image = rt.gameObject.AddComponent<Image>(i =>
+        {
+            i.color = background;
+            i.cornerRadius = MathF.Min(size.y * 0.5f, 36f);
+        });
+        Label label = CreateLabel("Label", rt.transform, caption, fontSize, captionColor, bold: true);
+        label.rectTransform.Stretch();
+        return rt.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
+
+namespace Tracebound.Game.Flow;
+
+/// <summary>Loads scenes by <see cref="GameScenes"/> value and keeps the list of dialog scenes it added on top.</summary>
+public sealed class TransitionManager : SingletonComponent<TransitionManager>
+{
+    /// <summary>Scenes this manager added and has not unloaded, in the order their loading finished.</summary>
+    public readonly List<(SceneType Type, GameScenes Scene)> loadedSceneList = new();
+
+    protected override void Awake() => CheckInstance();
+
+    /// <summary>Replaces all loaded scenes by <paramref name="scene"/> at the end of the frame.</summary>
+    public void LoadScene(GameScenes scene) => SceneManager.LoadScene(scene.ToString());
+
+    public void LoadSceneAdditive(GameScenes scene, SceneType sceneType) => StartRoutine(_LoadSceneAdditive(scene, sceneType));
+
+    public void UnloadScene(GameScenes scene) => StartRoutine(_UnloadScene(scene, ActionExtensions.EmptyAction));
+
+    public void UnloadScene(GameScenes scene, Action callback) => StartRoutine(_UnloadScene(scene, callback));
+
+    public IEnumerator _LoadSceneAdditive(GameScenes scene, SceneType sceneType)
+    {
+        AsyncOperation? load = SceneManager.LoadSceneAsync(scene.ToString(), LoadSceneMode.Additive);
+        if (load is null) yield break; // not part of the build; the engine has said so
+        yield return load;
+        loadedSceneList.Add((sceneType, scene));
+    }
+
+    public IEnumerator _UnloadScene(GameScenes scene, Action callback)
+    {
+        yield return SceneManager.UnloadSceneAsync(scene.ToString());
+        int index = loadedSceneList.FindIndex(e => e.Scene == scene);
+        if (index >= 0) loadedSceneList.RemoveAt(index);
+        callback();
+    }
+
+    /// <summary>Unloads every added scene of type <see cref="SceneType.Default"/>, the last-loaded first. Start it as a routine.</summary>
+    public IEnumerator _ResetScene()
+    {
+        var unloads = new List<Routine>();
+        for (int i = loadedSceneList.Count - 1; i >= 0; i--)
+        {
+            var (type, scene) = loadedSceneList[i];
+            if (type == SceneType.ManualUnloadOnly) continue;
+            unloads.Add(StartRoutine(_UnloadScene(scene, ActionExtensions.EmptyAction)));
+            loadedSceneList.RemoveAt(i);
+        }
+        foreach (Routine unload in unloads) yield return unload;
+    }
+
+    public bool Exists(GameScenes scene)
+    {
+        foreach (var entry in loadedSceneList)
+        {
+            if (entry.Scene == scene) return true;
+        }
+        return false;
+    }
+}
