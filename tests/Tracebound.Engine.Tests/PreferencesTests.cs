@@ -1,0 +1,57 @@
+using Tracebound.Engine;
+
+namespace Tracebound.Engine.Tests;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private string FilePath => Path.Combine(_host.DataDir, "preferences.json");
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Values_round_trip_through_the_file_after_a_flush()
+    {
+        Preferences.SetInt("count", 3);
+        Preferences.SetFloat("volume", 0.25f);
+        Preferences.SetString("name", "Main_Data?tag=GameData");
+        Assert.False(File.Exists(FilePath)); // nothing reaches the disk before a flush
+        Preferences.Save();
+
+        using var reopened = new HeadlessHost(_host.DataDir);
+        Assert.Equal(3, Preferences.GetInt("count"));
+        Assert.Equal(0.25f, Preferences.GetFloat("volume"));
+        Assert.Equal("Main_Data?tag=GameData", Preferences.GetString("name"));
+        Assert.Equal(7, Preferences.GetInt("missing", 7));
+        Assert.Equal("", Preferences.GetString("count")); // a value of another kind reads as the default
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1,2,3]")]
+    [InlineData("")]
+    public void A_corrupt_file_starts_empty_with_a_warning_and_the_next_flush_replaces_it(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        Assert.False(Preferences.HasKey("anything"));
+        Assert.Contains(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("unreadable"));
+
+        Preferences.SetInt("fresh", 1);
+        Preferences.Save();
+        Assert.Contains("\"fresh\":1", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_failed_flush_leaves_the_previous_file_whole()
+    {
+        Preferences.SetString("stage", "12");
+        Preferences.Save();
+        string before = File.ReadAllText(FilePath);
+
+        Directory.CreateDirectory(FilePath + ".tmp"); // the temporary file cannot be created
+        Preferences.SetString("stage", "13");
+        Exception error = Assert.ThrowsAny<Exception>(() => Preferences.Save());
+        Assert.True(error is IOException or UnauthorizedAccessException);
+        Assert.Equal(before, File.ReadAllText(FilePath));
+    }
+}
