@@ -44,7 +44,7 @@ public sealed class HeadlessHost : IDisposable
         {
             float dt = frameTime ?? FrameTime;
             RealTime += realTime ?? dt;
-            _input.KeysHeld = _keys.ToArray();
+            _input.KeysHeld = _keys;
             World.RunFrame(_input, dt, RealTime);
         }
     }
