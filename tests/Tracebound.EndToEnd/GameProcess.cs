@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tracebound.EndToEnd;
+
+/// <summary>The real game executable, started on a display with a fresh data folder; its log lines are collected.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    public GameProcess(string? display, string dataDir, params string[] extraArgs)
+    {
+        DataDir = dataDir;
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (string a in extraArgs) psi.ArgumentList.Add(a);
+        if (display is null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        _process = Process.Start(psi)!;
+        _process.OutputDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string DataDir { get; }
+    public int Id => _process.Id;
+
+    public string Output
+    {
+        get { lock (_output) return _output.ToString(); }
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.AppendLine(line);
+    }
+
+    /// <summary>The game's build output, next to this test project's own (same configuration).</summary>
+    public static string GameDll
+    {
+        get
+        {
+            string here = AppContext.BaseDirectory;
+            string config = new DirectoryInfo(here).Parent!.Name; // …/bin/<Configuration>/net10.0/
+            DirectoryInfo? dir = new(here);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tracebound.sln"))) dir = dir.Parent;
+            if (dir is null) throw new InvalidOperationException("The repository root was not found.");
+            return Path.Combine(dir.FullName, "src", "Tracebound", "bin", config, "net10.0", "Tracebound.dll");
+        }
+    }
+
+    public bool WaitForOutput(string fragment, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Output.Contains(fragment, StringComparison.Ordinal)) return true;
+            if (_process.HasExited) return Output.Contains(fragment, StringComparison.Ordinal);
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit((int)timeout.TotalMilliseconds))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit in time. Output:\n" + Output);
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        _process.Dispose();
+    }
+}

@@ -1,0 +1,57 @@
+namespace Tracebound.EndToEnd;
+
+public sealed class StartToDrawTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Clicking_start_in_the_real_window_loads_the_draw_scene()
+    {
+        XServer.Require("Xvfb", "xdotool", "import");
+        using XServer x = XServer.Start();
+        string dataDir = Artifacts.NewDataDir("start");
+        using var game = new GameProcess(x.Display, dataDir);
+        var xdo = new XDo(x.Display);
+
+        Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+        string window = xdo.WaitForWindow("Tracebound", Patience);
+        Thread.Sleep(500);
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "home.png"));
+
+        xdo.ClickAt(window, 0.5f, 0.7f); // the Start button sits at 30 % of the height from the bottom
+        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Thread.Sleep(500);
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "draw.png"));
+
+        Assert.Contains("Scene 'Draw' loaded", File.ReadAllText(Path.Combine(dataDir, "tracebound.log")));
+        Assert.DoesNotContain("[Error]", game.Output);
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_game_exits_with_one_clear_line()
+    {
+        string dataDir = Artifacts.NewDataDir("nodisplay");
+        using var game = new GameProcess(display: null, dataDir);
+        int code = game.WaitForExit(Patience);
+
+        Assert.NotEqual(0, code);
+        string[] lines = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines, l => l.Contains("display", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(lines, l => l.StartsWith("at ", StringComparison.Ordinal)); // no stack trace
+    }
+
+    [SkippableFact]
+    public void The_screenshot_switch_writes_the_window_and_exits()
+    {
+        XServer.Require("Xvfb");
+        using XServer x = XServer.Start();
+        string shot = Path.Combine(Artifacts.Folder, "home-switch.png");
+        File.Delete(shot);
+        using var game = new GameProcess(x.Display, Artifacts.NewDataDir("shot"), "--screenshot", shot, "--frames", "20");
+
+        Assert.Equal(0, game.WaitForExit(Patience));
+        byte[] png = File.ReadAllBytes(shot);
+        Assert.True(png.Length > 1000);
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
+    }
+}
