@@ -11,6 +11,7 @@ public sealed class World
     private readonly List<BackgroundOperation> _background = new();
     private readonly List<IFrameSystem> _systems = new();
     private int _detachedBuildDepth;
+    private readonly List<Action<Texture2D>> _captureRequests = new();
 
     internal readonly Clock Clock = new();
     internal readonly Scheduler Scheduler;
@@ -21,6 +22,9 @@ public sealed class World
     internal readonly ScreenState Screen = new();
     internal readonly ResourceStore Resources = new();
     internal readonly PreferenceFile Preferences = new();
+    internal readonly AnimationSystem Animation = new();
+    internal readonly AudioSystem Audio = new();
+    internal readonly ParticleSimulation Particles = new();
     internal IPlatformServices Platform = new NullPlatformServices();
     internal Scene? BuildingScene;
 
@@ -28,6 +32,9 @@ public sealed class World
     {
         Scheduler = new Scheduler(Clock);
         Scenes = new SceneRegistry(this);
+        _systems.Add(Animation);
+        _systems.Add(Particles);
+        _systems.Add(Audio);
     }
 
     /// <summary>The world the engine's static accessors read. Created on first use.</summary>
@@ -129,6 +136,7 @@ public sealed class World
             catch (Exception ex) { Log.Exception(ex, "Rendering failed"); }
         }
         Lifecycle.RunOverlays();
+        DeliverCaptures();
         Scheduler.ResumeEndOfFrame();
         FlushDestroyQueue();
         if (Scenes.HasPending) Scenes.ProcessPending();
@@ -139,6 +147,26 @@ public sealed class World
     {
         FlushDestroyQueue();
         if (Scenes.HasPending) Scenes.ProcessPending();
+    }
+
+    internal void RequestCapture(Action<Texture2D> deliver) => _captureRequests.Add(deliver);
+
+    private void DeliverCaptures()
+    {
+        if (_captureRequests.Count == 0) return;
+        Texture2D frame;
+        try
+        {
+            frame = ScreenCapture.CaptureScreenshotAsTexture();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Reading the frame back failed");
+            _captureRequests.Clear();
+            return;
+        }
+        foreach (var deliver in _captureRequests) deliver(frame);
+        _captureRequests.Clear();
     }
 
     private void RunFixedSteps()

@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(DataDir);
         World.Configure(version, DataDir, Platform);
         World.SetScreenSize(screenWidth, screenHeight);
+        AudioListener.backend = Audio;
         _sink = (level, line) => { lock (LogLines) LogLines.Add((level, line)); };
         Log.Enabled = true;
         Log.AddSink(_sink);
@@ -27,6 +28,8 @@ public sealed class HeadlessHost : IDisposable
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
     public NullPlatformServices Platform { get; } = new();
+    /// <summary>The silent sound device; it records every sound started.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
     public List<(LogLevel Level, string Line)> LogLines { get; } = new();
 
     /// <summary>Seconds of each frame when <see cref="Step"/> is not told otherwise.</summary>

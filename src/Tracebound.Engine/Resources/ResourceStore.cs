@@ -12,6 +12,8 @@ internal sealed class ResourceStore
     {
         AddLoader(typeof(TextAsset), new[] { ".txt", ".json", ".bytes", ".xml", ".csv" },
             (file, name) => new TextAsset(name, File.ReadAllBytes(file)));
+        AddLoader(typeof(AudioClip), new[] { ".wav" }, (file, name) => WavDecoder.Decode(File.ReadAllBytes(file), name));
+        AddLoader(typeof(AudioClip), new[] { ".ogg" }, (file, name) => OggDecoder.Decode(File.ReadAllBytes(file), name));
         AddLoader(typeof(Texture2D), new[] { ".png", ".jpg", ".jpeg" }, (file, name) => Texture2D.Decode(File.ReadAllBytes(file), name));
     }
 
