@@ -65,7 +65,7 @@ public class DataContractXmlTests
 
         Assert.Equal(FullRecord().lastPlayedVersion, read.lastPlayedVersion);
         Assert.Equal((12, 0.25f, true, 4), (read.stage, read.volume, read.vibration, read.highScore));
-        Assert.Equal([3, 0, long.MaxValue], read.lastAdRewardTimeArray);
+        Assert.Equal([3, 0, long.MaxValue], read.lastAdRewardTimeArray!);
         Assert.Equal([(1, 5), (2, -7)], read.counts!.Select(c => (c.Key, c.Value)));
         Assert.Equal(300, read.wallet!.coin);
         Assert.Null(read.wallet.owner);
