@@ -1,0 +1,13 @@
+using System.Diagnostics;
+
+namespace Tracebound.Toolkit.Core;
+
+/// <summary>Warning sink of the toolkit; the game points it at the engine's log at start-up.</summary>
+public static class ToolkitLog
+{
+    private static Action<string> warningSink = message => Trace.TraceWarning(message);
+
+    public static void SetWarningSink(Action<string> sink) => warningSink = sink ?? throw new ArgumentNullException(nameof(sink));
+
+    public static void Warning(string message) => warningSink(message);
+}
