@@ -4,7 +4,7 @@ namespace Tracebound.Toolkit.Core;
 /// List helpers. Every operation that takes a random source also has a form without it,
 /// which uses a fresh time-seeded generator for that one call.
 /// </summary>
-public static class ListExtensions
+public static partial class ListExtensions
 {
     public static T Head<T>(this IReadOnlyList<T> list) => list[0];
 
