@@ -6,8 +6,9 @@ namespace Tracebound.Engine.MonoGame.Rendering;
 using Xna = Microsoft.Xna.Framework;
 
 /// <summary>
-/// Renders one frame: every enabled on-screen camera by depth, then the canvases in sorting order; afterwards the
-/// cameras that asked to be rendered into their target texture, read back into the texture's content.
+/// Renders one frame: every enabled on-screen camera by depth, then the canvases in sorting order. The
+/// cameras that asked to be rendered into their target texture since the last frame go first, read back into the
+/// texture's content so this frame's UI can already show it.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -44,6 +45,9 @@ internal sealed class FrameRenderer : IDisposable
         int width = _device.PresentationParameters.BackBufferWidth;
         int height = _device.PresentationParameters.BackBufferHeight;
 
+        // Off-screen cameras first: switching back from a render target discards the window's back buffer.
+        if (_renderRequests.Count > 0) RenderRequestedCameras();
+
         _device.SetRenderTarget(null);
         _device.Clear(Xna.Color.Black);
         _batch.Begin(width, height);
@@ -58,8 +62,6 @@ internal sealed class FrameRenderer : IDisposable
         }
         foreach ((var canvas, _) in _collector.Canvases) _canvases.Draw(canvas, width, height);
         _batch.Flush();
-
-        if (_renderRequests.Count > 0) RenderRequestedCameras();
     }
 
     private void RenderRequestedCameras()
