@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tracebound.Engine.MonoGame.Rendering;
+
+namespace Tracebound.Engine.MonoGame;
+
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+/// <summary>
+/// The window and its frame loop: one engine frame per drawn frame, the pointer and keys read before it, and
+/// window size, focus and minimise passed on as the engine's screen, focus and pause events.
+/// </summary>
+internal sealed class DesktopGame : XnaGame
+{
+    private readonly DesktopHostOptions _options;
+    private readonly Action _onStart;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputReader _input = new();
+    private readonly Stopwatch _clock = new();
+    private readonly WindowMinimisedProbe _minimised = new();
+    private FrameRenderer? _renderer;
+    private int _frames;
+    private int _appliedFrameRate = int.MinValue;
+
+    public DesktopGame(DesktopHostOptions options, Action onStart)
+    {
+        _options = options;
+        _onStart = onStart;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Math.Max(1, options.Width),
+            PreferredBackBufferHeight = Math.Max(1, options.Height),
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>The process exit code once the loop has ended.</summary>
+    public int ExitCode { get; private set; }
+    public bool AudioAvailable { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Activated += (_, _) => World.Current.SetFocused(true);
+        Deactivated += (_, _) => World.Current.SetFocused(false);
+
+        AudioAvailable = AudioCheck.TryOpenDevice();
+        _renderer = new FrameRenderer(GraphicsDevice, _options.FontFiles);
+        World.Current.SetResolutionHandler(SetResolution);
+        UpdateScreenSize();
+        _clock.Start();
+        _onStart();
+        World.Current.FlushPendingSceneLoads();
+    }
+
+    private void OnResized()
+    {
+        Rectangle client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return; // minimised on some window managers; keep the last size
+        if (_graphics.PreferredBackBufferWidth != client.Width || _graphics.PreferredBackBufferHeight != client.Height)
+        {
+            _graphics.PreferredBackBufferWidth = client.Width;
+            _graphics.PreferredBackBufferHeight = client.Height;
+            _graphics.ApplyChanges();
+        }
+        UpdateScreenSize();
+    }
+
+    private void SetResolution(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        UpdateScreenSize();
+    }
+
+    private void UpdateScreenSize()
+    {
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        World.Current.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ApplyFrameRate();
+        Rectangle client = Window.ClientBounds;
+        World.Current.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
+        base.Update(gameTime);
+    }
+
+    /// <summary>A positive target frame rate paces with a fixed step; -1 leaves pacing to the display's refresh.</summary>
+    private void ApplyFrameRate()
+    {
+        int target = Application.targetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        bool fixedRate = target > 0;
+        IsFixedTimeStep = fixedRate;
+        if (fixedRate) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / target);
+        if (_graphics.SynchronizeWithVerticalRetrace == !fixedRate) return;
+        _graphics.SynchronizeWithVerticalRetrace = !fixedRate;
+        _graphics.ApplyChanges();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        InputSnapshot snapshot = _input.Read(height);
+        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        World.Current.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
+        _frames++;
+        if (_options.FrameLimit is int limit && _frames >= limit)
+        {
+            if (_options.ScreenshotPath is { } path) ExitCode = WriteScreenshot(path) ? 0 : 1;
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    private bool WriteScreenshot(string path)
+    {
+        try
+        {
+            byte[] png = ScreenCapture.CaptureBackBuffer(GraphicsDevice).EncodeToPNG();
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            Log.Info($"Screenshot written to {path}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot could not be written to {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _renderer?.Dispose();
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,68 @@
+namespace Tracebound.Engine.MonoGame;
+
+/// <summary>Runs the game in a desktop window until it quits; returns the process exit code.</summary>
+public static class DesktopHost
+{
+    public static int Run(DesktopHostOptions options, Action onStart)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(onStart);
+
+        string dataDir = string.IsNullOrEmpty(options.DataDir)
+            ? Path.Combine(Path.GetTempPath(), "Tracebound")
+            : options.DataDir;
+        using var logFile = new FileLogSink(Path.Combine(dataDir, "tracebound.log"), Console.Error);
+        Action<LogLevel, string> sink = logFile.Write;
+        Log.AddSink(sink);
+        try
+        {
+            if (!DisplayCheck.HasDisplay(out string reason))
+            {
+                Console.Error.WriteLine($"Tracebound needs a display: {reason}");
+                return 2;
+            }
+
+            World.Reset();
+            DesktopGame? game = null;
+            World.Current.Configure(options.Version, dataDir, new DesktopPlatformServices(() => game?.Exit()));
+            try
+            {
+                // The window is opened here; failing now means there is no usable display.
+                game = new DesktopGame(options, onStart);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Console.Error.WriteLine($"Tracebound needs a display: {OneLine(ex.Message)}");
+                return 2;
+            }
+            using (game)
+            {
+                try
+                {
+                    game.Run();
+                    return game.ExitCode;
+                }
+                catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException ex)
+                {
+                    Console.Error.WriteLine($"Tracebound needs a display: {OneLine(ex.Message)}");
+                    return 2;
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    Log.Exception(ex, "The game stopped");
+                    return 1;
+                }
+            }
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    private static string OneLine(string message)
+    {
+        int nl = message.IndexOfAny(['\r', '\n']);
+        return nl >= 0 ? message[..nl] : message;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Tracebound.Engine.MonoGame;
+
+/// <summary>How the desktop window starts and where the game keeps its files.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; set; } = "Tracebound";
+    public int Width { get; set; } = 450;
+    public int Height { get; set; } = 800;
+    public string Version { get; set; } = "1.0.0";
+    /// <summary>Persistent data folder (saves, preferences, the log), already resolved by the game.</summary>
+    public string DataDir { get; set; } = "";
+    /// <summary>Folder with Fonts/ and the other run-time assets.</summary>
+    public string AssetRoot { get; set; } = "";
+    /// <summary>TTF files: the first is the primary font, the rest are fallbacks (kana, kanji).</summary>
+    public string[] FontFiles { get; set; } = [];
+    /// <summary>With <see cref="FrameLimit"/>: write the window contents here as PNG after that many frames, then exit.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Exit after this many frames.</summary>
+    public int? FrameLimit { get; set; }
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+
+namespace Tracebound.Engine.MonoGame;
+
+/// <summary>What the engine asks of the desktop: open a web page, quit, network and language facts.</summary>
+internal sealed class DesktopPlatformServices(Action quit) : IPlatformServices
+{
+    public NetworkReachability InternetReachability =>
+        NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    public string SystemLanguage => LanguageName(CultureInfo.CurrentUICulture);
+
+    /// <summary>The culture's language in English ("Japanese"), without region; "English" for the invariant culture.</summary>
+    internal static string LanguageName(CultureInfo culture)
+    {
+        CultureInfo neutral = culture.IsNeutralCulture || culture.Parent == CultureInfo.InvariantCulture ? culture : culture.Parent;
+        string name = neutral.EnglishName;
+        int paren = name.IndexOf(" (", StringComparison.Ordinal);
+        if (paren > 0) name = name[..paren];
+        return string.IsNullOrEmpty(name) || culture.Equals(CultureInfo.InvariantCulture) ? "English" : name;
+    }
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Not opening '{url}': only http and https addresses are opened.");
+            return;
+        }
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using Process? process = Process.Start(start);
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open '{url}': {ex.Message}");
+        }
+    }
+
+    public void Quit() => quit();
+}

@@ -1,0 +1,34 @@
+using Microsoft.Xna.Framework.Input;
+
+namespace Tracebound.Engine.MonoGame;
+
+/// <summary>Reads the mouse and keyboard into the engine's input snapshot (pointer origin lower-left, y up).</summary>
+internal sealed class InputReader
+{
+    private static readonly (Keys Key, KeyCode Code)[] KeyMap =
+    {
+        (Keys.Escape, KeyCode.Escape), (Keys.Enter, KeyCode.Return), (Keys.Space, KeyCode.Space),
+        (Keys.Back, KeyCode.Backspace), (Keys.Tab, KeyCode.Tab), (Keys.Left, KeyCode.LeftArrow),
+        (Keys.Right, KeyCode.RightArrow), (Keys.Up, KeyCode.UpArrow), (Keys.Down, KeyCode.DownArrow),
+        (Keys.F1, KeyCode.F1), (Keys.F2, KeyCode.F2), (Keys.F12, KeyCode.F12),
+    };
+
+    // The engine copies the keys out of the snapshot, so one list serves every frame.
+    private readonly List<KeyCode> _keys = new();
+
+    public InputSnapshot Read(int screenHeight)
+    {
+        _keys.Clear();
+        var snapshot = new InputSnapshot { KeysHeld = _keys };
+        MouseState mouse = Mouse.GetState();
+        KeyboardState keyboard = Keyboard.GetState();
+        snapshot.PointerPosition = new Vector2(mouse.X, screenHeight - 1 - mouse.Y); // rows counted from the bottom
+        snapshot.PointerHeld = mouse.LeftButton == ButtonState.Pressed;
+        snapshot.TouchCount = snapshot.PointerHeld ? 1 : 0;
+        foreach ((Keys key, KeyCode code) in KeyMap)
+        {
+            if (keyboard.IsKeyDown(key)) _keys.Add(code);
+        }
+        return snapshot;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tracebound.Engine.MonoGame.Rendering;
+
+using Xna = Microsoft.Xna.Framework;
+
+/// <summary>
+/// Renders one frame: every enabled on-screen camera by depth, then the canvases in sorting order. The
+/// cameras that asked to be rendered into their target texture since the last frame go first, read back into the
+/// texture's content so this frame's UI can already show it.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly GpuBatch _batch;
+    private readonly DisplayCollector _collector = new();
+    private readonly WorldDrawer _world;
+    private readonly CanvasDrawer _canvases;
+    private readonly FontLibrary _fonts;
+    private readonly List<Camera> _renderRequests = new();
+    private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
+    private byte[] _readback = Array.Empty<byte>();
+
+    public FrameRenderer(GraphicsDevice device, IReadOnlyList<string> fontFiles)
+    {
+        _device = device;
+        _batch = new GpuBatch(device);
+        var textures = new TextureCache(device);
+        _fonts = new FontLibrary(fontFiles);
+        var text = new TextDrawer(_fonts, _batch);
+        _world = new WorldDrawer(_batch, textures, text);
+        _canvases = new CanvasDrawer(_batch, textures, text);
+        Camera.RenderRequested += OnRenderRequested;
+    }
+
+    private void OnRenderRequested(Camera camera)
+    {
+        if (camera.targetTexture is not null && !_renderRequests.Contains(camera)) _renderRequests.Add(camera);
+    }
+
+    public void Render()
+    {
+        _collector.Collect();
+        int width = _device.PresentationParameters.BackBufferWidth;
+        int height = _device.PresentationParameters.BackBufferHeight;
+
+        // Off-screen cameras first: switching back from a render target discards the window's back buffer.
+        if (_renderRequests.Count > 0) RenderRequestedCameras();
+
+        _device.SetRenderTarget(null);
+        _device.Clear(Xna.Color.Black);
+        _batch.Begin(width, height);
+        foreach (Camera camera in _collector.Cameras)
+        {
+            if (camera.targetTexture is not null) continue;
+            Rect r = camera.rect;
+            var viewport = Rect.MinMax(
+                Math.Clamp(r.xMin, 0f, 1f) * width, Math.Clamp(r.yMin, 0f, 1f) * height,
+                Math.Clamp(r.xMax, 0f, 1f) * width, Math.Clamp(r.yMax, 0f, 1f) * height);
+            _world.Draw(camera, viewport, width, height, _collector.Renderers);
+        }
+        foreach ((var canvas, _) in _collector.Canvases) _canvases.Draw(canvas, width, height);
+        _batch.Flush();
+    }
+
+    private void RenderRequestedCameras()
+    {
+        foreach (Camera camera in _renderRequests)
+        {
+            RenderTexture? rt = camera.targetTexture;
+            if (rt is null || rt.IsDestroyed || camera.IsDestroyed || rt.width <= 0 || rt.height <= 0) continue;
+            RenderTarget2D target = TargetFor(rt);
+            _device.SetRenderTarget(target);
+            _device.Clear(Xna.Color.Transparent);
+            _batch.Begin(rt.width, rt.height);
+            _world.Draw(camera, new Rect(0, 0, rt.width, rt.height), rt.width, rt.height, _collector.Renderers);
+            _batch.Flush();
+            _device.SetRenderTarget(null);
+            ReadBack(target, rt);
+        }
+        _renderRequests.Clear();
+    }
+
+    private RenderTarget2D TargetFor(RenderTexture rt)
+    {
+        if (_targets.TryGetValue(rt, out RenderTarget2D? existing) && !existing.IsDisposed) return existing;
+        var created = new RenderTarget2D(_device, rt.width, rt.height, false, SurfaceFormat.Color, DepthFormat.None);
+        _targets.AddOrUpdate(rt, created);
+        return created;
+    }
+
+    private void ReadBack(RenderTarget2D target, RenderTexture rt)
+    {
+        int bytes = rt.width * rt.height * 4;
+        if (_readback.Length < bytes) _readback = new byte[bytes];
+        target.GetData(_readback, 0, bytes);
+        Texture2D content = rt.Content is { } c && c.width == rt.width && c.height == rt.height
+            ? c
+            : rt.Content = new Texture2D(rt.width, rt.height) { name = rt.name };
+        PixelConversion.Unpremultiply(_readback.AsSpan(0, bytes), content.Pixels);
+        content.Apply();
+    }
+
+    public void Dispose()
+    {
+        Camera.RenderRequested -= OnRenderRequested;
+        _batch.Dispose();
+        _fonts.Dispose();
+    }
+}

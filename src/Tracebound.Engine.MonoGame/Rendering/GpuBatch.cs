@@ -1,0 +1,135 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tracebound.Engine.MonoGame.Geometry;
+
+namespace Tracebound.Engine.MonoGame.Rendering;
+
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using Num = System.Numerics;
+using Xna = Microsoft.Xna.Framework;
+using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+/// <summary>
+/// Collects textured, coloured triangles in target pixels (origin top-left) and draws them with one BasicEffect,
+/// flushing when the texture or the clip rectangle changes. Textures hold premultiplied alpha, so vertex colours
+/// are premultiplied here too.
+/// </summary>
+internal sealed class GpuBatch : IDisposable
+{
+    private const int MaxVertices = 3 * 20000;
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[1024];
+    private int _count;
+    private XnaTexture? _texture;
+
+    public GpuBatch(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        White = new XnaTexture(device, 1, 1);
+        White.SetData(new[] { Xna.Color.White });
+    }
+
+    /// <summary>A 1 × 1 white texture for untextured shapes.</summary>
+    public XnaTexture White { get; }
+    public GraphicsDevice Device => _device;
+
+    /// <summary>Starts drawing into the current render target of the given size.</summary>
+    public void Begin(int width, int height)
+    {
+        _count = 0;
+        _texture = null;
+        _effect.Projection = Xna.Matrix.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
+        _effect.View = Xna.Matrix.Identity;
+        _effect.World = Xna.Matrix.Identity;
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.RasterizerState = _scissored;
+        _device.ScissorRectangle = new Xna.Rectangle(0, 0, width, height);
+    }
+
+    public void SetClip(Xna.Rectangle clip)
+    {
+        if (_device.ScissorRectangle == clip) return;
+        Flush();
+        _device.ScissorRectangle = clip;
+    }
+
+    public void SetBlend(BlendState blend)
+    {
+        if (_device.BlendState == blend) return;
+        Flush();
+        _device.BlendState = blend;
+    }
+
+    /// <summary>Adds a mesh, mapping its positions through <paramref name="toPixels"/> and multiplying its colours by <paramref name="tint"/>.</summary>
+    public void Draw(MeshBuilder mesh, XnaTexture? texture, in Matrix3x2 toPixels, Color tint)
+    {
+        ReadOnlySpan<MeshVertex> source = mesh.Vertices;
+        if (source.Length == 0) return;
+        UseTexture(texture ?? White);
+        for (int i = 0; i < source.Length; i += 3)
+        {
+            if (_count + 3 > MaxVertices) Flush();
+            Reserve(3);
+            for (int k = 0; k < 3; k++)
+            {
+                ref readonly MeshVertex v = ref source[i + k];
+                Num.Vector2 p = Num.Vector2.Transform(v.Position, toPixels);
+                _vertices[_count++] = new VertexPositionColorTexture(
+                    new Xna.Vector3(p.X, p.Y, 0f), Premultiplied(v.Color * tint), new Xna.Vector2(v.Uv.X, v.Uv.Y));
+            }
+        }
+    }
+
+    /// <summary>Adds one quad already in target pixels (glyphs from the font library).</summary>
+    public void DrawQuad(XnaTexture texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    {
+        UseTexture(texture);
+        if (_count + 6 > MaxVertices) Flush();
+        Reserve(6);
+        _vertices[_count++] = topLeft;
+        _vertices[_count++] = topRight;
+        _vertices[_count++] = bottomRight;
+        _vertices[_count++] = topLeft;
+        _vertices[_count++] = bottomRight;
+        _vertices[_count++] = bottomLeft;
+    }
+
+    public void Flush()
+    {
+        if (_count == 0 || _texture is null) return;
+        _effect.Texture = _texture;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count / 3);
+        _count = 0;
+    }
+
+    public static Xna.Color Premultiplied(Color c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new Xna.Color(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+    }
+
+    private void UseTexture(XnaTexture texture)
+    {
+        if (ReferenceEquals(texture, _texture)) return;
+        Flush();
+        _texture = texture;
+    }
+
+    private void Reserve(int extra)
+    {
+        if (_count + extra > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + extra));
+    }
+
+    public void Dispose()
+    {
+        _effect.Dispose();
+        White.Dispose();
+        _scissored.Dispose();
+    }
+}

@@ -1,0 +1,240 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Tracebound.Engine.MonoGame.Geometry;
+
+namespace Tracebound.Engine.MonoGame.Rendering;
+
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+using Num = System.Numerics;
+using Xna = Microsoft.Xna.Framework;
+
+/// <summary>Draws what one camera sees: its background, then sprites, polygons, lines and world text in order.</summary>
+internal sealed class WorldDrawer
+{
+    private sealed class PolygonCache
+    {
+        public Vector2[]? Points;
+        public int Version = int.MinValue;
+        public int Length = -1;
+        public readonly List<int> Triangles = new();
+        public float MinY, MaxY;
+    }
+
+    private readonly GpuBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly TextDrawer _text;
+    private readonly MeshBuilder _mesh = new();
+    private readonly MeshBuilder _clipped = new();
+    private readonly PolygonTriangulator _triangulator = new();
+    private readonly StrokeBuilder _stroke = new();
+    private readonly List<Num.Vector2> _linePoints = new();
+    private readonly ConditionalWeakTable<PolygonRenderer, PolygonCache> _polygons = new();
+
+    public WorldDrawer(GpuBatch batch, TextureCache textures, TextDrawer text)
+    {
+        _batch = batch;
+        _textures = textures;
+        _text = text;
+    }
+
+    /// <summary>Draws the camera into a target of the given size; <paramref name="viewport"/> is in target pixels, origin lower-left.</summary>
+    public void Draw(Camera camera, Rect viewport, int targetWidth, int targetHeight, List<(Renderer Renderer, int Order)> renderers)
+    {
+        if (viewport.width < 1f || viewport.height < 1f) return;
+        int top = (int)MathF.Round(targetHeight - viewport.yMax);
+        var clip = new Xna.Rectangle((int)MathF.Round(viewport.x), top, (int)MathF.Round(viewport.width), (int)MathF.Round(viewport.height));
+        clip = Xna.Rectangle.Intersect(clip, new Xna.Rectangle(0, 0, targetWidth, targetHeight));
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        _batch.SetClip(clip);
+
+        var flipY = new Matrix3x2(1f, 0f, 0f, -1f, 0f, targetHeight);
+        if (camera.clearColor)
+        {
+            _mesh.Clear();
+            RectShapes.AddRect(_mesh, viewport, UvBox.Full, camera.backgroundColor with { a = 1f });
+            _batch.SetBlend(BlendState.Opaque);
+            _batch.Draw(_mesh, null, flipY, Color.white);
+            _batch.SetBlend(BlendState.AlphaBlend);
+        }
+
+        float halfH = MathF.Max(camera.orthographicSize, 1e-6f);
+        float halfW = halfH * (viewport.width / viewport.height);
+        float sx = viewport.width / (2f * halfW), sy = viewport.height / (2f * halfH);
+        Vector3 eye = camera.transform.position;
+        var worldToPixels = new Matrix3x2(
+            sx, 0f, 0f, -sy,
+            viewport.x + viewport.width * 0.5f - eye.x * sx,
+            targetHeight - (viewport.y + viewport.height * 0.5f) + eye.y * sy);
+
+        int mask = camera.cullingMask;
+        foreach ((Renderer r, _) in renderers)
+        {
+            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            if (r.IsDestroyed) continue;
+            try
+            {
+                switch (r)
+                {
+                    case SpriteRenderer s: DrawSprite(s, worldToPixels); break;
+                    case PolygonRenderer p: DrawPolygon(p, worldToPixels); break;
+                    case LineRenderer l: DrawLine(l, worldToPixels, sy); break;
+                    case WorldText t: DrawWorldText(t, worldToPixels, sy); break;
+                }
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Log.Warning($"Drawing {r.gameObject.GetPath()} failed: {ex.Message}");
+            }
+        }
+    }
+
+    private static Matrix3x2 Affine(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+
+    private static Color Tint(Renderer r)
+    {
+        Color c = r.color;
+        if (r.material is { } m && m.HasProperty("_Color")) c *= m.GetColor("_Color");
+        return c;
+    }
+
+    /// <summary>The fraction of the height a "_Cutoff" material keeps (fill from the bottom); 1 without one.</summary>
+    private static float Cutoff(Renderer r) =>
+        r.material is { } m && m.TryGetFloat("_Cutoff", out float v) ? Math.Clamp(v, 0f, 1f) : 1f;
+
+    private void DrawSprite(SpriteRenderer sr, in Matrix3x2 worldToPixels)
+    {
+        Sprite? sprite = sr.sprite;
+        if (sprite is null || sprite.pixelsPerUnit <= 0f) return;
+        float cutoff = Cutoff(sr);
+        if (cutoff <= 0f) return;
+
+        Texture2D tex = sprite.texture;
+        Rect sRect = sprite.rect;
+        float w = sRect.width / sprite.pixelsPerUnit, h = sRect.height / sprite.pixelsPerUnit;
+        float x0 = -sprite.pivot.x * w, y0 = -sprite.pivot.y * h;
+        float u0 = sRect.x / tex.width, u1 = sRect.xMax / tex.width;
+        float vTop = 1f - sRect.yMax / tex.height, vBottom = 1f - sRect.y / tex.height;
+        if (sr.flipX) (u0, u1) = (u1, u0);
+        if (sr.flipY) (vTop, vBottom) = (vBottom, vTop);
+        vTop = vBottom + (vTop - vBottom) * cutoff;
+
+        _mesh.Clear();
+        RectShapes.AddRect(_mesh, new Rect(x0, y0, w, h * cutoff), new UvBox(u0, vTop, u1, vBottom), Color.white);
+        Matrix3x2 toPixels = Affine(sr.transform.localToWorldMatrix) * worldToPixels;
+        Color tint = Tint(sr);
+
+        Material? mat = sr.material;
+        float lerp = mat is not null && mat.TryGetFloat("_TexLerp", out float t) ? Math.Clamp(t, 0f, 1f) : 0f;
+        Texture2D main = mat?.GetTexture("_MainTex") ?? tex;
+        Texture2D? sub = mat?.GetTexture("_SubTex");
+        if (sub is null || lerp <= 0f)
+        {
+            _batch.Draw(_mesh, _textures.Get(main), toPixels, tint);
+            return;
+        }
+        // Main at full strength, then the second texture over it at the blend amount.
+        if (lerp < 1f) _batch.Draw(_mesh, _textures.Get(main), toPixels, tint);
+        _batch.Draw(_mesh, _textures.Get(sub), toPixels, tint with { a = tint.a * lerp });
+    }
+
+    private void DrawPolygon(PolygonRenderer pr, in Matrix3x2 worldToPixels)
+    {
+        Vector2[] points = pr.points;
+        if (points is null || points.Length < 3) return;
+        PolygonCache cache = _polygons.GetOrCreateValue(pr);
+        ReadOnlySpan<Num.Vector2> pts = MemoryMarshal.Cast<Vector2, Num.Vector2>(points.AsSpan());
+        if (!ReferenceEquals(cache.Points, points) || cache.Version != pr.pointsVersion || cache.Length != points.Length)
+        {
+            cache.Triangles.Clear();
+            _triangulator.Triangulate(pts, cache.Triangles);
+            cache.Points = points;
+            cache.Version = pr.pointsVersion;
+            cache.Length = points.Length;
+            cache.MinY = float.MaxValue;
+            cache.MaxY = float.MinValue;
+            foreach (Num.Vector2 p in pts)
+            {
+                cache.MinY = MathF.Min(cache.MinY, p.Y);
+                cache.MaxY = MathF.Max(cache.MaxY, p.Y);
+            }
+        }
+        float cutoff = Cutoff(pr);
+        if (cutoff <= 0f || cache.Triangles.Count == 0) return;
+
+        _mesh.Clear();
+        List<int> tris = cache.Triangles;
+        Color white = Color.white;
+        for (int i = 0; i + 2 < tris.Count; i += 3)
+            _mesh.AddTriangle(pts[tris[i]], pts[tris[i + 1]], pts[tris[i + 2]], white);
+        MeshBuilder drawn = _mesh;
+        if (cutoff < 1f)
+        {
+            _clipped.Clear();
+            HalfPlaneClipper.ClipAll(_mesh, _clipped, Num.Vector2.UnitY, cache.MinY + (cache.MaxY - cache.MinY) * cutoff);
+            drawn = _clipped;
+        }
+        _batch.Draw(drawn, null, Affine(pr.transform.localToWorldMatrix) * worldToPixels, Tint(pr));
+    }
+
+    private void DrawLine(LineRenderer lr, in Matrix3x2 worldToPixels, float pixelsPerUnit)
+    {
+        ReadOnlySpan<Vector3> positions = lr.GetPositions();
+        if (positions.Length == 0) return;
+        _linePoints.Clear();
+        if (lr.useWorldSpace)
+        {
+            foreach (Vector3 p in positions) _linePoints.Add(new Num.Vector2(p.x, p.y));
+        }
+        else
+        {
+            Matrix3x2 local = Affine(lr.transform.localToWorldMatrix);
+            foreach (Vector3 p in positions) _linePoints.Add(Num.Vector2.Transform(new Num.Vector2(p.x, p.y), local));
+        }
+        Color tint = Tint(lr);
+        float maxRadiusPx = MathF.Max(lr.startWidth, lr.endWidth) * 0.5f * pixelsPerUnit;
+        var style = new StrokeStyle
+        {
+            StartWidth = lr.startWidth,
+            EndWidth = lr.endWidth,
+            StartColor = lr.startColor * tint,
+            EndColor = lr.endColor * tint,
+            RoundCaps = lr.roundCaps,
+            Loop = lr.loop,
+            CircleSegments = Math.Clamp((int)maxRadiusPx, 8, 32),
+        };
+        _mesh.Clear();
+        _stroke.Build(CollectionsMarshal.AsSpan(_linePoints), style, _mesh);
+        _batch.Draw(_mesh, null, worldToPixels, Color.white);
+    }
+
+    private void DrawWorldText(WorldText wt, in Matrix3x2 worldToPixels, float pixelsPerUnit)
+    {
+        if (string.IsNullOrEmpty(wt.text) || wt.characterSize <= 0f) return;
+        float lineHeightPx = wt.characterSize * MathF.Abs(wt.transform.lossyScale.y) * pixelsPerUnit;
+        if (lineHeightPx < 1f) return;
+        SpriteFontBase? font = _text.Fonts.Get(lineHeightPx / _text.Fonts.LineHeightPerSize, wt.bold);
+        if (font is null) return;
+
+        Xna.Vector2 size = font.MeasureString(wt.text);
+        float ax = wt.anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+            TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => 0.5f,
+            _ => 1f,
+        };
+        float ay = wt.anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => 0.5f,
+            _ => 1f,
+        };
+        // Text pixels (y down) → the object's local units (y up) → world → target.
+        float k = wt.characterSize / font.LineHeight;
+        Matrix3x2 toLocal = Matrix3x2.CreateTranslation(-size.X * ax, -size.Y * ay) * Matrix3x2.CreateScale(k, -k);
+        Matrix3x2 toPixels = toLocal * Affine(wt.transform.localToWorldMatrix) * worldToPixels;
+        _text.Draw(font, wt.text, toPixels, Tint(wt), wt.bold, null);
+    }
+}
