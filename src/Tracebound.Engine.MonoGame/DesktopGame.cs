@@ -22,11 +22,13 @@ internal sealed class DesktopGame : XnaGame
     private FrameRenderer? _renderer;
     private int _frames;
     private int _appliedFrameRate = int.MinValue;
+    private readonly FrameStats _stats;
 
     public DesktopGame(DesktopHostOptions options, Action onStart)
     {
         _options = options;
         _onStart = onStart;
+        _stats = new FrameStats(options.ReportFrameRate);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Math.Max(1, options.Width),
@@ -117,6 +119,7 @@ internal sealed class DesktopGame : XnaGame
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         World.Current.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
         _frames++;
+        _stats.FrameShown();
         if (_options.FrameLimit is int limit && _frames >= limit)
         {
             if (_options.ScreenshotPath is { } path) ExitCode = WriteScreenshot(path) ? 0 : 1;

@@ -17,4 +17,6 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; set; }
     /// <summary>Exit after this many frames.</summary>
     public int? FrameLimit { get; set; }
+    /// <summary>Log the measured frame rate every few seconds.</summary>
+    public bool ReportFrameRate { get; set; }
 }

@@ -17,7 +17,7 @@ public static class HomeScene
         Image glow = UiFactory.CreatePanel("Glow", root, Palette.Dusk, cornerRadius: 260f);
         glow.rectTransform.Place(new Vector2(0.5f, 0.62f), Vector2.zero, new Vector2(560f, 560f));
 
-        Label title = UiFactory.CreateLabel("Title", root, "Tracebound", 112f, Palette.Paper, bold: true);
+        Label title = UiFactory.CreateLabel("Title", root, "Tracebound", 100f, Palette.Paper, bold: true);
         title.outlineColor = Palette.EmberDark;
         title.rectTransform.Place(new Vector2(0.5f, 0.66f), Vector2.zero, new Vector2(720f, 160f));
 

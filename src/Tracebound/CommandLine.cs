@@ -1,0 +1,67 @@
+namespace Tracebound;
+
+/// <summary>The game's command-line switches.</summary>
+internal sealed class CommandLine
+{
+    public const string Usage =
+        "Usage: Tracebound [--data-dir PATH] [--scene NAME] [--frames N] [--screenshot PATH] [--report-fps]";
+
+    public string DataDir { get; private set; } = DefaultDataDir;
+    public string FirstScene { get; private set; } = "Home";
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool ReportFrameRate { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>The per-user local application data folder + "Tracebound".</summary>
+    public static string DefaultDataDir =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tracebound");
+
+    public static bool TryParse(string[] args, out CommandLine options, out string? error)
+    {
+        options = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--data-dir":
+                    string? dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder."; return false; }
+                    options.DataDir = Path.GetFullPath(dir);
+                    break;
+                case "--scene":
+                    string? scene = Next();
+                    if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name."; return false; }
+                    options.FirstScene = scene;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), out int n) || n <= 0) { error = "--frames needs a positive number."; return false; }
+                    options.Frames = n;
+                    break;
+                case "--screenshot":
+                    string? shot = Next();
+                    if (string.IsNullOrWhiteSpace(shot)) { error = "--screenshot needs a file path."; return false; }
+                    options.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--report-fps":
+                    options.ReportFrameRate = true;
+                    break;
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return false;
+            }
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null) options.Frames = 30;
+        return true;
+    }
+}
