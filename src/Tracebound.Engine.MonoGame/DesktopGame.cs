@@ -23,6 +23,7 @@ internal sealed class DesktopGame : XnaGame
     private int _frames;
     private int _appliedFrameRate = int.MinValue;
     private readonly FrameStats _stats;
+    private GamePadHaptics? _haptics;
 
     public DesktopGame(DesktopHostOptions options, Action onStart)
     {
@@ -54,6 +55,10 @@ internal sealed class DesktopGame : XnaGame
         Deactivated += (_, _) => World.Current.SetFocused(false);
 
         AudioAvailable = AudioCheck.TryOpenDevice();
+        AudioListener.backend = AudioAvailable ? new MonoGameAudioBackend() : new SilentAudioBackend();
+        _haptics = new GamePadHaptics(() => _clock.Elapsed.TotalSeconds);
+        Haptics.Device = _haptics;
+        Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
         _renderer = new FrameRenderer(GraphicsDevice, _options.FontFiles);
         World.Current.SetResolutionHandler(SetResolution);
         UpdateScreenSize();
@@ -95,6 +100,7 @@ internal sealed class DesktopGame : XnaGame
         ApplyFrameRate();
         Rectangle client = Window.ClientBounds;
         World.Current.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
+        _haptics?.Tick();
         base.Update(gameTime);
     }
 

@@ -82,6 +82,7 @@ internal sealed class WorldDrawer
                     case PolygonRenderer p: DrawPolygon(p, worldToPixels); break;
                     case LineRenderer l: DrawLine(l, worldToPixels, sy); break;
                     case WorldText t: DrawWorldText(t, worldToPixels, sy); break;
+                    case ParticleSystem ps: DrawParticles(ps, worldToPixels); break;
                 }
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -138,6 +139,30 @@ internal sealed class WorldDrawer
         // Main at full strength, then the second texture over it at the blend amount.
         if (lerp < 1f) _batch.Draw(_mesh, _textures.Get(main), toPixels, tint);
         _batch.Draw(_mesh, _textures.Get(sub), toPixels, tint with { a = tint.a * lerp });
+    }
+
+    /// <summary>Each particle as a quad of its size (a soft dot or the system's sprite); trails as fading smaller dots.</summary>
+    private void DrawParticles(ParticleSystem ps, in Matrix3x2 worldToPixels)
+    {
+        if (ps.particleCount == 0) return;
+        Texture2D texture = ps.renderMode == ParticleRenderMode.Sprite && ps.sprite is not null ? ps.sprite.texture : SoftDot.Texture;
+        _mesh.Clear();
+        foreach (Particle p in ps.Particles)
+        {
+            float half = p.size * 0.5f;
+            if (p.trail is { Count: > 1 } trail)
+            {
+                for (int i = 0; i < trail.Count - 1; i++)
+                {
+                    float k = (i + 1f) / trail.Count;
+                    float h = half * (0.35f + 0.65f * k);
+                    Vector3 q = trail[i];
+                    RectShapes.AddRect(_mesh, new Rect(q.x - h, q.y - h, h * 2f, h * 2f), UvBox.Full, p.color with { a = p.color.a * k * 0.6f });
+                }
+            }
+            RectShapes.AddRect(_mesh, new Rect(p.position.x - half, p.position.y - half, half * 2f, half * 2f), UvBox.Full, p.color);
+        }
+        _batch.Draw(_mesh, _textures.Get(texture), worldToPixels, Tint(ps));
     }
 
     private void DrawPolygon(PolygonRenderer pr, in Matrix3x2 worldToPixels)

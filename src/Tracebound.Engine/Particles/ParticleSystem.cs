@@ -11,7 +11,7 @@ public sealed record ParticleBurst(float Time, int Count, int Cycles = 1, float 
 /// start lifetime, speed, size and colour, gravity, emission over time and in bursts, optional trails and
 /// sub-emitters at birth and death. It plays when its object is enabled (with <see cref="playOnAwake"/>).
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Renderer
 {
     private Particle[] _particles = new Particle[16];
     private int _count;
@@ -58,8 +58,6 @@ public sealed class ParticleSystem : Component
     // rendering
     public ParticleRenderMode renderMode = ParticleRenderMode.SoftDot;
     public Sprite? sprite;
-    public int sortingOrder;
-    public int sortingLayer;
 
     public bool isPlaying { get; private set; }
     public bool isEmitting { get; private set; }

@@ -1,0 +1,64 @@
+using Microsoft.Xna.Framework.Audio;
+
+namespace Tracebound.Engine.MonoGame;
+
+/// <summary>Plays the engine's sources through the framework's sound effects (OpenAL underneath).</summary>
+internal sealed class MonoGameAudioBackend : IAudioBackend
+{
+    public bool IsAudible => true;
+
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        if (clip.BackendData is not SoundEffect effect)
+        {
+            effect = ToSoundEffect(clip);
+            clip.BackendData = effect;
+        }
+        return new Voice(effect.CreateInstance());
+    }
+
+    private static SoundEffect ToSoundEffect(AudioClip clip)
+    {
+        float[] samples = clip.Samples;
+        var pcm = new byte[samples.Length * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            short v = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f);
+            pcm[i * 2] = (byte)v;
+            pcm[i * 2 + 1] = (byte)(v >> 8);
+        }
+        return new SoundEffect(pcm, clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+    }
+
+    private sealed class Voice(SoundEffectInstance instance) : IAudioVoice
+    {
+        public void Play(float fromSeconds) => Guard(instance.Play);
+        public void Pause() => Guard(instance.Pause);
+        public void Resume() => Guard(instance.Resume);
+        public void Stop() => Guard(() => instance.Stop(true));
+
+        public float Volume { set => Guard(() => instance.Volume = Mathf.Clamp01(value)); }
+
+        /// <summary>The engine's pitch is a speed factor; the framework's is in octaves (−1..1).</summary>
+        public float Pitch { set => Guard(() => instance.Pitch = Math.Clamp(MathF.Log2(MathF.Max(value, 1e-3f)), -1f, 1f)); }
+
+        public bool Loop
+        {
+            set
+            {
+                if (instance.State == SoundState.Stopped) Guard(() => instance.IsLooped = value);
+            }
+        }
+
+        public void Dispose() => instance.Dispose();
+
+        private static void Guard(Action a)
+        {
+            try { a(); }
+            catch (Exception ex) when (ex is InstancePlayLimitException or InvalidOperationException or NoAudioHardwareException)
+            {
+                Log.Warning($"Sound could not be played: {ex.Message}");
+            }
+        }
+    }
+}
