@@ -10,6 +10,10 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _output = new();
 
     public GameProcess(string? display, string dataDir, params string[] extraArgs)
+        : this(display, dataDir, null, extraArgs) { }
+
+    /// <summary>Starts the game; <paramref name="environment"/> adds or overrides variables (for example the sound driver).</summary>
+    public GameProcess(string? display, string dataDir, IDictionary<string, string>? environment, params string[] extraArgs)
     {
         DataDir = dataDir;
         var psi = new ProcessStartInfo("dotnet")
@@ -25,6 +29,10 @@ public sealed class GameProcess : IDisposable
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        if (environment is not null)
+        {
+            foreach (var kv in environment) psi.Environment[kv.Key] = kv.Value;
+        }
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);

@@ -13,6 +13,7 @@ public static class GameContent
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
         SceneManager.Register(nameof(GameScenes.Draw), DrawScenePlaceholder.Build);
+        SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
     }
 
     /// <summary>Everything the host runs before the first frame: content, the start-up hook, the first scene.</summary>
