@@ -193,11 +193,8 @@ public sealed class Animator : Component
             l.Time += dt * l.State.Speed;
             FireEvents(l, previous, l.Time);
             if (!TryTransition(l, i, previous, length)) Apply(l);
-            if (l.State is not null && l.Behaviours.TryGetValue(l.State, out var behaviours))
-            {
-                AnimatorStateInfo info = l.Info();
-                foreach (StateMachineBehaviour b in behaviours) Safe(() => b.OnStateUpdate(this, info, i), "OnStateUpdate");
-            }
+            if (l.State is not null && l.Behaviours.TryGetValue(l.State, out var behaviours) && behaviours.Count > 0)
+                UpdateBehaviours(behaviours, l.Info(), i);
         }
     }
 
@@ -328,6 +325,15 @@ public sealed class Animator : Component
         float t = clip.isLooping && len > 0f ? l.Time % len : MathF.Min(l.Time, len);
         if (t < 0f) t += len;
         foreach (CurveBinding b in clip.Bindings) AnimatedValues.Write(gameObject, b, b.Curve.Evaluate(t));
+    }
+
+    private void UpdateBehaviours(List<StateMachineBehaviour> behaviours, AnimatorStateInfo info, int layerIndex)
+    {
+        foreach (StateMachineBehaviour b in behaviours)
+        {
+            try { b.OnStateUpdate(this, info, layerIndex); }
+            catch (Exception ex) { Log.Exception(ex, $"State behaviour OnStateUpdate on '{gameObject.GetPath()}' threw"); }
+        }
     }
 
     private void Safe(Action a, string what)

@@ -45,7 +45,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal IReadOnlyList<Component> Components => _components;
+    internal List<Component> Components => _components;
 
     public void SetActive(bool value)
     {
