@@ -1,6 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Templates;
 
@@ -11,5 +12,6 @@ public static class PersistentObjectTemplate
     {
         root.AddComponent<TransitionManager>();
         root.AddComponent<EventSystem>();
+        root.AddComponent<BackButtonManager>();
     }
 }
