@@ -1,0 +1,35 @@
+using Tracebound.Engine;
+
+namespace Tracebound.Publisher;
+
+/// <summary>Writes every event with its parameters to the log; interstitials complete at once, rewards fail at once.</summary>
+public sealed class LoggingPublisherServices : IPublisherServices
+{
+    public List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)> Events { get; } = new();
+
+    public void InitAds() => Log.Info("[VeskaAdManager] Init");
+    public void InitAnalytics() => Log.Info("[VeskaAnalyticsManager] Init");
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        Events.Add((name, parameters));
+        string text = parameters.Count == 0 ? "" : " " + string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"));
+        Log.Info($"Veska: event {name}{text}");
+    }
+
+    public void LogAttribution(string name) => Log.Info($"Veska: attribution {name}");
+
+    public void ShowInterstitial(string adPosition, VeskaSDKManager.IVType placement, Action done)
+    {
+        Log.Info($"[VeskaAdManager] Show Interstitial {adPosition} ({placement}): no ad service, continuing");
+        done();
+    }
+
+    public void ShowReward(string adsKey, Action rewarded, Action failed)
+    {
+        Log.Info($"[VeskaAdManager] Show Reward {adsKey}: no ad service");
+        failed();
+    }
+
+    public void SetBannerWanted(bool wanted) => Log.Info($"[VeskaAdManager] Banner wanted: {wanted}");
+}
