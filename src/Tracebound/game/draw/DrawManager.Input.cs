@@ -1,0 +1,122 @@
+using System.Globalization;
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Publisher;
+
+namespace Tracebound.Game.Draw;
+
+public sealed partial class DrawManager
+{
+    protected override void Update()
+    {
+        if (isTransitioning) return;
+        if (isEndDraw && !isTapping) return;
+
+        if (!isEndDraw && !isTapping)
+        {
+            if (Input.GetMouseButtonDown(0) && CheckTap(Input.mousePosition)) BeginStroke();
+            if (!isTapping) return;
+        }
+
+        if (inkGauge is not null && inkGauge.Percentage > 0f) ExtendStroke();
+
+        if (Input.GetMouseButtonUp(0))
+        {
+            isEndDraw = true;
+            isTapping = false;
+            if (redrawButton is not null) redrawButton.interactable = inkGauge is not null && inkGauge.Percentage > 0f;
+            if (summonButton is not null) summonButton.interactable = true;
+        }
+    }
+
+    private void BeginStroke()
+    {
+        isTapping = true;
+        Vector3 p = GetMousePosition();
+        AddDrawPosition(p);
+        AddDrawPosition(p);
+        if (lineRenderer is not null) lineRenderer.enabled = true;
+        PlayWeakVibration();
+        vibrationTimer = 0f;
+        VeskaSDKManager.Instance.LogEventByStats("draw_contour", "stage_level", StageNumberText);
+    }
+
+    private void ExtendStroke()
+    {
+        Vector3 m = GetMousePosition();
+        Vector3 v = m - drawPositionArray[drawPositionCount - 2];
+        // The squared length is compared with the distance itself, as the tuning was made.
+        if (v.x * v.x + v.y * v.y + v.z * v.z >= drawUpdateDistance)
+        {
+            Vector3 q = drawPositionArray[drawPositionCount - 1] + Vector3.Normalize(v) * drawUpdateDistance;
+            InsertDrawPosition(drawPositionCount - 1, q);
+            if (vibrationTimer >= 0.1f)
+            {
+                vibrationTimer = 0f;
+                PlayWeakVibration();
+            }
+        }
+        vibrationTimer += Time.deltaTime;
+        drawPositionArray[drawPositionCount - 1] = m;
+        inkGauge!.UpdateGauge(RemainingInk());
+        if (lineRenderer is not null) lineRenderer.SetPositions(drawPositionArray, drawPositionCount);
+    }
+
+    /// <summary>1 − (stroke length + spent ink) ÷ budget; unclamped, negative once the budget is exceeded.</summary>
+    private float RemainingInk() =>
+        1f - (CalcArrayLength(drawPositionArray, drawPositionCount) + drewLength) / (inkMagnification * targetLength);
+
+    /// <summary>True when no UI element lies under the screen position.</summary>
+    public bool CheckTap(Vector2 position)
+    {
+        EventSystem? es = EventSystem.current;
+        raycastResults.Clear();
+        if (es is null) return true;
+        var pointer = new PointerEventData(es) { position = position };
+        es.RaycastAll(pointer, raycastResults);
+        return raycastResults.Count == 0;
+    }
+
+    /// <summary>The pointer in world space, at the camera's depth.</summary>
+    public Vector3 GetMousePosition()
+    {
+        Vector3 screen = Input.mousePosition;
+        screen.z = 0f;
+        return mainCamera is not null ? mainCamera.ScreenToWorldPoint(screen) : screen;
+    }
+
+    public void AddDrawPosition(Vector3 position)
+    {
+        if (drawPositionCount + 1 >= drawPositionArray.Length) Array.Resize(ref drawPositionArray, drawPositionArray.Length * 2);
+        drawPositionArray[drawPositionCount] = position;
+        drawPositionCount++;
+    }
+
+    /// <summary>Inserts before the live (last) point: only that entry moves up.</summary>
+    public void InsertDrawPosition(int index, Vector3 position)
+    {
+        if (index + 1 >= drawPositionArray.Length) Array.Resize(ref drawPositionArray, drawPositionArray.Length * 2);
+        drawPositionArray[index + 1] = drawPositionArray[index];
+        drawPositionArray[index] = position;
+        drawPositionCount++;
+    }
+
+    /// <summary>Clears the stroke; the ink it used stays spent.</summary>
+    public void Redraw()
+    {
+        drewLength += CalcArrayLength(drawPositionArray, drawPositionCount);
+        drawPositionCount = 0;
+        if (lineRenderer is not null) lineRenderer.positionCount = 0;
+        if (redrawButton is not null) redrawButton.interactable = false;
+        if (summonButton is not null) summonButton.interactable = false;
+        isEndDraw = false;
+        VeskaSDKManager.Instance.LogEventByStats("click_redraw");
+    }
+
+    private string StageNumberText => (stageNumber ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    private static void PlayWeakVibration() { }
+
+    /// <summary>The stage row's number, once the stage is set up.</summary>
+    private int? stageNumber;
+}
