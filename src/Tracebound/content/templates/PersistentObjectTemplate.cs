@@ -1,6 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
+using Tracebound.Game.Sheets;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Templates;
@@ -11,6 +12,7 @@ public static class PersistentObjectTemplate
     public static void Build(GameObject root)
     {
         root.AddComponent<TransitionManager>();
+        root.AddComponent<SpreadsheetDataManager>();
         root.AddComponent<EventSystem>();
         root.AddComponent<BackButtonManager>();
     }

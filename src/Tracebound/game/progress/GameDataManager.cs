@@ -1,0 +1,214 @@
+using Tracebound.Engine;
+using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Storage;
+
+namespace Tracebound.Game.Progress;
+
+/// <summary>
+/// Owns the one shared <see cref="GameData"/>: loads it on first use (main copy, backup copy, the more advanced
+/// of the two, else a new record) and saves it to both copies. Nothing here ever throws to the player.
+/// </summary>
+public static class GameDataManager
+{
+    /// <summary>How reading the main copy went.</summary>
+    public enum LoadState
+    {
+        NoFile = 0,
+        ExistsClashed = 1,
+        DeserializeFailed = 2,
+        Old = 3,
+        Succeeded = 4,
+    }
+
+    private const KovraStorageFilename StoreFile = KovraStorageFilename.Main_Data;
+
+    // Shortened forms of the serializer's pair element names, applied in this order when saving.
+    private static readonly (string Full, string Short)[] ElementNameShortenings =
+    {
+        ("KeyValueOfintint", "KVOii"),
+        ("KeyValueOfintlong", "KVOil"),
+        ("KeyValueOfintInfiniteFloat", "KVOiIF"),
+    };
+
+    private static GameData? dataCache;
+
+    static GameDataManager() => World.WorldReset += ClearCache;
+
+    /// <summary>The shared record, loaded on first use.</summary>
+    public static GameData GameData => dataCache ??= LoadGameData();
+
+    public static bool IsLoaded => dataCache is not null;
+
+    /// <summary>Whether a main or backup copy is stored; an unreadable main file counts as none.</summary>
+    public static bool ExistsGameData()
+    {
+        try
+        {
+            if (KovraStorageManager.Exists(StoreFile, Const.GameDataTag))
+            {
+                return true;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The progress file is unreadable ({e.GetType().Name}); looking for the backup.");
+        }
+        return KovraStorageManager.ExistsBackup(StoreFile, Const.GameDataTag);
+    }
+
+    public static GameData LoadGameData()
+    {
+        LoadState state = LoadState.ExistsClashed;
+        GameData? main = null;
+        try
+        {
+            if (!KovraStorageManager.Exists(StoreFile, Const.GameDataTag))
+            {
+                state = LoadState.NoFile;
+            }
+            else
+            {
+                state = LoadState.DeserializeFailed;
+                main = StringToGameData(KovraStorageManager.Load<string>(StoreFile, Const.GameDataTag));
+                state = LoadState.Succeeded;
+            }
+        }
+        catch (Exception e)
+        {
+            main = null;
+            Log.Warning($"The progress record's main copy is unreadable ({state}, {e.GetType().Name}); trying the backup.");
+        }
+
+        GameData backup = LoadGameDataBackup(state);
+        GameData result = state != LoadState.Succeeded || main!.stage < backup.stage ? backup : main;
+        result.OnDeserialized();
+
+        string current = Application.version;
+        if (!IsSameVersion(current, result.lastPlayedVersion))
+        {
+            result.lastPlayedVersion = current;
+        }
+        return result;
+    }
+
+    /// <summary>The backup copy, or a new record when there is none or it is unreadable.</summary>
+    public static GameData LoadGameDataBackup(LoadState mainLoadState)
+    {
+        try
+        {
+            if (KovraStorageManager.ExistsBackup(StoreFile, Const.GameDataTag))
+            {
+                return StringToGameData(KovraStorageManager.LoadBackup(StoreFile, Const.GameDataTag));
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The progress record's backup is unreadable ({e.GetType().Name}); starting a new record.");
+        }
+        return CreateData();
+    }
+
+    public static GameData CreateData() => new() { lastPlayedVersion = Application.version };
+
+    /// <summary>Writes the record to the main copy and to the backup; each side's failure is kept to itself.</summary>
+    public static void SaveGameData()
+    {
+        string text;
+        try
+        {
+            text = GameDataToString(GameData);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The progress record could not be encoded ({e.GetType().Name}); nothing was saved.");
+            return;
+        }
+        try
+        {
+            KovraStorageManager.Save(StoreFile, Const.GameDataTag, text);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Saving the progress record failed ({e.GetType().Name}); the previous file is kept.");
+        }
+        try
+        {
+            KovraStorageManager.SaveBackup(StoreFile, Const.GameDataTag, text);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Saving the progress backup failed ({e.GetType().Name}); the previous backup is kept.");
+        }
+    }
+
+    /// <summary>Makes the record in the AES text the shared one; false, with the cache unchanged, when it does not read.</summary>
+    public static bool OverWriteGameData(string dataString)
+    {
+        try
+        {
+            GameData data = StringToGameData(dataString);
+            data.OnDeserialized();
+            dataCache = data;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The progress text was not taken over ({e.GetType().Name}).");
+            return false;
+        }
+    }
+
+    public static string GetGameDataString() => GameDataToString(GameData);
+
+    public static string GameDataToString(GameData data)
+    {
+        data.PreSerialize();
+        string xml = data.DataToXML(true);
+        foreach (var (full, shortened) in ElementNameShortenings)
+        {
+            xml = xml.Replace(full, shortened, StringComparison.Ordinal);
+        }
+        return AesTextCipher.Shared.EncryptText(xml);
+    }
+
+    /// <summary>The record in the AES text; its list is built only by <see cref="GameData.OnDeserialized"/>.</summary>
+    public static GameData StringToGameData(string str)
+    {
+        string xml = AesTextCipher.Shared.DecryptText(str);
+        foreach (var (full, shortened) in ElementNameShortenings)
+        {
+            xml = xml.Replace(shortened, full, StringComparison.Ordinal);
+        }
+        return xml.XMLToData<GameData>();
+    }
+
+    /// <summary>A new record in memory; nothing is saved.</summary>
+    public static void ResetData()
+    {
+        GameData data = CreateData();
+        data.OnDeserialized();
+        dataCache = data;
+    }
+
+    /// <summary>
+    /// Only an equal version keeps the stored text. A stored text that is no dotted version (or none at all)
+    /// cannot be compared and counts as different, so the load replaces it instead of failing.
+    /// </summary>
+    internal static bool IsSameVersion(string current, string? stored)
+    {
+        if (stored is null)
+        {
+            return false;
+        }
+        try
+        {
+            return current.CompareVersion(stored) == 0;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            return false;
+        }
+    }
+
+    internal static void ClearCache() => dataCache = null;
+}

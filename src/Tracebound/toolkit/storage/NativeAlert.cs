@@ -1,0 +1,21 @@
+using Tracebound.Engine;
+
+namespace Tracebound.Toolkit.Storage;
+
+/// <summary>
+/// Where the storage layer shows an alert to the player (a full disk). Logs the alert until the platform
+/// layer installs its own presenter.
+/// </summary>
+public static class NativeAlert
+{
+    private static Action<string, string> presenter = LogAlert;
+
+    public static void SetPresenter(Action<string, string> show) =>
+        presenter = show ?? throw new ArgumentNullException(nameof(show));
+
+    public static void ResetPresenter() => presenter = LogAlert;
+
+    public static void Show(string title, string message) => presenter(title, message);
+
+    private static void LogAlert(string title, string message) => Log.Warning($"Alert: {title} — {message}");
+}

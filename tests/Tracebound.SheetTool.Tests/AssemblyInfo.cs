@@ -1,0 +1,2 @@
+// One test sets the key's environment override, which the whole process sees.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

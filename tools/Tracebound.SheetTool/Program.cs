@@ -1,0 +1,1 @@
+return Tracebound.SheetTool.SheetCommand.Run(args, Console.Out, Console.Error, Directory.GetCurrentDirectory());
