@@ -7,9 +7,9 @@ namespace Tracebound.Tests.Support;
 /// <summary>The game started on the headless host, as the desktop starts it.</summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(string firstScene = "Home")
+    public GameHost(string firstScene = "Home", string? dataDir = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataDir);
         GameContent.Start(firstScene);
         Host.World.FlushPendingSceneLoads();
     }
@@ -27,4 +27,13 @@ public sealed class GameHost : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+}
+
+/// <summary>The game started again on an existing data folder, as after a restart.</summary>
+public sealed class GameHostOn : IDisposable
+{
+    private readonly GameHost _game;
+    public GameHostOn(string dataDir, string firstScene = "Home") => _game = new GameHost(firstScene, dataDir);
+    public GameHost Game => _game;
+    public void Dispose() => _game.Dispose();
 }

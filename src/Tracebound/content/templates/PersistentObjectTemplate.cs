@@ -2,6 +2,7 @@ using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
 using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Templates;
@@ -13,6 +14,8 @@ public static class PersistentObjectTemplate
     {
         root.AddComponent<TransitionManager>();
         root.AddComponent<SpreadsheetDataManager>();
+        root.AddComponent<SoundManager>();
+        root.AddComponent<VibrationManager>();
         root.AddComponent<EventSystem>();
         root.AddComponent<BackButtonManager>();
     }

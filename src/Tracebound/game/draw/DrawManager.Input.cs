@@ -115,7 +115,7 @@ public sealed partial class DrawManager
 
     private string StageNumberText => (stageNumber ?? 0).ToString(CultureInfo.InvariantCulture);
 
-    private static void PlayWeakVibration() { }
+    private static void PlayWeakVibration() => Toolkit.Audio.VibrationManager.Instance?.PlayVibrationOnceWeak();
 
     /// <summary>The stage row's number, once the stage is set up.</summary>
     private int? stageNumber;

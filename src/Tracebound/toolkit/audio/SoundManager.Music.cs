@@ -1,0 +1,121 @@
+using Tracebound.Engine;
+
+namespace Tracebound.Toolkit.Audio;
+
+public sealed partial class SoundManager
+{
+    public void PlayBGM(string filePath, float volume = 1f, bool loop = true)
+    {
+        if (bgmFilePath.Contains(filePath, StringComparison.Ordinal)) return;
+        bgmFilePath = filePath;
+        AudioClip? clip = LoadAudioClip(filePath, SoundType.BGM);
+        if (clip is null)
+        {
+            bgmSource ??= gameObject.AddComponent<AudioSource>();
+            return;
+        }
+        PlayBGM(clip, volume, loop);
+    }
+
+    public void PlayBGM(AudioClip clip, float volume = 1f, bool loop = true)
+    {
+        bgmSource ??= gameObject.AddComponent<AudioSource>();
+        if (bgmSource.clip == clip) return;
+        uniqueBGMVolume = volume;
+        pauseTime = 0f;
+        bgmSource.time = 0f;
+        bgmSource.Stop();
+        bgmSource.clip = clip;
+        bgmSource.loop = loop;
+        bgmSource.volume = bgmVolume * uniqueBGMVolume;
+        bgmSource.mute = !enabledBGM;
+        bgmSource.outputGroup = defaultBGMAudioMixer;
+        bgmSource.Play();
+    }
+
+    /// <summary>Cross-fades the whole mix to another track: out over half the interval, in over the other half.</summary>
+    public void ChangeFadeBGM(string filePath, float interval, float volume = 1f, bool loop = true)
+    {
+        if (bgmFilePath.Contains(filePath, StringComparison.Ordinal)) return;
+        if (bgmFilePath.Length == 0)
+        {
+            PlayBGM(filePath, volume, loop);
+            return;
+        }
+        FadeOut(interval * 0.5f, () =>
+        {
+            PlayBGM(filePath, volume, true);
+            FadeIn(interval * 0.5f, Core.ActionExtensions.EmptyAction);
+        });
+    }
+
+    public void PauseBGM() => bgmSource?.Pause();
+    public void UnPauseBGM() => bgmSource?.UnPause();
+
+    public void PauseTimeBGM()
+    {
+        if (bgmSource is null) return;
+        pauseTime = bgmSource.time;
+        bgmSource.Pause();
+    }
+
+    public void UnPauseTimeBGM()
+    {
+        if (bgmSource is null) return;
+        bgmSource.UnPause();
+        bgmSource.time = pauseTime;
+    }
+
+    public void ReplayBGM()
+    {
+        if (bgmSource is null) return;
+        bgmSource.Stop();
+        bgmSource.Play();
+    }
+
+    public void StopBGM()
+    {
+        if (bgmSource is null) return;
+        bgmFilePath = "";
+        bgmSource.Stop();
+        bgmSource.clip = null;
+    }
+
+    public void ChangeBGMAudioMixerGroup(string amg)
+    {
+        if (bgmSource is not null) bgmSource.outputGroup = amg;
+    }
+
+    public void ResetBGMAudioMixerGroup() => ChangeBGMAudioMixerGroup(defaultBGMAudioMixer);
+
+    // --- whole-mix fades -------------------------------------------------------------------------------------------
+
+    private Routine? fadeHandle;
+
+    public void FadeIn(float duration, Action callback) => Fade(duration, p => Mathf.Lerp(0f, 1f, p * p), callback);
+    public void FadeOut(float duration, Action callback) => Fade(duration, p => 1f - p * p, callback);
+
+    /// <summary>Scales the whole mix by f(progress); the stored channel volumes stay as they are.</summary>
+    public void Fade(float duration, Func<float, float> lerpToVolume, Action callback)
+    {
+        Core.ComponentExtensions.SafeStopRoutine(this, fadeHandle);
+        fadeHandle = Core.ComponentExtensions.CallLerpSmooth(this, duration, p =>
+        {
+            float f = lerpToVolume(p);
+            if (bgmSource is not null) bgmSource.volume = bgmVolume * f * uniqueBGMVolume;
+            foreach (PlayingAudio a in seSourceList) a.ChangeVolume(f * seVolume);
+            foreach (PlayingAudio a in seLoopSourceDic.Values) a.ChangeVolume(f * seVolume);
+            foreach (PlayingAudio a in voiceSourceList) a.ChangeVolume(f * voiceVolume);
+        }, callback);
+    }
+
+    public void StopAll()
+    {
+        StopBGM();
+        StopSE();
+        StopSELoop();
+        StopVoice();
+    }
+
+    public void StopAllFade(float interval) => FadeOut(interval, StopAll);
+}
