@@ -14,6 +14,7 @@ public static class GameContent
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
         SceneManager.Register(nameof(GameScenes.Draw), DrawScenePlaceholder.Build);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
     }
 
     /// <summary>Everything the host runs before the first frame: content, the start-up hook, the first scene.</summary>

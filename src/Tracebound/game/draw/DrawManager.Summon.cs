@@ -1,0 +1,179 @@
+using System.Globalization;
+using Tracebound.Engine;
+using Tracebound.Game.Flow;
+using Tracebound.Game.Progress;
+using Tracebound.Game.Sheets;
+using Tracebound.Publisher;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
+
+namespace Tracebound.Game.Draw;
+
+public sealed partial class DrawManager
+{
+    public const string BattleDataTag = "BattleData";
+    private StageData? stageData;
+    private DrawData? drawData;
+
+    public StageData? CurrentStageData => stageData;
+    public DrawData? CurrentDrawData => drawData;
+
+    /// <summary>Set-up of the stage when the scene's controller is created.</summary>
+    protected override void Awake()
+    {
+        AllocateScoreArrays();
+        inkGauge?.Initialize(1f);
+        if (redrawButton is not null)
+        {
+            redrawButton.onClick.AddListener(Redraw);
+            redrawButton.interactable = false;
+        }
+        if (summonButton is not null)
+        {
+            summonButton.onClick.AddListener(Summon);
+            summonButton.interactable = false;
+        }
+        settingsButton?.onClick.AddListener(() => SettingsDialogManager.ShowDialog(ActionExtensions.EmptyAction));
+
+        int stage = GameDataManager.GameData.stage;
+        if (stageText is not null) stageText.text = string.Format(CultureInfo.InvariantCulture, "Level{0}", stage);
+        stageData = GetStageData(stage);
+        if (stageData is null)
+        {
+            Log.Error($"No stage row covers stage {stage}; the stage table must cover every stage from 1.");
+            return;
+        }
+        stageNumber = stageData.stage;
+        if (targetAccuracyText is not null) targetAccuracyText.text = string.Format(CultureInfo.InvariantCulture, "{0}%", stageData.targetAccuracy);
+        drawData = GetDrawData(stage, stageData);
+        if (drawData is null)
+        {
+            Log.Error($"No monster is listed for stage {stage}.");
+            return;
+        }
+        InitializeDrawSprite(stageData, drawData);
+    }
+
+    public StageData? GetStageData(int stage) => SpreadsheetDataManager.Instance?.GetStageData(stage);
+
+    public DrawData? GetDrawData(int stage, StageData stageData) => SpreadsheetDataManager.Instance?.GetDrawData(stage, stageData.drawId);
+
+    public void InitializeDrawSprite(StageData stageData, DrawData drawData)
+    {
+        if (drawSpritePivot is not null)
+        {
+            while (drawSpritePivot.childCount > 0) DestroyImmediate(drawSpritePivot.GetChild(0).gameObject);
+        }
+        GameObject? template = drawData.GetOutlineTemplate();
+        if (template is null)
+        {
+            Log.Error($"The outline of '{drawData.templateName}' is missing.");
+            return;
+        }
+        drawSprite = Instantiation.Instantiate(template, drawSpritePivot).GetComponent<DrawSprite>();
+        if (drawSprite is null)
+        {
+            Log.Error($"The outline of '{drawData.templateName}' has no DrawSprite.");
+            return;
+        }
+        drawSprite.Initialize(stageData.targetAccuracy);
+        targetPositionArray = WorldOutline(drawSprite.outlinePolygon, drawSprite.transform.lossyScale, drawSprite.transform.position);
+        targetLength = CalcArrayLength(targetPositionArray, targetPositionArray.Length);
+        if (lineRenderer is not null) lineRenderer.enabled = false;
+
+        VeskaSDKManager.Instance.initAdsSDK();
+        VeskaSDKManager.Instance.initAnalytics();
+    }
+
+    /// <summary>Outline points scaled and moved into the world (rotation is not applied).</summary>
+    internal static Vector3[] WorldOutline(PolygonShape? shape, Vector3 scale, Vector3 position)
+    {
+        if (shape is null) return Array.Empty<Vector3>();
+        var points = new Vector3[shape.points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            Vector2 p = shape.points[i];
+            points[i] = Vector3.Scale(new Vector3(p.x, p.y, 0f), scale) + position;
+        }
+        return points;
+    }
+
+    /// <summary>Scores the stroke, shows the fill, summons the traced or most similar weak monster, then loads the battle.</summary>
+    public void Summon()
+    {
+        if (isTransitioning || stageData is null || drawData is null || drawSprite is null) return;
+        settingsButton?.gameObject.SetActive(false);
+        redrawButton?.gameObject.SetActive(false);
+        summonButton?.gameObject.SetActive(false);
+
+        int accuracy = (int)MathF.Round(CalcAccuracy(targetPositionArray, targetLength, splitCount) * 100f, MidpointRounding.ToEven);
+        isTransitioning = true;
+
+        StageData stage = stageData;
+        bool succeeded = accuracy >= stage.targetAccuracy;
+        DrawData summonData = drawData;
+        string eventName = "draw_contour_success";
+        if (!succeeded)
+        {
+            summonData = GetNearestDrawData(drawPositionArray, drawData) ?? drawData;
+            eventName = "draw_contour_failure";
+        }
+        VeskaSDKManager sdk = VeskaSDKManager.Instance;
+        sdk.LogEventByStats(eventName, "get_point", accuracy.ToString(CultureInfo.InvariantCulture),
+            "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
+        drawSprite.ShowPercentage(accuracy, 1.0f, () => this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData)));
+        sdk.LogEventByStats("click_summon");
+    }
+
+    private void ShowSummon(bool succeeded, StageData stage, DrawData summonData)
+    {
+        (succeeded ? successEffect : failEffect)?.SetActive(true);
+        if (summonPivot is not null)
+        {
+            summonPivot.parent?.gameObject.SetActive(true);
+            GameObject? template = summonData.GetMonsterTemplate();
+            if (template is not null)
+            {
+                GameObject monster = Instantiation.Instantiate(template, summonPivot);
+                float s = summonData.drewSummonScale;
+                monster.transform.localScale = new Vector3(s, s, s);
+                monster.GetComponent<Animator>()?.SetTrigger("Summon");
+            }
+            else
+            {
+                Log.Error($"The monster '{summonData.templateName}' is missing.");
+            }
+        }
+        this.CallWaitForSeconds(3f, () =>
+        {
+            LocalCacheManager.Save(BattleDataTag, new BattleData(succeeded, stage, summonData));
+            TransitionManager.Instance?.LoadScene(GameScenes.Battle);
+        });
+    }
+
+    /// <summary>The weak monster whose outline the stroke resembles most (ties: the earlier row).</summary>
+    public DrawData? GetNearestDrawData(Vector3[] drawPositionArray, DrawData excludeDrawData)
+    {
+        List<DrawData> weak = (SpreadsheetDataManager.Instance?.GetBaseDataList<DrawData>(Const.DrawDataSheet) ?? new List<DrawData>())
+            .Where(d => d.isWeak).ToList();
+        DrawData? best = null;
+        float bestScore = -1f;
+        foreach (DrawData row in weak)
+        {
+            if (row.id == excludeDrawData.id) continue;
+            GameObject? template = row.GetOutlineTemplate();
+            DrawSprite? outline = template?.GetComponent<DrawSprite>();
+            if (outline is null) continue;
+            targetPositionArray = WorldOutline(outline.outlinePolygon, outline.transform.lossyScale, outline.transform.position);
+            targetLength = CalcArrayLength(targetPositionArray, targetPositionArray.Length);
+            float score = CalcAccuracy(targetPositionArray, targetLength, 100);
+            if (score > bestScore)
+            {
+                best = row;
+                bestScore = score;
+            }
+        }
+        if (best is not null) return best;
+        return weak.Count > 0 ? weak.RandomChoose() : null;
+    }
+}

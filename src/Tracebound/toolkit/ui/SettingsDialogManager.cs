@@ -1,0 +1,108 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Game.Flow;
+using Tracebound.Game.Progress;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
+
+namespace Tracebound.Toolkit.UI;
+
+/// <summary>
+/// The settings dialog: an effect-volume slider and a vibration switch, applied at once and saved when the dialog
+/// closes (by its button or the back key). Suspending the application closes it without saving.
+/// </summary>
+public sealed class SettingsDialogManager : DialogManagerParent
+{
+    public static readonly string CallbackTag = "SettingsDialogCallback";
+
+    public Slider? sliderSE;
+    public Toggle? vibrationToggle;
+    public GameObject? settingsPanel, languagePanel, officialPanel;
+    public Button[] languageButtonArray = Array.Empty<Button>();
+    public Image[] selectedLanguageIconArray = Array.Empty<Image>();
+    public Button? lineButton, twitterButton;
+
+    private bool _closed;
+
+    /// <summary>Queues the dialog; <paramref name="callback"/> runs once it has closed.</summary>
+    public static void ShowDialog(Action callback)
+    {
+        DialogManager.ShowDialog(() =>
+        {
+            LocalCacheManager.Save(CallbackTag, callback);
+            TransitionManager.Instance?.LoadSceneAdditive(GameScenes.SettingsDialog, SceneType.Default);
+        }, DialogCategory.Other);
+    }
+
+    protected override void Awake()
+    {
+        if (sliderSE is not null) InitializeVolumeSlider(SoundType.SE, sliderSE);
+        if (vibrationToggle is not null)
+        {
+            vibrationToggle.SetIsOnWithoutNotify(VibrationManager.Instance?.IsEnable ?? true);
+            vibrationToggle.onValueChanged.AddListener(ChangedVibrationToggle);
+        }
+        BackButtonManager.Instance?.SetAction(Hide);
+    }
+
+    private void InitializeVolumeSlider(SoundType soundType, Slider slider)
+    {
+        SoundManager? sound = SoundManager.Instance;
+        slider.onValueChanged.RemoveAllListeners();
+        slider.SetValueWithoutNotify((sound?.GetVolume(soundType) ?? 1f) * slider.maxValue);
+        slider.onValueChanged.AddListener(v =>
+        {
+            if (sound is null) return;
+            bool silent = Mathf.Approximately(v, 0f);
+            if (silent && sound.IsEnabled(soundType)) sound.EnabledSound(soundType, false);
+            else if (!silent && !sound.IsEnabled(soundType)) sound.EnabledSound(soundType, true);
+            sound.ChangeVolume(soundType, v / slider.maxValue);
+        });
+    }
+
+    private void ChangedVibrationToggle(bool value)
+    {
+        if (value) VibrationManager.Instance?.PlayVibrationOnce();
+    }
+
+    /// <summary>Bound to the close button: runs the close action through the back-action stack.</summary>
+    public void OnHide() => BackButtonManager.Instance?.PopAction();
+
+    protected override void Hide()
+    {
+        base.Hide();
+        OnHided();
+    }
+
+    public void OnHided()
+    {
+        SoundManager? sound = SoundManager.Instance;
+        if (sound is not null)
+        {
+            sound.SaveVolumeBGM(sound.GetVolume(SoundType.BGM));
+            sound.SaveVolumeSE(sound.GetVolume(SoundType.SE));
+        }
+        if (vibrationToggle is not null) VibrationManager.Instance?.SaveEnable(vibrationToggle.isOn);
+        this.CallWaitForOneFrame(Close);
+    }
+
+    /// <summary>Suspended while open: close without saving anything.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || _closed || isHiding) return;
+        BackButtonManager.Instance?.DestroyOneAction();
+        Close();
+    }
+
+    private void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        // Take this dialog's callback before the queue moves on: the next dialog's show action stores its own
+        // callback under the same tag.
+        Action callback = LocalCacheManager.Load(CallbackTag, ActionExtensions.EmptyAction);
+        DialogManager.HideDialog();
+        callback();
+        TransitionManager.Instance?.UnloadScene(GameScenes.SettingsDialog);
+    }
+}

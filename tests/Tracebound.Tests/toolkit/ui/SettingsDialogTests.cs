@@ -1,0 +1,141 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Game.Flow;
+using Tracebound.Publisher.Platform;
+using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Storage;
+using Tracebound.Toolkit.UI;
+
+namespace Tracebound.Tests.Toolkit.UI;
+
+public sealed class SettingsDialogTests : IDisposable
+{
+    private readonly GameHost _game = new();
+    private readonly RecordingNativePlatform _platform = new();
+    private readonly INativeBridge _previous = NativeUtils.Platform;
+    private int _callbacks;
+
+    public SettingsDialogTests() => NativeUtils.Platform = _platform;
+
+    public void Dispose()
+    {
+        NativeUtils.Platform = _previous;
+        _game.Dispose();
+    }
+
+    private SettingsDialogManager Open()
+    {
+        SettingsDialogManager.ShowDialog(() => _callbacks++);
+        Assert.True(_game.Host.StepUntil(() => World.FindFirstObjectByType<SettingsDialogManager>() is not null, 10));
+        _game.Host.Step(15); // the opening animation
+        return World.FindFirstObjectByType<SettingsDialogManager>()!;
+    }
+
+    private bool DialogOpen => TransitionManager.Instance!.Exists(GameScenes.SettingsDialog);
+    private static bool Saved(string tag) => KovraStorageManager.Exists(KovraStorageFilename.Settings_Data, tag);
+    private static T SavedValue<T>(string tag) => KovraStorageManager.Load<T>(KovraStorageFilename.Settings_Data, tag);
+
+    [Fact]
+    public void The_slider_shows_the_effect_volume_scaled_and_sets_it_back_and_escape_saves_and_closes()
+    {
+        SoundManager.Instance!.ChangeVolumeSE(0.6f);
+        SettingsDialogManager dialog = Open();
+        Slider slider = dialog.sliderSE!;
+        Assert.Equal(60f, slider.value, 3);
+
+        slider.value = 25f;
+        Assert.Equal(0.25f, SoundManager.Instance.GetVolume(SoundType.SE), 5);
+
+        _game.Host.PressKey(KeyCode.Escape);
+        _game.Host.Step(5);
+        Assert.False(DialogOpen);
+        Assert.Null(World.FindFirstObjectByType<SettingsDialogManager>());
+        Assert.Equal(1, _callbacks);
+        Assert.Equal(0.25f, SavedValue<float>("VolumeSE"), 5);
+        Assert.Empty(BackButtonManager.Instance!.backActionStack);
+        Assert.False(DialogManager.isShowing);
+    }
+
+    [Fact]
+    public void Dragging_the_slider_to_zero_switches_effects_off_in_memory_but_only_the_volume_is_saved()
+    {
+        SettingsDialogManager dialog = Open();
+        Rect track = UILayout.ScaledScreenRect(dialog.sliderSE!.GetComponent<RectTransform>()!);
+        _game.Host.PointerDown(new Vector2(track.x + track.width * 0.5f, track.center.y));
+        _game.Host.Step();
+        _game.Host.PointerMove(new Vector2(track.x - 40f, track.center.y));
+        _game.Host.Step();
+        _game.Host.PointerUp();
+        _game.Host.Step();
+        Assert.False(SoundManager.Instance!.IsEnabled(SoundType.SE));
+        Assert.Equal(0f, SoundManager.Instance.GetVolume(SoundType.SE));
+
+        dialog.sliderSE.value = 50f;
+        Assert.True(SoundManager.Instance.IsEnabled(SoundType.SE));
+        dialog.sliderSE.value = 0f;
+
+        dialog.OnHide();
+        _game.Host.Step(5);
+        Assert.Equal(0f, SavedValue<float>("VolumeSE"));
+        Assert.False(Saved("EnabledSE"));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Switching_vibration_back_on_plays_a_sample_only_if_it_was_on_at_opening(bool onAtOpening, int samples)
+    {
+        VibrationManager.Instance!.SaveEnable(onAtOpening);
+        SettingsDialogManager dialog = Open();
+        _platform.Calls.Clear();
+        if (onAtOpening) dialog.vibrationToggle!.isOn = false;
+        dialog.vibrationToggle!.isOn = true;
+        Assert.Equal(samples, _platform.Calls.Count(c => c.StartsWith("vibrate", StringComparison.Ordinal)));
+
+        dialog.OnHide();
+        _game.Host.Step(5);
+        Assert.True(SavedValue<bool>("Vibration"));
+    }
+
+    [Fact]
+    public void Suspending_while_open_closes_without_saving_anything()
+    {
+        BackButtonManager.Instance!.SetAction(() => { });
+        SettingsDialogManager dialog = Open();
+        dialog.sliderSE!.value = 10f;
+        Assert.Equal(2, BackButtonManager.Instance.backActionStack.Count);
+
+        _game.Host.Pause(true);
+        _game.Host.Step(3);
+        _game.Host.Pause(false);
+        _game.Host.Step(3);
+
+        Assert.False(DialogOpen);
+        Assert.Equal(1, _callbacks);
+        Assert.Single(BackButtonManager.Instance.backActionStack);
+        Assert.False(Saved("VolumeSE"));
+        Assert.False(Saved("Vibration"));
+        Assert.Equal(0.1f, SoundManager.Instance!.GetVolume(SoundType.SE), 5); // still in effect for this run
+    }
+
+    [Fact]
+    public void The_backdrop_takes_the_clicks_meant_for_the_scene_below()
+    {
+        Open();
+        _game.ClickUi("StartButton");
+        Assert.Equal("Home", _game.ActiveScene);
+    }
+
+    [Fact]
+    public void A_second_request_waits_until_the_first_dialog_has_closed()
+    {
+        SettingsDialogManager first = Open();
+        SettingsDialogManager.ShowDialog(() => _callbacks += 10);
+        Assert.True(DialogManager.ExistsDialog);
+        first.OnHide();
+        _game.Host.Step(10);
+        Assert.True(DialogOpen); // the queued one opened
+        Assert.Equal(1, _callbacks);
+    }
+}
