@@ -46,7 +46,42 @@ public sealed class XDo
         Tools.Run("xdotool", _env, "mouseup", "1");
     }
 
-    public void Key(string window, string key) => Tools.Run("xdotool", _env, "key", "--window", window, key);
+    /// <summary>
+    /// Presses at one point and releases at another, moving in small steps as a hand would. The motion goes through
+    /// the X test extension (xte): a warped pointer, which is how xdotool moves it, is not seen while SDL holds the
+    /// pointer for a drag.
+    /// </summary>
+    public void Drag(string window, (float X, float Y) from, (float X, float Y) to, int steps = 12) =>
+        DragPath(window, Enumerable.Range(0, steps + 1).Select(i => (from.X + (to.X - from.X) * i / steps, from.Y + (to.Y - from.Y) * i / steps)).ToList());
+
+    /// <summary>Presses at the first point, moves through the rest, releases at the last (fractions of the window).</summary>
+    public void DragPath(string window, IReadOnlyList<(float X, float Y)> path, int stepMicroseconds = 30000)
+    {
+        var g = Geometry(window);
+        (int X, int Y) At((float X, float Y) p) => (g.X + (int)(g.Width * p.X), g.Y + (int)(g.Height * p.Y));
+        var commands = new List<string>();
+        var first = At(path[0]);
+        commands.Add($"mousemove {first.X} {first.Y}");
+        commands.Add("usleep 120000");
+        commands.Add("mousedown 1");
+        commands.Add("usleep 120000");
+        foreach (var p in path.Skip(1))
+        {
+            var q = At(p);
+            commands.Add($"mousemove {q.X} {q.Y}");
+            commands.Add($"usleep {stepMicroseconds}");
+        }
+        commands.Add("usleep 120000");
+        commands.Add("mouseup 1");
+        Tools.Run("xte", _env, commands.ToArray());
+    }
+
+    /// <summary>
+    /// Holds a key for a moment through the X test extension (SDL ignores keys sent to a window directly, and a press
+    /// shorter than a frame would fall between two frames).
+    /// </summary>
+    public void Key(string window, string key) =>
+        Tools.Run("xte", _env, $"keydown {key}", "usleep 150000", $"keyup {key}");
 
     public void Screenshot(string path) => Tools.Run("import", _env, "-window", "root", path);
 }

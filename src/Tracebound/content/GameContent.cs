@@ -12,7 +12,8 @@ public static class GameContent
     {
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
-        SceneManager.Register(nameof(GameScenes.Draw), DrawScenePlaceholder.Build);
+        SceneManager.Register(nameof(GameScenes.Draw), DrawScene.Build);
+        SceneManager.Register(nameof(GameScenes.Battle), BattleScenePlaceholder.Build);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
     }

@@ -43,6 +43,9 @@ public sealed class SettingsDialogManager : DialogManagerParent
             vibrationToggle.onValueChanged.AddListener(ChangedVibrationToggle);
         }
         BackButtonManager.Instance?.SetAction(Hide);
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Settings opened: effects volume {0:0.##}, vibration {1}.",
+            SoundManager.Instance?.GetVolume(SoundType.SE) ?? 1f, vibrationToggle?.isOn == false ? "off" : "on"));
     }
 
     private void InitializeVolumeSlider(SoundType soundType, Slider slider)
