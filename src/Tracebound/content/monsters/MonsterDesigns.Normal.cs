@@ -91,11 +91,11 @@ public static partial class MonsterDesigns
         Shape silhouette = Blend(0.2f, body, tail, dorsal, belly);
         Color fins = Hex(0x3E8ED6);
         return new MonsterSketch("Fish", silhouette, V(-0.1f, 2f), new MonsterPalette(Hex(0x5DB8F2), Hex(0xCDEDFF), Hex(0x1C4A78)))
+            .Part("Stripe", Capsule(V(-0.15f, 1.3f), V(-0.25f, -1.3f), 0.13f), Hex(0x86CCF7))
             .Part("Belly", Ellipse(V(0.6f, -0.7f), 1.5f, 0.62f), Hex(0xCDEDFF))
             .Part("Tail", HalfPlane(V(-1.35f, 0f), V(1f, 0f)), fins)
             .Part("Dorsal", HalfPlane(V(0f, 1.08f), V(0f, -1f)), fins)
             .Part("BellyFin", HalfPlane(V(0f, -1.12f), V(0f, 1f)), fins)
-            .Part("Stripe", Capsule(V(-0.15f, 1.3f), V(-0.25f, -1.3f), 0.13f), Hex(0x86CCF7))
             .Line("Gill", Curves.Arc(V(0.35f, 0f), 0.35f, 0.6f, 55f, -55f, 10), Hex(0x2E6FB0), 0.06f)
             .Face(new MonsterFace
             {
@@ -209,7 +209,7 @@ public static partial class MonsterDesigns
                 Capsule(V(-0.35f, -1.95f), V(-0.05f, -1.95f), 0.07f), Capsule(V(0.4f, -1.95f), V(0.7f, -1.95f), 0.07f)), orange, PartLayer.Behind)
             .Part("Belly", Ellipse(V(0.45f, -0.7f), 1.0f, 0.75f), Hex(0xFFF3D6))
             .Part("Beak", beak.Minus(Circle(V(0f, -0.1f), 1.3f)), orange, PartLayer.OnTop)
-            .Part("Wing", Ellipse(V(-0.35f, -0.2f), 0.8f, 0.5f, -20f), Hex(0x4A8EE0), PartLayer.OnTop)
+            .Part("Wing", Ellipse(V(-0.4f, -0.15f), 0.62f, 0.4f, -25f), Hex(0x559CEB), PartLayer.OnTop)
             .Face(new MonsterFace
             {
                 Eyes = new[] { V(0.72f, 0.5f) },
@@ -303,7 +303,7 @@ public static partial class MonsterDesigns
                 Eyes = new[] { V(1.45f, 0.72f) },
                 EyeRadius = V(0.15f, 0.2f),
                 Look = V(0.4f, 0f),
-                Mouth = Curves.Arc(V(1.95f, 0.08f), 0.16f, 210f, 300f, 7),
+                Mouth = Curves.Arc(V(1.9f, 0.2f), 0.15f, 220f, 310f, 7),
                 MouthWidth = 0.05f,
                 Cheeks = new[] { V(1.25f, 0.3f) },
                 CheekRadius = V(0.15f, 0.09f),

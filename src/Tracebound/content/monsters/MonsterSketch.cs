@@ -50,12 +50,12 @@ public sealed class MonsterSketch
         List<Vector2> edge = ContourTracer.OuterEdge(_silhouette);
         Vector2[] outline = PolylineMath.ResampleLoopBySpacing(edge, OutlineSpacing, 48, 140, _traceStart);
         Vector2[] body = PolylineMath.ResampleLoopBySpacing(edge, BodySpacing, 64, 320, _traceStart);
-        var parts = _parts.Select(p =>
-        {
-            List<Vector2> partEdge = ContourTracer.OuterEdge(p.Shape);
-            Vector2[] points = PolylineMath.ResampleLoopBySpacing(partEdge, BodySpacing, 12, 240, partEdge[0]);
-            return new MonsterPart(p.Name, points, p.Color, p.Layer);
-        }).ToArray();
+        // A part in several pieces (a pair of ears, spots) becomes one polygon per piece: "Ears", "Ears2", ...
+        var parts = _parts.SelectMany(p => ContourTracer.OuterEdges(p.Shape).Select((piece, i) => new MonsterPart(
+            i == 0 ? p.Name : p.Name + (i + 1),
+            PolylineMath.ResampleLoopBySpacing(piece, BodySpacing, 12, 240, piece[0]),
+            p.Color,
+            p.Layer))).ToArray();
         return new MonsterDesign(_name, isWeak, outline, body, _palette, parts, _lines.ToArray(), _face);
     }
 }

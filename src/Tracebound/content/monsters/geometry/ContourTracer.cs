@@ -12,7 +12,11 @@ public static class ContourTracer
     /// The outer edge of the shape's largest piece inside the square of half-size <paramref name="extent"/>,
     /// as a closed loop running clockwise.
     /// </summary>
-    public static List<Vector2> OuterEdge(Shape shape, float extent = 2.8f, float cell = DefaultCell)
+    public static List<Vector2> OuterEdge(Shape shape, float extent = 2.8f, float cell = DefaultCell) =>
+        OuterEdges(shape, extent, cell).FirstOrDefault() ?? new List<Vector2>();
+
+    /// <summary>The outer edges of all the shape's pieces, largest first, each a clockwise loop; holes are left out.</summary>
+    public static List<List<Vector2>> OuterEdges(Shape shape, float extent = 2.8f, float cell = DefaultCell)
     {
         const int Block = 8;
         int blocks = (int)MathF.Ceiling(2f * extent / (cell * Block));
@@ -85,8 +89,7 @@ public static class ContourTracer
             }
         }
 
-        List<Vector2> best = new();
-        float bestArea = 0f;
+        var loops = new List<List<Vector2>>();
         var visited = new HashSet<int>();
         foreach (int start in links.Keys)
         {
@@ -101,10 +104,12 @@ public static class ContourTracer
                 previous = current;
                 current = step;
             }
-            float area = MathF.Abs(PolylineMath.SignedArea(loop));
-            if (area > bestArea) { bestArea = area; best = loop; }
+            if (loop.Count < 3 || MathF.Abs(PolylineMath.SignedArea(loop)) < 4f * cell * cell) continue;
+            if (PolylineMath.SignedArea(loop) > 0f) loop.Reverse();
+            loops.Add(loop);
         }
-        if (PolylineMath.SignedArea(best) > 0f) best.Reverse();
-        return best;
+        loops.Sort((a, b) => PolylineMath.SignedArea(a).CompareTo(PolylineMath.SignedArea(b)));
+        // A loop inside another one is the edge of a hole.
+        return loops.Where((loop, i) => !loops.Take(i).Any(outer => PolylineMath.Contains(outer, loop[0]))).ToList();
     }
 }

@@ -14,6 +14,18 @@ public static class PolylineMath
         return sum * 0.5f;
     }
 
+    /// <summary>Whether a point lies inside a closed loop (even-odd rule).</summary>
+    public static bool Contains(IReadOnlyList<Vector2> loop, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = loop.Count - 1; i < loop.Count; j = i++)
+        {
+            Vector2 a = loop[j], b = loop[i];
+            if ((a.y > p.y) != (b.y > p.y) && p.x < a.x + (p.y - a.y) / (b.y - a.y) * (b.x - a.x)) inside = !inside;
+        }
+        return inside;
+    }
+
     public static float Perimeter(IReadOnlyList<Vector2> loop)
     {
         float sum = 0f;
