@@ -163,7 +163,7 @@ public static partial class MonsterDesigns
                 Eyes = new[] { V(1.36f, 1.4f), V(2.06f, 1.4f) },
                 EyeRadius = V(0.15f, 0.15f),
                 Look = V(0.3f, 0f),
-                Mouth = Curves.Arc(V(1.98f, -0.2f), 0.17f, 205f, 330f, 8),
+                Mouth = Curves.Arc(V(1.9f, -0.18f), 0.16f, 205f, 330f, 8),
                 Cheeks = new[] { V(1.6f, -0.45f) },
                 CheekRadius = V(0.15f, 0.09f),
             })
@@ -303,7 +303,7 @@ public static partial class MonsterDesigns
                 Eyes = new[] { V(1.45f, 0.72f) },
                 EyeRadius = V(0.15f, 0.2f),
                 Look = V(0.4f, 0f),
-                Mouth = Curves.Arc(V(1.9f, 0.2f), 0.15f, 220f, 310f, 7),
+                Mouth = Curves.Arc(V(1.88f, 0.33f), 0.13f, 220f, 310f, 7),
                 MouthWidth = 0.05f,
                 Cheeks = new[] { V(1.25f, 0.3f) },
                 CheekRadius = V(0.15f, 0.09f),

@@ -45,17 +45,23 @@ public sealed class MonsterSketch
         return this;
     }
 
+    /// <summary>Traces the shapes and centres the result on the origin (face, parts and lines move with it).</summary>
     public MonsterDesign Build(bool isWeak = false)
     {
         List<Vector2> edge = ContourTracer.OuterEdge(_silhouette);
-        Vector2[] outline = PolylineMath.ResampleLoopBySpacing(edge, OutlineSpacing, 48, 140, _traceStart);
-        Vector2[] body = PolylineMath.ResampleLoopBySpacing(edge, BodySpacing, 64, 320, _traceStart);
+        Vector2 shift = -new Vector2((edge.Min(p => p.x) + edge.Max(p => p.x)) * 0.5f, (edge.Min(p => p.y) + edge.Max(p => p.y)) * 0.5f);
+        Vector2[] Move(IEnumerable<Vector2> points) => points.Select(p => p + shift).ToArray();
+
+        Vector2[] outline = Move(PolylineMath.ResampleLoopBySpacing(edge, OutlineSpacing, 48, 140, _traceStart));
+        Vector2[] body = Move(PolylineMath.ResampleLoopBySpacing(edge, BodySpacing, 64, 320, _traceStart));
         // A part in several pieces (a pair of ears, spots) becomes one polygon per piece: "Ears", "Ears2", ...
         var parts = _parts.SelectMany(p => ContourTracer.OuterEdges(p.Shape).Select((piece, i) => new MonsterPart(
             i == 0 ? p.Name : p.Name + (i + 1),
-            PolylineMath.ResampleLoopBySpacing(piece, BodySpacing, 12, 240, piece[0]),
+            Move(PolylineMath.ResampleLoopBySpacing(piece, BodySpacing, 12, 240, piece[0])),
             p.Color,
             p.Layer))).ToArray();
-        return new MonsterDesign(_name, isWeak, outline, body, _palette, parts, _lines.ToArray(), _face);
+        var lines = _lines.Select(l => l with { Points = Move(l.Points) }).ToArray();
+        MonsterFace face = _face with { Eyes = Move(_face.Eyes), Mouth = Move(_face.Mouth), Cheeks = Move(_face.Cheeks) };
+        return new MonsterDesign(_name, isWeak, outline, body, _palette, parts, lines, face);
     }
 }
