@@ -19,19 +19,17 @@ public static partial class MonsterDesigns
         ["Blob"] = Blob, ["Worm"] = Worm, ["Pebble"] = Pebble, ["Sprout"] = Sprout,
     };
 
-    private static readonly Dictionary<string, MonsterDesign> Traced = new();
-    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Lazy<MonsterDesign>> Traced =
+        Sketches.ToDictionary(pair => pair.Key, pair => new Lazy<MonsterDesign>(pair.Value));
 
-    public static MonsterDesign Get(string name)
-    {
-        lock (Gate)
-        {
-            if (Traced.TryGetValue(name, out MonsterDesign? design)) return design;
-            if (!Sketches.TryGetValue(name, out Func<MonsterDesign>? sketch))
-                throw new KeyNotFoundException($"No monster design named '{name}'.");
-            return Traced[name] = sketch();
-        }
-    }
+    public static MonsterDesign Get(string name) =>
+        Traced.TryGetValue(name, out Lazy<MonsterDesign>? design) ? design.Value : throw new KeyNotFoundException($"No monster design named '{name}'.");
+
+    /// <summary>
+    /// Traces every design on worker threads (about a tenth of a second each), so that the first summon
+    /// or battle does not wait for it. Designs are plain data; tracing touches no scene.
+    /// </summary>
+    public static Task WarmUpAsync() => Task.WhenAll(AllNames.Select(name => Task.Run(() => Get(name))));
 
     public static IEnumerable<MonsterDesign> All => AllNames.Select(Get);
 
