@@ -1,3 +1,5 @@
+using Tracebound.Content.Effects;
+using Tracebound.Content.Monsters;
 using Tracebound.Content.Scenes;
 using Tracebound.Content.Templates;
 using Tracebound.Engine;
@@ -11,6 +13,9 @@ public static class GameContent
     public static void Register()
     {
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
+        MonsterTemplates.Register();
+        OutlineTemplates.Register();
+        SummonEffects.Register();
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
         SceneManager.Register(nameof(GameScenes.Draw), DrawScene.Build);
         SceneManager.Register(nameof(GameScenes.Battle), BattleScenePlaceholder.Build);
@@ -22,6 +27,7 @@ public static class GameContent
     public static void Start(string firstScene = nameof(GameScenes.Home))
     {
         Register();
+        _ = MonsterDesigns.WarmUpAsync(); // trace the silhouettes in the background before the first summon
         InitializeAppSettings.Initialize();
         SceneManager.LoadScene(firstScene);
     }
