@@ -52,6 +52,7 @@ public sealed partial class DrawManager
             return;
         }
         InitializeDrawSprite(stageData, drawData);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, drawData.templateName, stageData.targetAccuracy));
     }
 
     public StageData? GetStageData(int stage) => SpreadsheetDataManager.Instance?.GetStageData(stage);
@@ -121,6 +122,8 @@ public sealed partial class DrawManager
         VeskaSDKManager sdk = VeskaSDKManager.Instance;
         sdk.LogEventByStats(eventName, "get_point", accuracy.ToString(CultureInfo.InvariantCulture),
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Summon: accuracy {0}%, {1} '{2}'.", accuracy,
+            succeeded ? "summoning" : "too far off; summoning the weak", summonData.templateName));
         drawSprite.ShowPercentage(accuracy, 1.0f, () => this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData)));
         sdk.LogEventByStats("click_summon");
     }
