@@ -14,14 +14,14 @@ public sealed class EngineDemoTests
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("demo"), "--scene", "EngineDemo", "--screenshot", shot, "--frames", "40");
 
         Assert.Equal(0, game.WaitForExit(Patience));
-        Assert.Contains("Engine demo playing 'demo-chime'", game.Output);
+        Assert.Contains("Engine demo playing 'se_summon'", game.Output);
         // A flat background would give a handful of colours; the star's edges, the soft particles and text give many.
         int colours = int.Parse(Tools.Run("identify", new Dictionary<string, string>(), "-format", "%k", shot).Trim());
         Assert.True(colours > 100, $"only {colours} colours in {shot}");
     }
 
     [SkippableFact]
-    public void A_sound_the_game_plays_reaches_the_sound_device()
+    public void An_effect_played_at_full_volume_through_the_sound_manager_is_audible_on_the_device()
     {
         XServer.Require("Xvfb");
         using XServer x = XServer.Start();

@@ -105,6 +105,10 @@ internal sealed class WorldDrawer
     private static float Cutoff(Renderer r) =>
         r.material is { } m && m.TryGetFloat("_Cutoff", out float v) ? Math.Clamp(v, 0f, 1f) : 1f;
 
+    /// <summary>The fraction of the width a "_FillAmount" material shows (fill from the left); 1 without one.</summary>
+    private static float FillAmount(Renderer r) =>
+        r.material is { } m && m.TryGetFloat("_FillAmount", out float v) ? Math.Clamp(v, 0f, 1f) : 1f;
+
     private void DrawSprite(SpriteRenderer sr, in Matrix3x2 worldToPixels)
     {
         Sprite? sprite = sr.sprite;
@@ -122,8 +126,12 @@ internal sealed class WorldDrawer
         if (sr.flipY) (vTop, vBottom) = (vBottom, vTop);
         vTop = vBottom + (vTop - vBottom) * cutoff;
 
+        float fill = FillAmount(sr);
+        if (fill <= 0f) return;
+        u1 = u0 + (u1 - u0) * fill;
+
         _mesh.Clear();
-        RectShapes.AddRect(_mesh, new Rect(x0, y0, w, h * cutoff), new UvBox(u0, vTop, u1, vBottom), Color.white);
+        RectShapes.AddRect(_mesh, new Rect(x0, y0, w * fill, h * cutoff), new UvBox(u0, vTop, u1, vBottom), Color.white);
         Matrix3x2 toPixels = Affine(sr.transform.localToWorldMatrix) * worldToPixels;
         Color tint = Tint(sr);
 

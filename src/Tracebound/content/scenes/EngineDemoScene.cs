@@ -5,7 +5,7 @@ using Tracebound.Engine.UI;
 namespace Tracebound.Content.Scenes;
 
 /// <summary>
-/// A check of the engine's moving parts in one screen: an animated star, looping particle bursts and a chime.
+/// A check of the engine's moving parts in one screen: an animated star, looping particle bursts and the summon chime.
 /// Opened with "--scene EngineDemo".
 /// </summary>
 public static class EngineDemoScene
@@ -44,10 +44,9 @@ public static class EngineDemoScene
             p.SetSeed(3);
         });
 
-        var speaker = new GameObject("Speaker");
-        AudioSource source = speaker.AddComponent<AudioSource>(s => s.clip = Chime());
-        source.Play();
-        Log.Info($"Engine demo playing '{source.clip!.name}'.");
+        // Through the sound manager, as the game plays every effect: the summon chime at volume 1.
+        Toolkit.Audio.SoundManager.Instance?.PlaySE("se_summon", 0, 1f, 1f);
+        Log.Info("Engine demo playing 'se_summon'.");
 
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
         Label title = UiFactory.CreateLabel("Title", canvas.transform, "Engine demo", 56f, Palette.Paper, bold: true);
@@ -74,21 +73,5 @@ public static class EngineDemoScene
         var controller = new AnimatorController("Demo");
         controller.AddLayer().AddState("SpinPulse", clip);
         return controller;
-    }
-
-    /// <summary>A bright two-note bell: decaying sines with a little shimmer.</summary>
-    private static AudioClip Chime()
-    {
-        const int rate = 44100;
-        var samples = new float[(int)(rate * 0.9f)];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = (float)i / rate;
-            float note = t < 0.18f ? 880f : 1318.5f;
-            float local = t < 0.18f ? t : t - 0.18f;
-            float env = MathF.Exp(-local * 6f) * MathF.Min(1f, local * 200f);
-            samples[i] = 0.35f * env * (MathF.Sin(2f * MathF.PI * note * t) + 0.3f * MathF.Sin(2f * MathF.PI * note * 2.01f * t));
-        }
-        return new AudioClip("demo-chime", samples, 1, rate);
     }
 }
