@@ -17,8 +17,7 @@ public sealed class GaugeTests : IDisposable
         RectTransform b = bar;
         return go.AddComponent<T>(g =>
         {
-            if (g is GaugeX x) x.gauge = b;
-            if (g is GaugeY y) y.gauge = b;
+            if (g is RectGauge r) r.gauge = b;
         });
     }
 
