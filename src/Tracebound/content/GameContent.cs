@@ -2,6 +2,7 @@ using Tracebound.Content.Effects;
 using Tracebound.Content.Monsters;
 using Tracebound.Content.Scenes;
 using Tracebound.Content.Templates;
+using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
 
@@ -12,6 +13,7 @@ public static class GameContent
 {
     public static void Register()
     {
+        Toolkit.Audio.NativeUtils.AlertPresenter = AlertDialog.Show;
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         MonsterTemplates.Register();
         OutlineTemplates.Register();

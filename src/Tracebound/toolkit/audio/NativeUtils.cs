@@ -88,8 +88,17 @@ public static class NativeUtils
     /// <summary>Whole seconds since the device started.</summary>
     public static long systemClockTime() => OnActivity(a => a.Call<long>("elapsedRealtime")) / 1000;
 
+    /// <summary>Shows a modal alert; the desktop shows it inside the game (the content installs the presenter).</summary>
+    public static void ShowAlert(string title, string message)
+    {
+        Tracebound.Engine.Log.Warning($"Alert: {title} — {message}");
+        AlertPresenter?.Invoke(title, message);
+    }
+
+    /// <summary>Draws the alert on screen; null leaves it in the log only (the headless host).</summary>
+    public static Action<string, string>? AlertPresenter { get; set; }
+
     // What follows has no native counterpart on this platform.
-    public static void ShowAlert(string title, string message) { }
     public static bool enableReviewWindow() => false;
     public static void reviewWindow(string appid) { }
     public static void InitNotification() { }

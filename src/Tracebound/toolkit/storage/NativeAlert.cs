@@ -2,10 +2,7 @@ using Tracebound.Engine;
 
 namespace Tracebound.Toolkit.Storage;
 
-/// <summary>
-/// Where the storage layer shows an alert to the player (a full disk). Logs the alert until the platform
-/// layer installs its own presenter.
-/// </summary>
+/// <summary>Where the storage layer shows an alert to the player (a full disk): the platform's native alert.</summary>
 public static class NativeAlert
 {
     private static Action<string, string> presenter = LogAlert;
@@ -17,5 +14,5 @@ public static class NativeAlert
 
     public static void Show(string title, string message) => presenter(title, message);
 
-    private static void LogAlert(string title, string message) => Log.Warning($"Alert: {title} — {message}");
+    private static void LogAlert(string title, string message) => Audio.NativeUtils.ShowAlert(title, message);
 }

@@ -80,12 +80,21 @@ public sealed class SettingsDialogManager : DialogManagerParent
     public void OnHided()
     {
         SoundManager? sound = SoundManager.Instance;
-        if (sound is not null)
+        try
         {
-            sound.SaveVolumeBGM(sound.GetVolume(SoundType.BGM));
-            sound.SaveVolumeSE(sound.GetVolume(SoundType.SE));
+            if (sound is not null)
+            {
+                sound.SaveVolumeBGM(sound.GetVolume(SoundType.BGM));
+                sound.SaveVolumeSE(sound.GetVolume(SoundType.SE));
+            }
+            if (vibrationToggle is not null) VibrationManager.Instance?.SaveEnable(vibrationToggle.isOn);
         }
-        if (vibrationToggle is not null) VibrationManager.Instance?.SaveEnable(vibrationToggle.isOn);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The dialog must still close: a failed write would otherwise stop here, inside a back action whose
+            // errors are swallowed, and leave the dialog on screen for good.
+            NativeUtils.ShowAlert("Settings not saved", $"Your settings could not be written ({ex.Message}).");
+        }
         this.CallWaitForOneFrame(Close);
     }
 

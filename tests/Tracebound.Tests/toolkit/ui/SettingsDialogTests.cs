@@ -139,3 +139,27 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal(1, _callbacks);
     }
 }
+
+public sealed class SettingsDialogSaveFailureTests : IDisposable
+{
+    private readonly GameHost _game = new();
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_written_still_closes_the_dialog_and_tells_the_player()
+    {
+        int callbacks = 0;
+        SettingsDialogManager.ShowDialog(() => callbacks++);
+        _game.Host.Step(10);
+        // A folder where the file should be: every write of the settings fails.
+        Directory.CreateDirectory(Path.Combine(_game.Host.DataDir, "Settings_Data.kovra.tmp"));
+
+        World.FindFirstObjectByType<SettingsDialogManager>()!.OnHide();
+        _game.Host.Step(5);
+
+        Assert.False(TransitionManager.Instance!.Exists(GameScenes.SettingsDialog));
+        Assert.Equal(1, callbacks);
+        Assert.False(DialogManager.isShowing);
+        Assert.Contains(_game.Host.LogLines, l => l.Line.Contains("Settings not saved"));
+    }
+}
