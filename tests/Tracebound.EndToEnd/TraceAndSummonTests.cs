@@ -37,7 +37,7 @@ public sealed class TraceAndSummonTests
             var b = outline[Math.Min(i + 1, outline.Length - 1)];
             for (int k = 0; k < 2; k++) path.Add(OnWindow(a.x + (b.x - a.x) * k / 2f, a.y + (b.y - a.y) * k / 2f));
         }
-        xdo.DragPath(window, path, stepMicroseconds: 12000);
+        xdo.DragPath(window, path, stepMicroseconds: 25000); // slow enough for one commit per frame on a slow machine
         Thread.Sleep(300);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "traced.png"));
 

@@ -55,6 +55,17 @@ public sealed class ParticleAndAudioTests : IDisposable
     }
 
     [Fact]
+    public void Trails_switched_on_while_particles_live_start_recording_them()
+    {
+        ParticleSystem ps = new GameObject("Sparks").AddComponent<ParticleSystem>(p => { p.rateOverTime = 50f; p.startLifetime = 2f; });
+        _host.Step(10, frameTime: 0.02f);
+        ps.trailsEnabled = true;
+        _host.Step(3, frameTime: 0.02f);
+        Assert.Empty(_host.Errors);
+        Assert.All(ps.Particles.ToArray(), p => Assert.True(p.trail!.Count > 0));
+    }
+
+    [Fact]
     public void A_source_finishes_its_clip_is_seen_not_playing_and_the_global_pause_freezes_it()
     {
         var clip = new AudioClip("se_hit_a", new float[4410], 1, 44100); // 0.1 s

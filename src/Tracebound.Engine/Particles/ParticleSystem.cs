@@ -147,7 +147,7 @@ public sealed class ParticleSystem : Renderer
             float t = p.age / p.lifetime;
             p.size = p.startSize * Mathf.LerpUnclamped(1f, endSizeMultiplier, t);
             p.color = p.startColor.WithAlpha(p.startColor.a * Mathf.LerpUnclamped(1f, endAlphaMultiplier, t));
-            if (trailsEnabled) p.trail.Push(p.position, p.age, trailLifetime * p.lifetime);
+            if (trailsEnabled) (p.trail ??= new ParticleTrail()).Push(p.position, p.age, trailLifetime * p.lifetime);
             if (w != i) _particles[w] = p;
             w++;
         }

@@ -15,6 +15,8 @@ public sealed class GameDataPeerReaderTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
+    // Filled by the serializer only.
+#pragma warning disable CS0649
     [DataContract(Name = "GameData", Namespace = "http://schemas.datacontract.org/2004/07/")]
     private sealed class PeerRecord
     {
@@ -29,6 +31,7 @@ public sealed class GameDataPeerReaderTests : IDisposable
         [DataMember(Name = "Data12")] public long[]? RewardTimes;
         [DataMember(Name = "Data13")] public int Best;
     }
+#pragma warning restore CS0649
 
     [ToolFact("openssl", requiredOnCi: true)]
     public void The_saved_file_decrypts_with_openssl_and_reads_with_the_standard_serializer()
