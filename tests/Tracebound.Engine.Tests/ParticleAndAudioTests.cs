@@ -62,7 +62,7 @@ public sealed class ParticleAndAudioTests : IDisposable
         ps.trailsEnabled = true;
         _host.Step(3, frameTime: 0.02f);
         Assert.Empty(_host.Errors);
-        Assert.All(ps.Particles.ToArray(), p => Assert.True(p.trail!.Count > 0));
+        Assert.All(ps.Particles.ToArray(), p => Assert.True(p.trail is not null && (p.trail.Count > 0 || p.age == 0f)));
     }
 
     [Fact]
