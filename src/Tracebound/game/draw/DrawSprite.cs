@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tracebound.Engine;
 
 namespace Tracebound.Game.Draw;
@@ -46,15 +45,10 @@ public sealed class DrawSprite : Component
         float to = percent / 100f;
         Toolkit.Core.ComponentExtensions.CallLerp(this, duration, t =>
         {
-            FillStep?.Invoke();
+            Toolkit.Audio.VibrationManager.Instance?.PlayVibrationOnceWeak();
             material?.SetFloat("_Cutoff", to * t);
         });
         if (text is not null) text.CountUpAnimation("{0}%", percent, duration, callback);
         else callback();
     }
-
-    /// <summary>Called on every frame of the fill (the summon plays a weak vibration here).</summary>
-    public Action? FillStep;
-
-    internal static string Percent(int value) => string.Format(CultureInfo.InvariantCulture, "{0}%", value);
 }
