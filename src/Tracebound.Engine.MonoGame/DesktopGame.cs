@@ -24,6 +24,7 @@ internal sealed class DesktopGame : XnaGame
     private int _appliedFrameRate = int.MinValue;
     private readonly FrameStats _stats;
     private GamePadHaptics? _haptics;
+    private bool _focusLost;
 
     public DesktopGame(DesktopHostOptions options, Action onStart)
     {
@@ -51,8 +52,10 @@ internal sealed class DesktopGame : XnaGame
     {
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => OnResized();
-        Activated += (_, _) => World.Current.SetFocused(true);
-        Deactivated += (_, _) => World.Current.SetFocused(false);
+        // Losing the focus counts as a pause, as a phone backgrounding the app; focus is tracked from the window's
+        // own events, so a session without a window manager (no focus events at all) never pauses.
+        Activated += (_, _) => { _focusLost = false; World.Current.SetFocused(true); };
+        Deactivated += (_, _) => { _focusLost = true; World.Current.SetFocused(false); };
 
         AudioAvailable = AudioCheck.TryOpenDevice();
         AudioListener.backend = AudioAvailable ? new MonoGameAudioBackend() : new SilentAudioBackend();
@@ -99,7 +102,7 @@ internal sealed class DesktopGame : XnaGame
     {
         ApplyFrameRate();
         Rectangle client = Window.ClientBounds;
-        World.Current.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
+        World.Current.SetPaused(_focusLost || _minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
         _haptics?.Tick();
         base.Update(gameTime);
     }
