@@ -220,6 +220,7 @@ public sealed class World
     {
         if (AppInfo.Paused == paused) return;
         AppInfo.Paused = paused;
+        Log.Info(paused ? "Application paused." : "Application resumed.");
         Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
     }
 
