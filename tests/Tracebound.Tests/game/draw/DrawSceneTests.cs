@@ -123,23 +123,13 @@ public sealed class DrawSceneTests : IDisposable
     [Fact]
     public void The_trace_and_the_fill_tick_weak_haptics()
     {
-        var platform = new RecordingNativePlatform();
-        var previous = Tracebound.Toolkit.Audio.NativeUtils.Platform;
-        Tracebound.Toolkit.Audio.NativeUtils.Platform = platform;
-        try
-        {
-            Trace(AlongOutline());
-            int whileTracing = platform.Calls.Count(c => c.StartsWith("vibrate", StringComparison.Ordinal));
-            Assert.InRange(whileTracing, 2, 200); // the press, then at most one per 0.1 s of committing
-            platform.Calls.Clear();
-            _game.ClickUi("SummonButton");
-            _game.Host.StepSeconds(1.1f);
-            Assert.True(platform.Calls.Count(c => c.StartsWith("vibrate", StringComparison.Ordinal)) >= 55); // every frame of the fill
-        }
-        finally
-        {
-            Tracebound.Toolkit.Audio.NativeUtils.Platform = previous;
-        }
+        using var haptics = new RecordedHaptics();
+        Trace(AlongOutline());
+        Assert.InRange(haptics.Vibrations, 2, 200); // the press, then at most one per 0.1 s of committing
+        haptics.Platform.Calls.Clear();
+        _game.ClickUi("SummonButton");
+        _game.Host.StepSeconds(1.1f);
+        Assert.True(haptics.Vibrations >= 55); // every frame of the fill
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Tracebound.Publisher.Platform;
 using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Audio;
 
@@ -7,14 +6,12 @@ namespace Tracebound.Tests.Toolkit.Audio;
 public sealed class VibrationManagerTests : IDisposable
 {
     private readonly GameHost _game = new();
-    private readonly RecordingNativePlatform _platform = new();
-    private readonly INativeBridge _previous = NativeUtils.Platform;
-
-    public VibrationManagerTests() => NativeUtils.Platform = _platform;
+    private readonly RecordedHaptics _haptics = new();
+    private RecordingNativePlatform Platform => _haptics.Platform;
 
     public void Dispose()
     {
-        NativeUtils.Platform = _previous;
+        _haptics.Dispose();
         _game.Dispose();
     }
 
@@ -24,15 +21,15 @@ public sealed class VibrationManagerTests : IDisposable
         VibrationManager vibration = VibrationManager.Instance!;
         Assert.True(vibration.IsEnable);
         vibration.PlayVibrationOnceStrong();
-        Assert.NotEmpty(_platform.Calls);
+        Assert.NotEmpty(Platform.Calls);
 
-        _platform.Calls.Clear();
+        Platform.Calls.Clear();
         vibration.SaveEnable(false);
         vibration.PlayVibrationOnce();
         vibration.PlayVibrationOnceWeak();
         vibration.PlayVibrationTriple();
         vibration.PlayVibration(VibrationType.DoubleStrong);
-        Assert.Empty(_platform.Calls);
+        Assert.Empty(Platform.Calls);
 
         using var restarted = new GameHostOn(_game.Host.DataDir);
         Assert.False(VibrationManager.Instance!.IsEnable);
@@ -44,6 +41,6 @@ public sealed class VibrationManagerTests : IDisposable
     public void Types_without_a_pattern_do_nothing_even_when_on(VibrationType type)
     {
         VibrationManager.Instance!.PlayVibration(type);
-        Assert.Empty(_platform.Calls);
+        Assert.Empty(Platform.Calls);
     }
 }

@@ -1,7 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
-using Tracebound.Publisher.Platform;
 using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.Storage;
@@ -12,15 +11,12 @@ namespace Tracebound.Tests.Toolkit.UI;
 public sealed class SettingsDialogTests : IDisposable
 {
     private readonly GameHost _game = new();
-    private readonly RecordingNativePlatform _platform = new();
-    private readonly INativeBridge _previous = NativeUtils.Platform;
+    private readonly RecordedHaptics _haptics = new();
     private int _callbacks;
-
-    public SettingsDialogTests() => NativeUtils.Platform = _platform;
 
     public void Dispose()
     {
-        NativeUtils.Platform = _previous;
+        _haptics.Dispose();
         _game.Dispose();
     }
 
@@ -88,10 +84,10 @@ public sealed class SettingsDialogTests : IDisposable
     {
         VibrationManager.Instance!.SaveEnable(onAtOpening);
         SettingsDialogManager dialog = Open();
-        _platform.Calls.Clear();
+        _haptics.Platform.Calls.Clear();
         if (onAtOpening) dialog.vibrationToggle!.isOn = false;
         dialog.vibrationToggle!.isOn = true;
-        Assert.Equal(samples, _platform.Calls.Count(c => c.StartsWith("vibrate", StringComparison.Ordinal)));
+        Assert.Equal(samples, _haptics.Vibrations);
 
         dialog.OnHide();
         _game.Host.Step(5);
