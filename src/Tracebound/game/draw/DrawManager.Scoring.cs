@@ -104,11 +104,13 @@ public sealed partial class DrawManager
         ReadOnlySpan<Vector3> target = positionArrayTarget;
         ReadOnlySpan<Vector3> draw = drawPositionArray.AsSpan(0, drawPositionCount);
 
-        var toDraw = new DistanceSink(distanceTarget2DrawArray, drawPositionArray, drawPositionCount);
+        drawSegments.Load(draw);
+        var toDraw = new DistanceSink(distanceTarget2DrawArray, drawSegments);
         ArrayLerpSplit(splitCount, target, lengthA, ref toDraw);
 
         float lengthD = CalcArrayLength(draw);
-        var toTarget = new DistanceSink(distanceDraw2TargetArray, positionArrayTarget, positionArrayTarget.Length);
+        targetSegments.Load(target);
+        var toTarget = new DistanceSink(distanceDraw2TargetArray, targetSegments);
         ArrayLerpSplit(splitCount, draw, lengthD, ref toTarget);
 
         float precision = Mathf.Clamp01(Square(1f - Mathf.InverseLerp(errorMarginMin, errorMarginMax, Mean(distanceDraw2TargetArray))));
@@ -142,12 +144,14 @@ public sealed partial class DrawManager
         public void Sample(int index, Vector3 point) => callback(index, point);
     }
 
+    private readonly SegmentTable drawSegments = new(), targetSegments = new();
+
     /// <summary>Writes, per sample, the distance to the nearest point of the other polyline.</summary>
-    private readonly struct DistanceSink(float[] distances, Vector3[] other, int otherCount) : ISampleSink
+    private readonly struct DistanceSink(float[] distances, SegmentTable other) : ISampleSink
     {
         public void Sample(int index, Vector3 point)
         {
-            Vector3 nearest = NearestPointOnLinesSegment(other.AsSpan(0, otherCount), point);
+            Vector3 nearest = other.Nearest(point);
             distances[index] = Vector3.Distance(point, nearest);
         }
     }

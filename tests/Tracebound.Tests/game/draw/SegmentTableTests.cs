@@ -1,0 +1,33 @@
+using Tracebound.Engine;
+using Tracebound.Game.Draw;
+
+namespace Tracebound.Tests.Game.Draw;
+
+public sealed class SegmentTableTests
+{
+    private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
+
+    [Fact]
+    public void The_batched_search_answers_bit_for_bit_as_the_plain_one()
+    {
+        var rng = new Random(11);
+        var table = new SegmentTable();
+        for (int trial = 0; trial < 300; trial++)
+        {
+            int n = rng.Next(1, 700); // across the table's growth and every lane remainder
+            var points = new Vector3[n];
+            for (int i = 0; i < n; i++) points[i] = new Vector3((float)rng.NextDouble() * 6 - 3, (float)rng.NextDouble() * 6 - 3, trial % 5 == 0 ? (float)rng.NextDouble() : 0f);
+            if (n > 3 && trial % 4 == 0) points[n / 2] = points[n / 2 - 1]; // a zero-length segment
+            if (n > 8 && trial % 9 == 0) for (int i = 0; i < n; i++) points[i] = new Vector3(i % 2, 0, 0); // ties everywhere
+            table.Load(points);
+            for (int k = 0; k < 15; k++)
+            {
+                var p = new Vector3((float)rng.NextDouble() * 8 - 4, (float)rng.NextDouble() * 8 - 4, 0f);
+                Vector3 expected = DrawManager.NearestPointOnLinesSegment(points, n, p);
+                Vector3 got = table.Nearest(p);
+                Assert.True(Same(expected, got), $"trial {trial}, {n} points: {expected} vs {got}");
+            }
+        }
+        Assert.Throws<InvalidOperationException>(() => { table.Load(Array.Empty<Vector3>()); table.Nearest(Vector3.zero); });
+    }
+}
