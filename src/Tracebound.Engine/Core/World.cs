@@ -25,6 +25,8 @@ public sealed class World
     internal readonly AnimationSystem Animation = new();
     internal readonly AudioSystem Audio = new();
     internal readonly ParticleSimulation Particles = new();
+    /// <summary>Enabled canvases in the order they were enabled; the event system casts into these.</summary>
+    internal readonly List<UI.Canvas> Canvases = new();
     internal IPlatformServices Platform = new NullPlatformServices();
     internal Scene? BuildingScene;
 

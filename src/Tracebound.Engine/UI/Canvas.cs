@@ -8,6 +8,9 @@ public sealed class Canvas : Component
 {
     public int sortingOrder;
 
+    protected internal override void OnEnable() => World.Current.Canvases.Add(this);
+    protected internal override void OnDisable() => World.Current.Canvases.Remove(this);
+
     public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
 }
 

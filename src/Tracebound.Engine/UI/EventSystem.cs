@@ -29,8 +29,10 @@ public sealed class EventSystem : Component
     {
         results.Clear();
         Vector2 p = eventData.position;
-        foreach (Canvas canvas in World.FindObjectsByType<Canvas>())
+        List<Canvas> canvases = World.Current.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
         {
+            Canvas canvas = canvases[c];
             if (!canvas.isActiveAndEnabled || canvas.transform.parent?.GetComponentInParent<Canvas>() is not null) continue;
             _graphics.Clear();
             canvas.gameObject.CollectInChildren(_graphics, includeInactive: false);
