@@ -52,6 +52,7 @@ internal sealed class DesktopGame : XnaGame
     {
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => OnResized();
+        _input.Attach(Window);
         // Losing the focus counts as a pause, as a phone backgrounding the app; focus is tracked from the window's
         // own events, so a session without a window manager (no focus events at all) never pauses.
         Activated += (_, _) => { _focusLost = false; World.Current.SetFocused(true); };

@@ -15,6 +15,11 @@ internal sealed class InputReader
 
     // The engine copies the keys out of the snapshot, so one list serves every frame.
     private readonly List<KeyCode> _keys = new();
+    // Keys the window reported pressed since the last frame: a tap shorter than a frame still counts as held once.
+    private readonly HashSet<Keys> _tapped = new();
+
+    /// <summary>Listens to the window's key presses so that short taps are not lost between two frames.</summary>
+    public void Attach(Microsoft.Xna.Framework.GameWindow window) => window.KeyDown += (_, e) => _tapped.Add(e.Key);
 
     public InputSnapshot Read(int screenHeight)
     {
@@ -27,8 +32,9 @@ internal sealed class InputReader
         snapshot.TouchCount = snapshot.PointerHeld ? 1 : 0;
         foreach ((Keys key, KeyCode code) in KeyMap)
         {
-            if (keyboard.IsKeyDown(key)) _keys.Add(code);
+            if (keyboard.IsKeyDown(key) || _tapped.Contains(key)) _keys.Add(code);
         }
+        _tapped.Clear();
         return snapshot;
     }
 }

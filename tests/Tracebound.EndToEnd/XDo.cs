@@ -76,10 +76,7 @@ public sealed class XDo
         Tools.Run("xte", _env, commands.ToArray());
     }
 
-    /// <summary>
-    /// Holds a key for a moment through the X test extension (SDL ignores keys sent to a window directly, and a press
-    /// shorter than a frame would fall between two frames).
-    /// </summary>
+    /// <summary>Holds a key for a moment, as a hand does, through the X test extension (SDL ignores keys sent to a window directly).</summary>
     public void Key(string window, string key) =>
         Tools.Run("xte", _env, $"keydown {key}", "usleep 150000", $"keyup {key}");
 
