@@ -32,39 +32,47 @@ public sealed class XServer : IDisposable
     public static XServer Start(int width = 1024, int height = 1024)
     {
         Require("Xvfb");
-        for (int display = 90; display < 140; display++)
+        // Xvfb picks a free display itself and writes its number to the given descriptor (here its output).
+        var psi = new ProcessStartInfo(Tools.Find("Xvfb")!)
         {
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}")) continue;
-            var psi = new ProcessStartInfo(Tools.Find("Xvfb")!)
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            foreach (string a in new[] { ":" + display, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            Process p = Process.Start(psi)!;
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        Process p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        Task<string?> line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int display))
+        {
+            string socket = $"/tmp/.X11-unix/X{display}";
             var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{display}")) return new XServer(p, display);
-                Thread.Sleep(50);
-            }
-            if (!p.HasExited) p.Kill();
+            while (DateTime.UtcNow < deadline && !File.Exists(socket)) Thread.Sleep(20);
+            return new XServer(p, display);
         }
+        Stop(p);
         throw new InvalidOperationException("No X server could be started.");
+    }
+
+    /// <summary>Asks the server to end (it removes its lock file then), and kills it only if it does not.</summary>
+    private static void Stop(Process p)
+    {
+        try
+        {
+            if (p.HasExited) return;
+            using (Process? term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", p.Id.ToString() }, UseShellExecute = false }))
+            {
+                term?.WaitForExit(2000);
+            }
+            if (!p.WaitForExit(5000)) p.Kill();
+        }
+        catch (InvalidOperationException) { }
     }
 
     public void Dispose()
     {
-        try
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill();
-                _process.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException) { }
+        Stop(_process);
         _process.Dispose();
     }
 }
