@@ -14,7 +14,7 @@ public static class HomeScene
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
         Transform root = canvas.transform;
 
-        Image glow = UiFactory.CreatePanel("Glow", root, Palette.Dusk, cornerRadius: 260f);
+        Image glow = UiFactory.CreatePanel("Glow", root, Palette.Dusk, cornerRadius: 280f);
         glow.rectTransform.Place(new Vector2(0.5f, 0.62f), Vector2.zero, new Vector2(560f, 560f));
 
         Label title = UiFactory.CreateLabel("Title", root, "Tracebound", 100f, Palette.Paper, bold: true);
