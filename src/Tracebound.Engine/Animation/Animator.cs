@@ -12,8 +12,10 @@ public sealed class Animator : Component
     private readonly Dictionary<int, int> _ints = new();
     private readonly Dictionary<int, bool> _bools = new();
     private readonly HashSet<int> _triggers = new();
+    private readonly Dictionary<int, AnimatorParameterType> _types = new();
     private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
     private AnimatorController? _controller;
+    private bool _pendingEnter;
 
     public float speed = 1f;
     /// <summary>When true the animator advances on unscaled time (it keeps playing while the game is slowed or paused).</summary>
@@ -134,6 +136,7 @@ public sealed class Animator : Component
         _ints.Clear();
         _bools.Clear();
         _triggers.Clear();
+        _types.Clear();
         if (_controller is null)
         {
             _layers = Array.Empty<LayerRuntime>();
@@ -141,6 +144,7 @@ public sealed class Animator : Component
         }
         foreach (AnimatorParameter p in _controller.Parameters)
         {
+            _types[p.NameHash] = p.Type;
             switch (p.Type)
             {
                 case AnimatorParameterType.Float: _floats[p.NameHash] = p.DefaultFloat; break;
@@ -151,8 +155,6 @@ public sealed class Animator : Component
         _layers = _controller.Layers.Select(l => new LayerRuntime(l)).ToArray();
         _pendingEnter = true;
     }
-
-    private bool _pendingEnter;
 
     /// <summary>Enters each layer's default state the first time the animator is used after a reset.</summary>
     private void EnsureEntered()
@@ -165,16 +167,14 @@ public sealed class Animator : Component
         }
     }
 
-    private bool IsTrigger(int hash) => _controller?.Parameters.Any(p => p.NameHash == hash && p.Type == AnimatorParameterType.Trigger) == true;
+    private bool IsTrigger(int hash) => _types.TryGetValue(hash, out AnimatorParameterType t) && t == AnimatorParameterType.Trigger;
 
-    private bool Require(int hash, params AnimatorParameterType[] types)
+    /// <summary>True when the controller has a parameter of this hash of the given type (or of <paramref name="orType"/>).</summary>
+    private bool Require(int hash, AnimatorParameterType type, AnimatorParameterType? orType = null)
     {
         if (_controller is null) return false;
-        foreach (AnimatorParameter p in _controller.Parameters)
-        {
-            if (p.NameHash == hash && Array.IndexOf(types, p.Type) >= 0) return true;
-        }
-        Log.Warning($"Animator on '{gameObject.GetPath()}' has no {types[0]} parameter with hash {hash}.");
+        if (_types.TryGetValue(hash, out AnimatorParameterType t) && (t == type || t == orType)) return true;
+        Log.Warning($"Animator on '{gameObject.GetPath()}' has no {type} parameter with hash {hash}.");
         return false;
     }
 
