@@ -12,12 +12,7 @@ public sealed partial class DrawManager
 
     public static float CalcArrayLength(Vector3[] points, int count) => CalcArrayLength(points.AsSpan(0, Math.Max(0, count)));
 
-    public static float CalcArrayLength(ReadOnlySpan<Vector3> points)
-    {
-        float sum = 0f;
-        for (int i = 1; i < points.Length; i++) sum += Vector3.Distance(points[i - 1], points[i]);
-        return sum;
-    }
+    public static float CalcArrayLength(ReadOnlySpan<Vector3> points) => Toolkit.Core.ListExtensions.Length(points);
 
     /// <summary>Resamples a polyline into up to n + 1 points spaced length ÷ n apart, numbered 0 to n.</summary>
     public static void ArrayLerpSplit(int splitCount, Vector3[] points, int count, float length, Action<int, Vector3> callback)

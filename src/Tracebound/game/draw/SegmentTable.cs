@@ -17,7 +17,7 @@ internal sealed class SegmentTable
     private float[] _len = new float[256];
     private float[] _sq = new float[256];
     private Vector3[] _points = new Vector3[256];
-    private int _segments;
+    private int _count, _segments;
 
     public void Load(ReadOnlySpan<Vector3> points)
     {
@@ -36,8 +36,6 @@ internal sealed class SegmentTable
         }
         _count = points.Length;
     }
-
-    private int _count;
 
     private void Grow(int needed)
     {
@@ -78,7 +76,7 @@ internal sealed class SegmentTable
                 (ex * ex + ey * ey + ez * ez).CopyTo(_sq, s);
             }
         }
-        for (; s < n; s++) _sq[s] = SquaredDistance(s, p);
+        for (; s < n; s++) _sq[s] = (PointOn(s, p) - p).sqrMagnitude;
 
         int best = -1;
         float bestSquared = float.MaxValue;
@@ -93,19 +91,6 @@ internal sealed class SegmentTable
         return best < 0 ? p : PointOn(best, p);
     }
 
-    private float SquaredDistance(int s, Vector3 p)
-    {
-        Vector3 e = PointOn(s, p) - p;
-        return e.x * e.x + e.y * e.y + e.z * e.z;
-    }
-
-    private Vector3 PointOn(int s, Vector3 p)
-    {
-        var a = new Vector3(_ax[s], _ay[s], _az[s]);
-        var d = new Vector3(_dx[s], _dy[s], _dz[s]);
-        Vector3 w = p - a;
-        float t = w.x * d.x + w.y * d.y + w.z * d.z;
-        t = t < 0f ? 0f : t > _len[s] ? _len[s] : t;
-        return a + d * t;
-    }
+    /// <summary>The nearest point of segment s, by the plain projection the batched one mirrors.</summary>
+    private Vector3 PointOn(int s, Vector3 p) => DrawManager.NearestPointOnLineSegment(_points[s + 1], _points[s], p);
 }
