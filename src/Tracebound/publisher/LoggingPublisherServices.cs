@@ -5,6 +5,9 @@ namespace Tracebound.Publisher;
 /// <summary>Writes every event with its parameters to the log; interstitials complete at once, rewards fail at once.</summary>
 public sealed class LoggingPublisherServices : IPublisherServices
 {
+    private const int KeptEvents = 256;
+
+    /// <summary>The most recent events, oldest first (a bounded window: the game logs events for as long as it runs).</summary>
     public List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)> Events { get; } = new();
 
     public void InitAds() => Log.Info("[VeskaAdManager] Init");
@@ -12,6 +15,7 @@ public sealed class LoggingPublisherServices : IPublisherServices
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
+        if (Events.Count == KeptEvents) Events.RemoveAt(0);
         Events.Add((name, parameters));
         string text = parameters.Count == 0 ? "" : " " + string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"));
         Log.Info($"Veska: event {name}{text}");
