@@ -19,14 +19,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
 
     private static SoundEffect ToSoundEffect(AudioClip clip)
     {
-        float[] samples = clip.Samples;
-        var pcm = new byte[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            short v = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f);
-            pcm[i * 2] = (byte)v;
-            pcm[i * 2 + 1] = (byte)(v >> 8);
-        }
+        byte[] pcm = WavDecoder.ToPcm16(clip.Samples);
         return new SoundEffect(pcm, clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
     }
 

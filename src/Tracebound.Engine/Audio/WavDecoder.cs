@@ -60,6 +60,23 @@ public static class WavDecoder
         return new AudioClip(name, samples, channels, rate);
     }
 
+    /// <summary>Float samples as 16-bit little-endian PCM (what sound devices and WAVE files take).</summary>
+    public static byte[] ToPcm16(float[] samples)
+    {
+        var pcm = new byte[samples.Length * 2];
+        WritePcm16(samples, pcm);
+        return pcm;
+    }
+
+    private static void WritePcm16(float[] samples, Span<byte> target)
+    {
+        for (int i = 0; i < samples.Length; i++)
+        {
+            short v = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f);
+            BinaryPrimitives.WriteInt16LittleEndian(target[(i * 2)..], v);
+        }
+    }
+
     /// <summary>Writes 16-bit PCM WAVE bytes (used by the sound generator and by tests).</summary>
     public static byte[] Encode16(float[] samples, int channels, int rate)
     {
@@ -79,11 +96,7 @@ public static class WavDecoder
         BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
         "data"u8.CopyTo(b[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(b[40..], dataBytes);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            short v = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f);
-            BinaryPrimitives.WriteInt16LittleEndian(b[(44 + i * 2)..], v);
-        }
+        WritePcm16(samples, b[44..]);
         return bytes;
     }
 }
