@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Game.Draw;
 
@@ -43,7 +44,7 @@ public sealed class DrawSprite : Component
             material.SetFloat("_Cutoff", 0f);
         }
         float to = percent / 100f;
-        Toolkit.Core.ComponentExtensions.CallLerp(this, duration, t =>
+        this.CallLerp(duration, t =>
         {
             Toolkit.Audio.VibrationManager.Instance?.PlayVibrationOnceWeak();
             material?.SetFloat("_Cutoff", to * t);

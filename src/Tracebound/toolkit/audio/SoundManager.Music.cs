@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Toolkit.Audio;
 
@@ -45,7 +46,7 @@ public sealed partial class SoundManager
         FadeOut(interval * 0.5f, () =>
         {
             PlayBGM(filePath, volume, true);
-            FadeIn(interval * 0.5f, Core.ActionExtensions.EmptyAction);
+            FadeIn(interval * 0.5f, ActionExtensions.EmptyAction);
         });
     }
 
@@ -98,8 +99,8 @@ public sealed partial class SoundManager
     /// <summary>Scales the whole mix by f(progress); the stored channel volumes stay as they are.</summary>
     public void Fade(float duration, Func<float, float> lerpToVolume, Action callback)
     {
-        Core.ComponentExtensions.SafeStopRoutine(this, fadeHandle);
-        fadeHandle = Core.ComponentExtensions.CallLerpSmooth(this, duration, p =>
+        this.SafeStopRoutine(fadeHandle);
+        fadeHandle = this.CallLerpSmooth(duration, p =>
         {
             float f = lerpToVolume(p);
             if (bgmSource is not null) bgmSource.volume = bgmVolume * f * uniqueBGMVolume;
