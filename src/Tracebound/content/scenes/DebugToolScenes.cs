@@ -9,5 +9,6 @@ public static class DebugToolScenes
     public static void Register()
     {
         SceneManager.Register(nameof(GameScenes.DebugOption), DebugOptionScene.Build);
+        SceneManager.Register(nameof(GameScenes.BuildWeaponTest), BuildWeaponTestScene.Build);
     }
 }
