@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Toolkit.Core;
@@ -71,6 +72,7 @@ public sealed partial class BuildWeaponTestManager : Component
             while (drawSpritePivot.childCount > 0) DestroyImmediate(drawSpritePivot.GetChild(0).gameObject);
         }
         GameObject instance = Instantiation.Instantiate(template, drawSpritePivot);
+        Log.Info($"Bench: outline '{template.name}'.");
         // The target marker belongs to the Draw scene's stage; the bench judges against every stage instead.
         instance.transform.Find("SummonLine")?.gameObject.SetActive(false);
         outlineInstance = instance.GetComponent<PolygonShape>();
@@ -109,7 +111,11 @@ public sealed partial class BuildWeaponTestManager : Component
         float score = CalcAccuracy(new List<Vector3>(polygonPositionList), drawPositionList, splitCount);
         ShowStageJudgement(score);
 
-        if (Input.GetMouseButtonUp(0)) isTapping = false;
+        if (Input.GetMouseButtonUp(0))
+        {
+            isTapping = false;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Bench: stroke of {0} points, accuracy {1}%.", drawPositionList.Count, StageJudgement.Percent(score)));
+        }
     }
 
     /// <summary>True when no UI element lies under the screen position.</summary>

@@ -35,6 +35,9 @@ public sealed class DebugOptionManager : Component
             if (Apply()) TransitionManager.Instance?.LoadScene(GameScenes.Draw);
         });
         ShowMessage("");
+        // An old refusal goes away as soon as the developer edits again.
+        stageInputField?.onValueChanged.AddListener(_ => ShowMessage(""));
+        coinInputField?.onValueChanged.AddListener(_ => ShowMessage(""));
     }
 
     /// <summary>Writes the fields into the record and saves it; false, with the record untouched, when a field is no whole number.</summary>
