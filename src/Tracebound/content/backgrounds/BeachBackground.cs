@@ -58,15 +58,13 @@ internal static class BeachBackground
         foreach ((float x, float y, float r) in new[] { (0.6f, -2.4f, 0.09f), (-3.1f, -6.0f, 0.12f), (5.2f, -5.2f, 0.1f), (-5.0f, -2.3f, 0.08f) })
             b.Fill("Pebble", SceneryShapes.Ellipse(new Vector2(x, y), r * 1.4f, r, 12), Hex(0xD9BE8E));
 
-        Palm(b, new Vector2(-4.75f, -2.5f), new Vector2(-3.75f, 3.05f), 1f, 0f);
+        Palm(b, new Vector2(-4.35f, -2.6f), new Vector2(-3.45f, 3.35f), 1f, 0f);
         Palm(b, new Vector2(9.6f, -2.2f), new Vector2(8.7f, 2.4f), 0.85f, 0.5f);
     }
 
     private static void Sun(SceneryBuilder b, Vector2 at)
     {
-        Transform halo = b.Group("SunHalo", at);
-        b.Fill("Outer", SceneryShapes.Ellipse(Vector2.zero, 1.5f, 1.5f, 32), Hex(0xFFF3C4, 0.25f), halo);
-        b.Fill("Inner", SceneryShapes.Ellipse(Vector2.zero, 0.98f, 0.98f, 32), Hex(0xFFEFB0, 0.45f), halo);
+        Transform halo = b.Glow("SunHalo", at, 1.65f, 1.65f, Hex(0xFFF1BE, 0.18f), 5);
         SceneryMotion.Breathe(halo, 0.06f, 4f, 0f);
         b.Fill("Sun", SceneryShapes.Ellipse(at, 0.62f, 0.62f, 32), Hex(0xFFDB6E));
     }
@@ -94,14 +92,15 @@ internal static class BeachBackground
 
     private static void Starfish(SceneryBuilder b, Vector2 at, float degrees)
     {
-        b.Fill("Starfish", SceneryShapes.Star(at, 5, 0.38f, 0.16f, 90f + degrees), Hex(0xFF9E7D));
-        b.Fill("StarfishDots", SceneryShapes.Star(at, 5, 0.2f, 0.07f, 90f + degrees), Hex(0xFFC2A3));
+        b.Fill("Starfish", SceneryShapes.Star(at, 5, 0.46f, 0.19f, 90f + degrees), Hex(0xFF9E7D));
+        b.Fill("StarfishDots", SceneryShapes.Star(at, 5, 0.24f, 0.08f, 90f + degrees), Hex(0xFFC2A3));
     }
 
     private static void Shell(SceneryBuilder b, Vector2 at, float degrees)
     {
         Transform shell = b.Group("Shell", at);
         shell.localEulerAngles = new Vector3(0f, 0f, degrees);
+        shell.localScale = new Vector3(1.4f, 1.4f, 1f);
         // A scalloped fan from its hinge.
         var fan = new List<Vector2> { new(0.08f, -0.2f) };
         for (int i = 0; i <= 24; i++)

@@ -14,8 +14,8 @@ internal static class CaveBackground
     /// <summary>Stalactites as (x, length, half width); the ones with a drop drip from their tips.</summary>
     private static readonly (float X, float Length, float HalfWidth, bool Drips)[] Stalactites =
     [
-        (-3.6f, 1.55f, 0.34f, true), (-2.3f, 0.8f, 0.24f, false), (-1.1f, 0.55f, 0.2f, false), (0f, 1.3f, 0.3f, true),
-        (1.2f, 0.7f, 0.22f, false), (2.3f, 1.0f, 0.26f, false), (3.55f, 1.6f, 0.36f, true), (-5.3f, 1.9f, 0.42f, true),
+        (-3.6f, 2.2f, 0.42f, true), (-2.4f, 1.3f, 0.3f, false), (-1.2f, 0.9f, 0.24f, false), (0f, 1.9f, 0.36f, true),
+        (1.2f, 1.1f, 0.26f, false), (2.4f, 1.5f, 0.32f, false), (3.55f, 2.3f, 0.44f, true), (-5.3f, 1.9f, 0.42f, true),
         (-6.8f, 1.0f, 0.3f, false), (5.4f, 1.45f, 0.38f, false), (6.9f, 2.0f, 0.44f, true), (-8.8f, 2.2f, 0.5f, true),
         (8.9f, 1.2f, 0.34f, false), (10.6f, 2.3f, 0.5f, true), (-11.3f, 1.3f, 0.4f, false), (12.6f, 1.1f, 0.36f, false),
         (-13.2f, 2.0f, 0.5f, false),
@@ -74,8 +74,8 @@ internal static class CaveBackground
     {
         Transform cluster = b.Group(name, foot);
         cluster.localScale = new Vector3(size, size, 1f);
-        Transform glow = b.Fill("Glow", SceneryShapes.Ellipse(new Vector2(0f, 0.35f), 1.0f, 0.75f, 28), color.WithAlpha(0.3f), cluster).transform;
-        SceneryMotion.Twinkle(glow, 0.14f, 0.36f, 3f, phase);
+        Transform glow = b.Glow("Glow", new Vector2(0f, 0.4f), 1.15f, 0.85f, color.WithAlpha(0.09f), 4, cluster);
+        SceneryMotion.Breathe(glow, 0.12f, 3f, phase);
         (float X, float Width, float Height, float Degrees)[] crystals = [(-0.32f, 0.28f, 0.75f, 24f), (0.3f, 0.26f, 0.62f, -20f), (0f, 0.36f, 1.05f, 0f)];
         Color light = Color.Lerp(color, Color.white, 0.55f), deep = Color.Lerp(color, Hex(0x4C447C), 0.3f);
         foreach ((float x, float w, float h, float deg) in crystals)
@@ -123,12 +123,12 @@ internal static class CaveBackground
         b.Particles("Drip" + index, tip, s =>
         {
             s.duration = 1f;
-            s.rateOverTime = 0.35f + 0.07f * (index % 4);
-            s.startDelay = 0.3f + 0.45f * index;
+            s.rateOverTime = 0.5f + 0.08f * (index % 4);
+            s.startDelay = 0.2f + 0.3f * index;
             s.shape = ParticleShape.Point;
             s.startSpeed = 0f;
             s.startLifetime = fall;
-            s.startSize = 0.13f;
+            s.startSize = 0.2f;
             s.startColor = Hex(0xA9E9FF, 0.95f);
             s.gravityModifier = gravityModifier;
             s.endSizeMultiplier = 0.85f;

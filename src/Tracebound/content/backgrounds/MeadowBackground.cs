@@ -48,9 +48,7 @@ internal static class MeadowBackground
 
     private static void Sun(SceneryBuilder b, Vector2 at)
     {
-        Transform halo = b.Group("SunHalo", at);
-        b.Fill("Outer", SceneryShapes.Ellipse(Vector2.zero, 1.45f, 1.45f, 32), Hex(0xFFF7D1, 0.22f), halo);
-        b.Fill("Inner", SceneryShapes.Ellipse(Vector2.zero, 0.95f, 0.95f, 32), Hex(0xFFF2B8, 0.4f), halo);
+        Transform halo = b.Glow("SunHalo", at, 1.6f, 1.6f, Hex(0xFFF6CC, 0.16f), 5);
         SceneryMotion.Breathe(halo, 0.06f, 4.5f, 0f);
         b.Fill("Sun", SceneryShapes.Ellipse(at, 0.6f, 0.6f, 32), Hex(0xFFE27D));
     }
@@ -74,7 +72,7 @@ internal static class MeadowBackground
     private static void Flower(SceneryBuilder b, int index, (float X, float Y, float Scale, int Petals, int Color) f)
     {
         Transform flower = b.Group("Flower" + index, new Vector2(f.X, f.Y));
-        flower.localScale = new Vector3(f.Scale, f.Scale, 1f);
+        flower.localScale = new Vector3(1.35f * f.Scale, 1.35f * f.Scale, 1f);
         float height = 0.55f;
         b.Fill("Stem", SceneryShapes.Band([new(0f, 0f), new(0.04f, height * 0.5f), new(0f, height)], t => 0.035f - 0.01f * t), Hex(0x5FA84C), flower);
         b.Fill("Leaf", SceneryShapes.Leaf(new Vector2(0.02f, 0.12f), new Vector2(0.24f, 0.3f), 0.06f, new Vector2(0.02f, -0.06f), 8), Hex(0x5FA84C), flower);

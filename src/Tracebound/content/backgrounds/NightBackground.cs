@@ -20,7 +20,7 @@ internal static class NightBackground
         var b = new SceneryBuilder(root);
         b.SkyBands(SkyEdges, Sky);
         Stars(b);
-        Moon(b, new Vector2(-2.3f, 3.45f));
+        Moon(b, new Vector2(-2.3f, 3.7f));
         Cloud(b, 0, new Vector2(-6f, 2.7f), 3.2f, 0.07f);
         Cloud(b, 1, new Vector2(4.5f, 4.1f), 2.6f, 0.09f);
 
@@ -34,7 +34,7 @@ internal static class NightBackground
                      (3.2f, -6.1f, 1f), (-5.6f, -3.5f, 1f), (6f, -2.6f, 0.9f), (-8.8f, -4.8f, 1.1f), (9.3f, -3.9f, 1f) })
             b.Fill("Tuft", SceneryShapes.Tuft(new Vector2(x, y), s), Hex(0x1F2A4E));
         foreach ((float x, float y, float s) in new[] { (-2.2f, -3.9f, 0.9f), (2.4f, -3.1f, 0.8f), (0.2f, -5.4f, 1f), (-6.4f, -2.4f, 0.9f), (7.4f, -4.6f, 1f), (-10.6f, -3.2f, 0.8f) })
-            Bloom(b, new Vector2(x, y), s);
+            Bloom(b, new Vector2(x, y), 1.4f * s);
 
         Fireflies(b, "FirefliesLeft", new Vector2(-2.8f, -3.8f), 1.3f);
         Fireflies(b, "FirefliesRight", new Vector2(2.6f, -4.6f), 1.3f);
@@ -46,13 +46,15 @@ internal static class NightBackground
     private static void Stars(SceneryBuilder b)
     {
         var random = new Random(11);
-        for (int i = 0; i < 44; i++)
+        for (int i = 0; i < 64; i++)
         {
-            float x = Mathf.Lerp(-18f, 18f, (float)random.NextDouble());
+            // A third of them over the middle, which the narrowest window shows.
+            float halfWidth = i % 3 == 0 ? 4f : 18f;
+            float x = Mathf.Lerp(-halfWidth, halfWidth, (float)random.NextDouble());
             float y = Mathf.Lerp(1.7f, 11f, (float)random.NextDouble());
-            if (MathF.Abs(x - -2.3f) < 1.4f && MathF.Abs(y - 3.45f) < 1.4f) continue; // not on the moon
+            if (MathF.Abs(x - -2.3f) < 1.4f && MathF.Abs(y - 3.7f) < 1.4f) continue; // not on the moon
             bool big = i % 6 == 0;
-            float size = big ? 0.2f + 0.06f * (float)random.NextDouble() : 0.06f + 0.05f * (float)random.NextDouble();
+            float size = big ? 0.22f + 0.08f * (float)random.NextDouble() : 0.07f + 0.06f * (float)random.NextDouble();
             Color color = i % 3 == 0 ? Hex(0xDCE4FF) : Hex(0xFFF6D8);
             Vector2[] shape = big ? SceneryShapes.Star(Vector2.zero, 4, size, size * 0.28f) : SceneryShapes.Star(Vector2.zero, 4, size, size * 0.55f, 45f);
             Transform star = b.Fill("Star" + i, shape, color).transform;
@@ -63,9 +65,7 @@ internal static class NightBackground
 
     private static void Moon(SceneryBuilder b, Vector2 at)
     {
-        Transform halo = b.Group("MoonHalo", at);
-        b.Fill("Outer", SceneryShapes.Ellipse(Vector2.zero, 1.9f, 1.9f, 36), Hex(0xFFF3C8, 0.07f), halo);
-        b.Fill("Inner", SceneryShapes.Ellipse(Vector2.zero, 1.25f, 1.25f, 36), Hex(0xFFF3C8, 0.12f), halo);
+        Transform halo = b.Glow("MoonHalo", at, 2.0f, 2.0f, Hex(0xFFF3C8, 0.06f), 5);
         SceneryMotion.Breathe(halo, 0.05f, 5f, 0f);
         b.Fill("Moon", SceneryShapes.Ellipse(at, 0.72f, 0.72f, 36), Hex(0xFFF2C6));
         foreach ((float x, float y, float r) in new[] { (-0.22f, 0.18f, 0.16f), (0.25f, -0.12f, 0.11f), (0.05f, 0.36f, 0.07f), (-0.12f, -0.3f, 0.09f) })
@@ -101,12 +101,12 @@ internal static class NightBackground
         b.Particles(name, at, s =>
         {
             s.duration = 4f;
-            s.rateOverTime = 0.9f;
+            s.rateOverTime = 1.2f;
             s.shape = ParticleShape.Point;
             s.shapeRadius = spread;
             s.startSpeed = MinMaxCurve.Between(0.08f, 0.25f);
             s.startLifetime = MinMaxCurve.Between(2.5f, 4f);
-            s.startSize = MinMaxCurve.Between(0.12f, 0.2f);
+            s.startSize = MinMaxCurve.Between(0.18f, 0.3f);
             s.startColor = new MinMaxGradient(Hex(0xF3FF9E), Hex(0xFFE27A));
             s.gravityModifier = -0.008f;
             s.endSizeMultiplier = 0.5f;

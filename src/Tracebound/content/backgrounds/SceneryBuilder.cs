@@ -47,6 +47,21 @@ internal sealed class SceneryBuilder
     }
 
     /// <summary>
+    /// A soft glow: rings of one faint colour, each smaller one over the last, so it brightens towards the middle.
+    /// Returns its group (centred on <paramref name="centre"/>) to animate as one.
+    /// </summary>
+    public Transform Glow(string name, Vector2 centre, float radiusX, float radiusY, Color color, int rings = 4, Transform? parent = null)
+    {
+        Transform glow = Group(name, centre, parent);
+        for (int i = 0; i < rings; i++)
+        {
+            float k = 1f - 0.65f * i / rings;
+            Fill("Ring" + i, SceneryShapes.Ellipse(Vector2.zero, radiusX * k, radiusY * k, 36), color, glow);
+        }
+        return glow;
+    }
+
+    /// <summary>
     /// A sky of horizontal bands: the first colour fills everything, each next one covers from its lower edge up,
     /// so the colours step from the horizon to the top.
     /// </summary>

@@ -22,7 +22,7 @@ internal static class SceneryShapes
         for (int i = 0; i < samples; i++)
         {
             float x = Mathf.Lerp(xMin, xMax, i / (samples - 1f));
-            pts[samples - i] = new Vector2(x, top(x));
+            pts[i + 1] = new Vector2(x, top(x));
         }
         pts[samples + 1] = new Vector2(xMax, bottom);
         return pts;
@@ -51,7 +51,7 @@ internal static class SceneryShapes
         // Puffs as (centre x, radius) in widths; the outline is their upper envelope.
         (float X, float R)[] puffs = [(-0.32f, 0.18f), (-0.1f, 0.27f), (0.14f, 0.23f), (0.34f, 0.16f)];
         float squash = height / (0.27f * width);
-        var pts = new List<Vector2> { new(0.5f * width, 0f) };
+        var pts = new List<Vector2>(samples);
         for (int i = samples - 1; i >= 0; i--)
         {
             float u = Mathf.Lerp(-0.5f, 0.5f, i / (samples - 1f));

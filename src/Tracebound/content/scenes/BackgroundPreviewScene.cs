@@ -27,6 +27,8 @@ public static class BackgroundPreviewScene
         StandIn("Dragon", EnemyFeet, facingLeft: true);
 
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
+        Image bar = UiFactory.CreatePanel("NameBar", canvas.transform, Palette.Shade, cornerRadius: 30f);
+        bar.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(380f, 100f));
         Label label = UiFactory.CreateLabel("BackgroundName", canvas.transform, "", 60f, Palette.Paper, bold: true);
         label.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(700f, 100f));
         new GameObject("BackgroundCycler").AddComponent<Cycler>(c =>
