@@ -59,7 +59,7 @@ internal static class CaveBackground
         CrystalCluster(b, "CrystalsRight", new Vector2(2.9f, -4.7f), Pink, 1.1f, 0.4f);
         CrystalCluster(b, "CrystalsLow", new Vector2(0.3f, -5.9f), Violet, 0.75f, 0.7f);
         CrystalCluster(b, "CrystalsFarLeft", new Vector2(-6.3f, -1.15f), Violet, 0.9f, 0.2f);
-        CrystalCluster(b, "CrystalsFarRight", new Vector2(6.6f, -1.2f), Teal, 1f, 0.55f);
+        CrystalCluster(b, "CrystalsFarRight", new Vector2(6.0f, -1.2f), Teal, 1f, 0.55f);
         CrystalCluster(b, "CrystalsCorner", new Vector2(-9.6f, -4.2f), Pink, 1.2f, 0.85f);
         CrystalCluster(b, "CrystalsEdge", new Vector2(10.2f, -4.6f), Violet, 1.1f, 0.1f);
 
@@ -99,42 +99,46 @@ internal static class CaveBackground
         }, cluster);
     }
 
-    /// <summary>A drop now and then from a stalactite's tip, falling to the floor with a small splash and a puddle.</summary>
+    /// <summary>
+    /// A drop that swells at a stalactite's tip, falls to the floor and splashes on its puddle, again and again;
+    /// each drip keeps its own rhythm.
+    /// </summary>
     private static void Drip(SceneryBuilder b, int index, Vector2 tip)
     {
-        const float gravityModifier = 0.32f;
+        const float gravity = 6f;
         float landAt = Floor(tip.x) - 0.05f;
-        float fall = MathF.Sqrt(2f * (tip.y - landAt) / (9.81f * gravityModifier));
+        float fall = MathF.Sqrt(2f * (tip.y - landAt) / gravity);
+        float swell = 0.6f + 0.23f * (index % 4);
+        float period = swell + fall + 0.9f + 0.37f * (index % 3);
+        float landed = swell + fall;
+
         b.Fill("Puddle" + index, SceneryShapes.Ellipse(new Vector2(tip.x, landAt), 0.32f, 0.07f, 16), Hex(0x6C63A8, 0.8f));
-        ParticleSystem splash = b.Particles("Splash" + index, Vector2.zero, s =>
+        Transform splash = b.Fill("Splash" + index, SceneryShapes.Ellipse(Vector2.zero, 0.3f, 0.08f, 16), Hex(0xC8F1FF, 0f)).transform;
+        splash.localPosition = new Vector2(tip.x, landAt);
+        SceneryMotion.Loop(splash, "Splash", period,
+            (AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.3f), new Keyframe(landed, 0.3f), new Keyframe(landed + 0.4f, 1.4f), new Keyframe(period, 1.4f))),
+            (AnimatedProperty.ColorA, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(landed, 0f), new Keyframe(landed + 0.02f, 0.9f), new Keyframe(landed + 0.4f, 0f), new Keyframe(period, 0f))));
+
+        Transform drop = b.Fill("Drop" + index, Teardrop(0.09f), Hex(0xB5EEFF, 0.95f)).transform;
+        drop.localPosition = tip;
+        // The fall is the parabola itself: a cubic through its two ends with their slopes.
+        SceneryMotion.Loop(drop, "Drip", period,
+            (AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, tip.y), new Keyframe(swell, tip.y, 0f, 0f),
+                new Keyframe(landed, landAt, -gravity * fall, 0f), new Keyframe(landed + 0.01f, tip.y), new Keyframe(period, tip.y))),
+            (AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(swell, 1f), new Keyframe(landed, 1f),
+                new Keyframe(landed + 0.01f, 0f), new Keyframe(period, 0f))));
+    }
+
+    /// <summary>A drop hanging from its origin: a pointed top, a round bulb below.</summary>
+    private static Vector2[] Teardrop(float radius)
+    {
+        var pts = new List<Vector2> { Vector2.zero };
+        Vector2 centre = new(0f, -2.2f * radius);
+        for (int i = 0; i <= 16; i++)
         {
-            s.playOnAwake = false;
-            s.rateOverTime = 0f;
-            s.shape = ParticleShape.Cone;
-            s.shapeAngle = 55f;
-            s.startSpeed = MinMaxCurve.Between(0.7f, 1.3f);
-            s.startLifetime = MinMaxCurve.Between(0.25f, 0.4f);
-            s.startSize = MinMaxCurve.Between(0.05f, 0.09f);
-            s.startColor = Hex(0xC8F1FF, 0.9f);
-            s.gravityModifier = 0.5f;
-            s.endAlphaMultiplier = 0f;
-            s.maxParticles = 16;
-        });
-        b.Particles("Drip" + index, tip, s =>
-        {
-            s.duration = 1f;
-            s.rateOverTime = 0.5f + 0.08f * (index % 4);
-            s.startDelay = 0.2f + 0.3f * index;
-            s.shape = ParticleShape.Point;
-            s.startSpeed = 0f;
-            s.startLifetime = fall;
-            s.startSize = 0.2f;
-            s.startColor = Hex(0xA9E9FF, 0.95f);
-            s.gravityModifier = gravityModifier;
-            s.endSizeMultiplier = 0.85f;
-            s.subEmitterDeath = splash;
-            s.subEmitCount = 4;
-            s.maxParticles = 6;
-        });
+            float a = Mathf.Lerp(60f, -240f, i / 16f) * Mathf.Deg2Rad;
+            pts.Add(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+        }
+        return pts.ToArray();
     }
 }
