@@ -28,8 +28,8 @@ internal static class NightBackground
         b.Fill("Hills", SceneryShapes.Ridge(NearHills), Hex(0x2D316A));
         foreach (var p in Pines) b.Fill("Pine", SceneryShapes.Pine(new Vector2(p.X, NearHills(p.X) - 0.2f), p.Height, p.Width), Hex(0x222650));
         Cottage(b, new Vector2(6.4f, NearHills(6.4f) - 0.15f));
-        b.Fill("Meadow", SceneryShapes.Ridge(x => -0.95f + 0.1f * MathF.Sin(0.9f * x)), Hex(0x2B3A63));
-        b.Fill("Foreground", SceneryShapes.Ridge(x => -3.9f + 0.25f * MathF.Sin(0.6f * x + 0.5f)), Hex(0x25325A));
+        b.Fill("Meadow", SceneryShapes.Ridge(x => -0.95f + 0.1f * MathF.Sin(0.9f * x)), Hex(0x2E3F69));
+        b.Fill("Foreground", SceneryShapes.Ridge(x => -3.9f + 0.25f * MathF.Sin(0.6f * x + 0.5f)), Hex(0x283660));
         foreach ((float x, float y, float s) in new[] { (-3.4f, -2.2f, 0.9f), (3.5f, -2.1f, 0.8f), (-1.2f, -3.3f, 0.8f), (1.8f, -4.6f, 1f), (-2.6f, -5.6f, 1.1f),
                      (3.2f, -6.1f, 1f), (-5.6f, -3.5f, 1f), (6f, -2.6f, 0.9f), (-8.8f, -4.8f, 1.1f), (9.3f, -3.9f, 1f) })
             b.Fill("Tuft", SceneryShapes.Tuft(new Vector2(x, y), s), Hex(0x1F2A4E));
@@ -106,7 +106,7 @@ internal static class NightBackground
             s.shapeRadius = spread;
             s.startSpeed = MinMaxCurve.Between(0.08f, 0.25f);
             s.startLifetime = MinMaxCurve.Between(2.5f, 4f);
-            s.startSize = MinMaxCurve.Between(0.18f, 0.3f);
+            s.startSize = MinMaxCurve.Between(0.28f, 0.42f);
             s.startColor = new MinMaxGradient(Hex(0xF3FF9E), Hex(0xFFE27A));
             s.gravityModifier = -0.008f;
             s.endSizeMultiplier = 0.5f;
