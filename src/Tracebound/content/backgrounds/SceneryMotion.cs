@@ -45,7 +45,7 @@ internal static class SceneryMotion
     }
 
     /// <summary>One period of a sine around <paramref name="centre"/>, as keys with the sine's own slopes.</summary>
-    public static AnimationCurve Wave(float centre, float amplitude, float period, float phase, int keys = 8)
+    private static AnimationCurve Wave(float centre, float amplitude, float period, float phase, int keys = 8)
     {
         var k = new Keyframe[keys + 1];
         float w = MathF.Tau / period;

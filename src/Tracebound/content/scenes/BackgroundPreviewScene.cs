@@ -16,15 +16,12 @@ public static class BackgroundPreviewScene
     public const string Name = "BackgroundPreview";
     public const float SecondsPerBackground = 3f;
 
-    /// <summary>Where the battle stands its fighters: feet on the ground line, either side of the middle.</summary>
-    private static readonly Vector2 PlayerFeet = new(-1.9f, -1.6f), EnemyFeet = new(1.9f, -1.6f);
-
     public static void Build(Scene scene)
     {
         SceneKit.CreateMainCamera(Palette.Night);
         var pivot = new GameObject("BackgroundPivot");
-        StandIn("Cat", PlayerFeet, facingLeft: false);
-        StandIn("Dragon", EnemyFeet, facingLeft: true);
+        StandIn("Cat", -BattleScene.FighterX, mirrored: false);
+        StandIn("Dragon", BattleScene.FighterX, mirrored: true);
 
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
         Image bar = UiFactory.CreatePanel("NameBar", canvas.transform, Palette.Shade, cornerRadius: 30f);
@@ -38,14 +35,16 @@ public static class BackgroundPreviewScene
         });
     }
 
-    private static void StandIn(string monster, Vector2 feet, bool facingLeft)
+    /// <summary>A monster placed as the battle places its fighters: under an anchor on the ground line, scaled down.</summary>
+    private static void StandIn(string monster, float x, bool mirrored)
     {
         GameObject? template = Resources.Load<GameObject>(MonsterTemplates.PathOf(monster));
         if (template is null) return;
-        float feetY = MonsterDesigns.Get(monster).Body.Min(p => p.y);
-        GameObject model = Instantiation.Instantiate(template);
-        model.transform.position = new Vector3(feet.x, feet.y - feetY, 0f);
-        if (facingLeft) model.transform.localScale = new Vector3(-1f, 1f, 1f);
+        var anchor = new GameObject(monster + "Anchor");
+        anchor.transform.position = new Vector3(x, BattleScene.GroundY, 0f);
+        float scale = BattleScene.FighterScale;
+        anchor.transform.localScale = new Vector3(mirrored ? -scale : scale, scale, scale);
+        Instantiation.Instantiate(template, anchor.transform);
     }
 
     private sealed class Cycler : Component
