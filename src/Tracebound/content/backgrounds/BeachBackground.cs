@@ -50,7 +50,7 @@ internal static class BeachBackground
         foreach ((float x, float y, float w) in new[] { (-2.4f, -2.6f, 1.4f), (1.6f, -3.6f, 1.7f), (-0.6f, -5.3f, 1.9f), (3.1f, -5.9f, 1.3f), (-5.5f, -3.2f, 1.8f), (6.3f, -2.8f, 1.6f), (-8.6f, -5f, 2f), (9.4f, -4.4f, 1.8f) })
             b.Fill("Ripple", SceneryShapes.Leaf(new Vector2(x - w * 0.5f, y), new Vector2(x + w * 0.5f, y), 0.035f, new Vector2(0f, 0.1f), 10), Hex(0xE5C58E));
 
-        Starfish(b, new Vector2(2.5f, -3.3f), 18f);
+        Starfish(b, new Vector2(3.0f, -4.1f), 18f);
         Shell(b, new Vector2(-1.8f, -4.7f), -12f);
         Shell(b, new Vector2(3.4f, -6.2f), 20f);
         Starfish(b, new Vector2(-7.4f, -4.2f), -8f);

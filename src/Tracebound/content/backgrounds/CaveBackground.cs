@@ -55,8 +55,8 @@ internal static class CaveBackground
         b.Fill("Floor", SceneryShapes.Ridge(x => -3.7f + 0.3f * MathF.Sin(0.6f * x + 1f) + 0.1f * MathF.Sin(2.1f * x)), Hex(0x3E3768));
         b.Fill("FrontRocks", SceneryShapes.Ridge(x => -6.3f + 0.9f * MathF.Pow(MathF.Abs(MathF.Sin(0.32f * x + 0.2f)), 3f)), Hex(0x312B57));
 
-        CrystalCluster(b, "CrystalsLeft", new Vector2(-3.0f, -3.45f), Teal, 1f, 0f);
-        CrystalCluster(b, "CrystalsRight", new Vector2(2.9f, -4.7f), Pink, 1.1f, 0.4f);
+        CrystalCluster(b, "CrystalsLeft", new Vector2(-3.3f, -4.4f), Teal, 1f, 0f);
+        CrystalCluster(b, "CrystalsRight", new Vector2(3.0f, -5.1f), Pink, 1.1f, 0.4f);
         CrystalCluster(b, "CrystalsLow", new Vector2(0.3f, -5.9f), Violet, 0.75f, 0.7f);
         CrystalCluster(b, "CrystalsFarLeft", new Vector2(-6.3f, -1.15f), Violet, 0.9f, 0.2f);
         CrystalCluster(b, "CrystalsFarRight", new Vector2(6.0f, -1.2f), Teal, 1f, 0.55f);

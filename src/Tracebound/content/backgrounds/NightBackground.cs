@@ -56,7 +56,7 @@ internal static class NightBackground
             bool big = i % 6 == 0;
             float size = big ? 0.22f + 0.08f * (float)random.NextDouble() : 0.07f + 0.06f * (float)random.NextDouble();
             Color color = i % 3 == 0 ? Hex(0xDCE4FF) : Hex(0xFFF6D8);
-            Vector2[] shape = big ? SceneryShapes.Star(Vector2.zero, 4, size, size * 0.28f) : SceneryShapes.Star(Vector2.zero, 4, size, size * 0.55f, 45f);
+            Vector2[] shape = big ? SceneryShapes.Star(Vector2.zero, 4, size, size * 0.28f) : SceneryShapes.Ellipse(Vector2.zero, size * 0.6f, size * 0.6f, 8);
             Transform star = b.Fill("Star" + i, shape, color).transform;
             star.localPosition = new Vector2(x, y);
             SceneryMotion.Twinkle(star, 0.3f, 1f, 1.6f + 2.2f * (float)random.NextDouble(), (float)random.NextDouble());
