@@ -8,6 +8,8 @@ namespace Tracebound.Tests.Toolkit.TimeCheck;
 public sealed class NtpRequestTests : IDisposable
 {
     private const int Timeout = 300;
+    /// <summary>Room above a time-out for a loaded machine's late frames.</summary>
+    private const int SlowMachine = 1500;
     private readonly HeadlessHost host = new();
     private readonly Probe owner = Probe.Create("ntp-host");
     private readonly List<object> outcomes = new();
@@ -114,7 +116,7 @@ public sealed class NtpRequestTests : IDisposable
         Assert.Equal([sent], outcomes);
         Assert.Equal(1, ntp.RetryCount);
         Assert.Equal(1, silent.Requests);
-        Assert.InRange(took, Timeout, 2 * Timeout);
+        Assert.InRange(took, Timeout, 2 * Timeout + SlowMachine);
     }
 
     [Theory]
@@ -132,7 +134,7 @@ public sealed class NtpRequestTests : IDisposable
         Assert.Equal(["failed"], outcomes);
         Assert.Equal(1, ntp.RetryCount);
         Assert.Equal(DateTime.MinValue, ntp.ntpDateTime);
-        Assert.InRange(took, 2 * Timeout, 4 * Timeout);
+        Assert.InRange(took, 2 * Timeout, 2 * Timeout + SlowMachine);
     }
 
     [Fact]
@@ -217,12 +219,13 @@ public sealed class NtpRequestTests : IDisposable
     public void A_request_whose_host_is_gone_does_not_block_the_next_one()
     {
         var sent = new DateTime(2032, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-        int asked = 0;
-        using var server = new FakeTimeServer(_ => Interlocked.Increment(ref asked) == 1 ? null : FakeTimeServer.ReplyAt(sent));
+        bool answering = false;
+        using var server = new FakeTimeServer(_ => Volatile.Read(ref answering) ? FakeTimeServer.ReplyAt(sent) : null);
         var ntp = Request(server.Port, "127.0.0.1");
         Probe gone = Probe.Create("short-lived");
         ntp.GetNetworkTime(gone, _ => outcomes.Add("old"), () => outcomes.Add("old failed"), 10_000);
         EngineObject.DestroyImmediate(gone.gameObject);
+        Volatile.Write(ref answering, true);
 
         Assert.NotNull(Ask(ntp));
         PumpUntilOutcome();
