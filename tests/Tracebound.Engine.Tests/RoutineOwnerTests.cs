@@ -14,6 +14,14 @@ public sealed class RoutineOwnerTests : IDisposable
 
     private sealed class Owner : Component { }
 
+    /// <summary>Starts a routine from OnDisable and OnDestroy, as a careless component might.</summary>
+    private sealed class StartsOnTheWayOut : Component
+    {
+        public readonly List<Routine> Started = new();
+        protected internal override void OnDisable() => Started.Add(StartRoutine(Loop("from OnDisable")));
+        protected internal override void OnDestroy() => Started.Add(StartRoutine(Loop("from OnDestroy")));
+    }
+
     private static IEnumerator Loop(string tag)
     {
         while (true)
@@ -91,6 +99,22 @@ public sealed class RoutineOwnerTests : IDisposable
         watcher.StartRoutine(Watch());
         other.gameObject.SetActive(false);
         Assert.Equal(new[] { "watcher continued" }, Calls);
+    }
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Routines_started_in_OnDisable_or_OnDestroy_are_refused(string how)
+    {
+        var c = NewChild("leaving").AddComponent<StartsOnTheWayOut>();
+        _host.Step();
+
+        End(c, how);
+        _host.Step(3);
+
+        Assert.NotEmpty(c.Started);
+        Assert.All(c.Started, r => Assert.True(r.IsFinished));
+        Assert.Empty(Calls);
+        Assert.True(_host.Logged("Routine not started"));
     }
 
     [Fact]

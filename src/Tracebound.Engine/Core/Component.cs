@@ -66,15 +66,17 @@ public abstract class Component : EngineObject
 
     /// <summary>
     /// Starts a routine owned by this component. Its first step runs before this call returns.
-    /// The routine ends silently when the component is destroyed or its object deactivated.
+    /// The routine ends silently when the component is destroyed or its object deactivated; on an inactive object, or
+    /// from OnDisable or OnDestroy while the object goes away, it is refused (returned finished, with a warning).
     /// </summary>
     public Routine StartRoutine(IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
         var routine = new Routine(this, steps);
-        if (!gameObject.activeInHierarchy || IsDestroyed)
+        if (!gameObject.activeInHierarchy || IsDestroyed || RoutinesClosed)
         {
-            Log.Warning($"Routine not started: '{gameObject.GetPath()}' is inactive.");
+            string why = gameObject.activeInHierarchy && !IsDestroyed ? "is being deactivated or destroyed" : "is inactive";
+            Log.Warning($"Routine not started: '{gameObject.GetPath()}' {why}.");
             routine.MarkFinished();
             return routine;
         }
