@@ -85,11 +85,13 @@ internal sealed class SceneRegistry
 
     private void LoadSingle(PendingSceneOp op)
     {
-        foreach (Scene s in Loaded.ToArray()) UnloadScene(s);
-        Loaded.Clear();
+        // The new scene is the active one before the old ones go, so that objects their OnDestroy creates land in it.
+        Scene[] old = Loaded.ToArray();
         var scene = new Scene(op.Name);
+        Loaded.Clear();
         Loaded.Add(scene);
         Active = scene;
+        foreach (Scene s in old) UnloadScene(s);
         Build(scene, LoadSceneMode.Single);
         op.Operation.Complete();
     }
