@@ -17,9 +17,9 @@ public sealed class RoutineOwnerTests : IDisposable
     /// <summary>Starts a routine from OnDisable and OnDestroy, as a careless component might.</summary>
     private sealed class StartsOnTheWayOut : Component
     {
-        public readonly List<Routine> Started = new();
-        protected internal override void OnDisable() => Started.Add(StartRoutine(Loop("from OnDisable")));
-        protected internal override void OnDestroy() => Started.Add(StartRoutine(Loop("from OnDestroy")));
+        public readonly List<Routine> Handles = new();
+        protected internal override void OnDisable() => Handles.Add(StartRoutine(Loop("from OnDisable")));
+        protected internal override void OnDestroy() => Handles.Add(StartRoutine(Loop("from OnDestroy")));
     }
 
     private static IEnumerator Loop(string tag)
@@ -111,8 +111,8 @@ public sealed class RoutineOwnerTests : IDisposable
         End(c, how);
         _host.Step(3);
 
-        Assert.NotEmpty(c.Started);
-        Assert.All(c.Started, r => Assert.True(r.IsFinished));
+        Assert.NotEmpty(c.Handles);
+        Assert.All(c.Handles, r => Assert.True(r.IsFinished));
         Assert.Empty(Calls);
         Assert.True(_host.Logged("Routine not started"));
     }
