@@ -23,11 +23,8 @@ internal sealed class DisplayCollector
         c = a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
-    private static readonly Comparison<(Canvas Canvas, int Order)> ByCanvasOrder = (a, b) =>
-    {
-        int c = a.Canvas.sortingOrder.CompareTo(b.Canvas.sortingOrder);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
-    };
+    // The engine's canvas order, so that what is drawn on top is also what takes the pointer.
+    private static readonly Comparison<(Canvas Canvas, int Order)> ByCanvasOrder = (a, b) => CanvasDrawOrder.Compare(a.Canvas, b.Canvas);
 
     public void Collect()
     {

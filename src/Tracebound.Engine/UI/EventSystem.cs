@@ -10,6 +10,7 @@ public sealed class EventSystem : Component
     private readonly List<GameObject> _hovered = new(8);
     private readonly List<GameObject> _newHover = new(8);
     private readonly List<Graphic> _graphics = new(64);
+    private readonly List<Canvas> _canvases = new(8);
     private PointerEventData? _pointer;
 
     public static EventSystem? current { get; private set; }
@@ -29,7 +30,11 @@ public sealed class EventSystem : Component
     {
         results.Clear();
         Vector2 p = eventData.position;
-        List<Canvas> canvases = World.Current.Canvases;
+        // Walk in drawing order, each canvas's elements in hierarchy order, then reverse: the top-most comes first.
+        List<Canvas> canvases = _canvases;
+        canvases.Clear();
+        canvases.AddRange(World.Current.Canvases);
+        canvases.Sort(CanvasDrawOrder.Compare);
         for (int c = 0; c < canvases.Count; c++)
         {
             Canvas canvas = canvases[c];
@@ -45,7 +50,7 @@ public sealed class EventSystem : Component
                 results.Add(new RaycastResult { gameObject = g.gameObject, graphic = g, sortingOrder = canvas.sortingOrder, depth = i, screenPosition = p });
             }
         }
-        results.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? b.sortingOrder.CompareTo(a.sortingOrder) : b.depth.CompareTo(a.depth));
+        results.Reverse();
     }
 
     /// <summary>True when the pointer is over any UI element that takes the pointer.</summary>
