@@ -27,6 +27,8 @@ public sealed class World
     internal readonly ParticleSimulation Particles = new();
     /// <summary>Enabled canvases in the order they were enabled; the event system casts into these.</summary>
     internal readonly List<UI.Canvas> Canvases = new();
+    /// <summary>Enabled event systems in the order they were enabled; the last one is current.</summary>
+    internal readonly List<UI.EventSystem> EventSystems = new();
     internal IPlatformServices Platform = new NullPlatformServices();
     internal Scene? BuildingScene;
 

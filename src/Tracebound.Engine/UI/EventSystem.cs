@@ -2,7 +2,7 @@ namespace Tracebound.Engine.UI;
 
 /// <summary>
 /// Casts the primary pointer into the UI each frame and delivers enter / exit / down / up / click and drag events.
-/// The most recently enabled event system is <see cref="current"/>.
+/// The most recently enabled event system that is still enabled is <see cref="current"/>.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -13,17 +13,22 @@ public sealed class EventSystem : Component
     private readonly List<Canvas> _canvases = new(8);
     private PointerEventData? _pointer;
 
-    public static EventSystem? current { get; private set; }
+    /// <summary>The most recently enabled event system that is still enabled.</summary>
+    public static EventSystem? current
+    {
+        get
+        {
+            List<EventSystem> enabled = World.Current.EventSystems;
+            return enabled.Count > 0 ? enabled[^1] : null;
+        }
+    }
 
     /// <summary>Pixels the pointer must move while held before a drag begins.</summary>
     public int pixelDragThreshold = 10;
 
-    protected internal override void OnEnable() => current = this;
+    protected internal override void OnEnable() => World.Current.EventSystems.Add(this);
 
-    protected internal override void OnDisable()
-    {
-        if (current == this) current = null;
-    }
+    protected internal override void OnDisable() => World.Current.EventSystems.Remove(this);
 
     /// <summary>Fills <paramref name="results"/> with the UI elements under the event's position, nearest first.</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
