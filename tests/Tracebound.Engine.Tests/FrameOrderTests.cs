@@ -117,7 +117,7 @@ public sealed class FrameOrderTests : IDisposable
         }
         owner.StartRoutine(Body());
         _host.Step();
-        Assert.Empty(Calls); // the load finishes at the end of the frame it was asked in
+        Assert.Empty(Calls); // asked between frames: the load finishes at the end of the next frame
         _host.Step();
         Assert.Equal(new[] { "loaded:True" }, Calls);
     }

@@ -22,6 +22,65 @@ public sealed class SceneLoadTests : IDisposable
         protected internal override void Update() => Updates++;
     }
 
+    /// <summary>Runs an action inside the next frame's Update, as game code asks for scene changes.</summary>
+    private sealed class InFrame : Component
+    {
+        public Action? Next;
+        protected internal override void Update()
+        {
+            Action? act = Next;
+            Next = null;
+            act?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Of_two_single_loads_asked_in_one_frame_only_the_later_is_built()
+    {
+        SceneManager.Register("First", _ => { Calls.Add("First built"); new GameObject("first"); });
+        SceneManager.Register("Second", _ => { Calls.Add("Second built"); new GameObject("second"); });
+        var asker = new GameObject("asker").AddComponent<InFrame>();
+        EngineObject.DontDestroyOnLoad(asker);
+        AsyncOperation? first = null, second = null;
+        asker.Next = () =>
+        {
+            first = SceneManager.LoadSceneAsync("First", LoadSceneMode.Single);
+            second = SceneManager.LoadSceneAsync("Second", LoadSceneMode.Single);
+        };
+        _host.Step();
+
+        Assert.Equal(new[] { "Second built" }, Calls);
+        Assert.Equal("Second", SceneManager.GetActiveScene().name);
+        Assert.True(first!.isDone);
+        Assert.True(second!.isDone);
+        Assert.Null(GameObject.Find("first"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Additive_loads_and_unloads_complete_on_the_frame_after_the_one_they_were_asked_in(bool unload)
+    {
+        SceneManager.Register("Dialog", _ => new GameObject("dialog"));
+        var asker = new GameObject("asker").AddComponent<InFrame>();
+        if (unload)
+        {
+            SceneManager.LoadSceneAsync("Dialog", LoadSceneMode.Additive);
+            _host.Step(2);
+            Assert.NotNull(GameObject.Find("dialog"));
+        }
+        AsyncOperation? op = null;
+        asker.Next = () => op = unload ? SceneManager.UnloadSceneAsync("Dialog") : SceneManager.LoadSceneAsync("Dialog", LoadSceneMode.Additive);
+
+        _host.Step();
+        Assert.False(op!.isDone);
+        Assert.Equal(unload, GameObject.Find("dialog") is not null);
+
+        _host.Step();
+        Assert.True(op.isDone);
+        Assert.Equal(!unload, GameObject.Find("dialog") is not null);
+    }
+
     [Fact]
     public void An_object_created_in_OnDestroy_during_a_single_load_belongs_to_the_new_scene()
     {
