@@ -2,7 +2,7 @@ namespace Tracebound.Engine;
 
 /// <summary>
 /// All engine state of one running game: scenes, the component life cycle, routines, clocks, input and services.
-/// There is one current world per process; a host creates it and drives it frame by frame.
+/// There is one current world per process; a host creates it and drives it frame by frame through a <see cref="WorldHost"/>.
 /// </summary>
 public sealed class World
 {
@@ -42,10 +42,10 @@ public sealed class World
     }
 
     /// <summary>The world the engine's static accessors read. Created on first use.</summary>
-    public static World Current => _current ??= new World();
+    internal static World Current => _current ??= new World();
 
     /// <summary>Replaces the current world with an empty one (hosts call this at start; tests between cases).</summary>
-    public static World Reset()
+    internal static World Reset()
     {
         _current = new World();
         WorldReset?.Invoke();
@@ -58,23 +58,22 @@ public sealed class World
     /// <summary>The scene new objects are placed in: the one being built, else the active scene; null while building a template.</summary>
     internal Scene? CreationScene => _detachedBuildDepth > 0 ? null : BuildingScene ?? Scenes.Active;
 
-    public void Configure(string version, string persistentDataPath, IPlatformServices? platform = null)
+    internal void Configure(string version, string persistentDataPath, IPlatformServices? platform = null)
     {
         AppInfo.Version = version;
         AppInfo.PersistentDataPath = persistentDataPath;
         if (platform is not null) Platform = platform;
     }
 
-    public void SetScreenSize(int width, int height)
+    internal void SetScreenSize(int width, int height)
     {
         Screen.Width = Math.Max(1, width);
         Screen.Height = Math.Max(1, height);
     }
 
-    public void SetResolutionHandler(Action<int, int> handler) => Screen.ResolutionChanged = handler;
+    internal void SetResolutionHandler(Action<int, int> handler) => Screen.ResolutionChanged = handler;
 
-    public void AddSystem(IFrameSystem system) => _systems.Add(system);
-    public T? GetSystem<T>() where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
+    internal void AddSystem(IFrameSystem system) => _systems.Add(system);
 
     internal void OnObjectCreated(GameObject go) => CreationScene?.AddRoot(go);
 
@@ -119,7 +118,7 @@ public sealed class World
     }
 
     /// <summary>Runs one frame in the engine's fixed order.</summary>
-    public void RunFrame(in InputSnapshot input, float unscaledDeltaTime, double realtimeSinceStartup, Action? render = null)
+    internal void RunFrame(in InputSnapshot input, float unscaledDeltaTime, double realtimeSinceStartup, Action? render = null)
     {
         Clock.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
         RunFixedSteps();
@@ -147,7 +146,7 @@ public sealed class World
     }
 
     /// <summary>Carries out scene loads requested outside a frame (the start-up scene), so the first frame shows it.</summary>
-    public void FlushPendingSceneLoads()
+    internal void FlushPendingSceneLoads()
     {
         FlushDestroyQueue();
         if (Scenes.HasPending) Scenes.ProcessPending();
@@ -220,7 +219,7 @@ public sealed class World
     }
 
     /// <summary>The application was paused (minimised) or resumed.</summary>
-    public void SetPaused(bool paused)
+    internal void SetPaused(bool paused)
     {
         if (AppInfo.Paused == paused) return;
         AppInfo.Paused = paused;
@@ -229,7 +228,7 @@ public sealed class World
     }
 
     /// <summary>The application gained or lost the input focus.</summary>
-    public void SetFocused(bool focused)
+    internal void SetFocused(bool focused)
     {
         if (AppInfo.Focused == focused) return;
         AppInfo.Focused = focused;

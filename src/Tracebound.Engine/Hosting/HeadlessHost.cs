@@ -12,19 +12,19 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(string? dataDir = null, int screenWidth = 450, int screenHeight = 800, string version = "1.0.0")
     {
-        World = World.Reset();
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tracebound-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir is null;
         Directory.CreateDirectory(DataDir);
-        World.Configure(version, DataDir, Platform);
-        World.SetScreenSize(screenWidth, screenHeight);
+        Engine = WorldHost.StartNew(version, DataDir, Platform);
+        Engine.SetScreenSize(screenWidth, screenHeight);
         AudioListener.backend = Audio;
         _sink = (level, line) => { lock (LogLines) LogLines.Add((level, line)); };
         Log.Enabled = true;
         Log.AddSink(_sink);
     }
 
-    public World World { get; }
+    /// <summary>The world this host drives (frames, screen size, pause and focus).</summary>
+    public WorldHost Engine { get; }
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
     public NullPlatformServices Platform { get; } = new();
@@ -48,7 +48,7 @@ public sealed class HeadlessHost : IDisposable
             float dt = frameTime ?? FrameTime;
             RealTime += realTime ?? dt;
             _input.KeysHeld = _keys;
-            World.RunFrame(_input, dt, RealTime);
+            Engine.RunFrame(_input, dt, RealTime);
         }
     }
 
@@ -112,8 +112,8 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Pause(bool paused) => World.SetPaused(paused);
-    public void Focus(bool focused) => World.SetFocused(focused);
+    public void Pause(bool paused) => Engine.SetPaused(paused);
+    public void Focus(bool focused) => Engine.SetFocused(focused);
 
     public void Dispose()
     {

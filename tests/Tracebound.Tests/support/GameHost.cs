@@ -11,7 +11,7 @@ public sealed class GameHost : IDisposable
     {
         Host = new HeadlessHost(dataDir);
         GameContent.Start(firstScene);
-        Host.World.FlushPendingSceneLoads();
+        Host.Engine.FlushPendingSceneLoads();
     }
 
     public HeadlessHost Host { get; }
