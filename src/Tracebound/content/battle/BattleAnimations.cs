@@ -18,7 +18,9 @@ public static class BattleAnimations
     public const float ResultMoveLength = 1.6f;
 
     /// <summary>Idle, a short shake, and the final win and lose moves toward the winner (they end in the result events).</summary>
-    public static AnimatorController Camera(float winnerOffsetX)
+    /// <param name="fighterX">How far each fighter stands from the centre; the final moves centre the winner.</param>
+    /// <param name="viewY">The height the final moves look at.</param>
+    public static AnimatorController Camera(float fighterX, float viewY)
     {
         var controller = new AnimatorController("BattleCamera")
             .Parameter(Shake, AnimatorParameterType.Trigger)
@@ -32,8 +34,8 @@ public static class BattleAnimations
         AnimatorState shake = layer.AddState(Shake, new AnimationClip(Shake, 0.3f)
             .Curve(AnimatedProperty.PositionX, Keys(0f, 0f, 0.04f, 0.22f, 0.09f, -0.18f, 0.15f, 0.12f, 0.21f, -0.06f, 0.3f, 0f))
             .Curve(AnimatedProperty.PositionY, Keys(0f, 0f, 0.05f, -0.12f, 0.11f, 0.1f, 0.18f, -0.05f, 0.3f, 0f)));
-        AnimatorState win = layer.AddState(Win, FinalMove(Win, -winnerOffsetX, "OnEndWin", zoom: 0.72f));
-        AnimatorState lose = layer.AddState(Lose, FinalMove(Lose, winnerOffsetX, "OnEndLose", zoom: 0.8f));
+        AnimatorState win = layer.AddState(Win, FinalMove(Win, -fighterX, viewY, "OnEndWin", zoom: 0.72f));
+        AnimatorState lose = layer.AddState(Lose, FinalMove(Lose, fighterX, viewY, "OnEndLose", zoom: 0.8f));
 
         idle.To(shake).When(Shake);
         shake.To(shake).When(Shake).CanTransitionToSelf = true;
@@ -46,10 +48,10 @@ public static class BattleAnimations
         return controller;
     }
 
-    private static AnimationClip FinalMove(string name, float towardX, string endEvent, float zoom) =>
+    private static AnimationClip FinalMove(string name, float x, float y, string endEvent, float zoom) =>
         new AnimationClip(name, ResultMoveLength)
-            .Curve(AnimatedProperty.PositionX, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.95f, towardX * 0.7f), new Keyframe(ResultMoveLength, towardX * 0.7f)))
-            .Curve(AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.95f, -0.7f), new Keyframe(ResultMoveLength, -0.7f)))
+            .Curve(AnimatedProperty.PositionX, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.95f, x), new Keyframe(ResultMoveLength, x)))
+            .Curve(AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.95f, y), new Keyframe(ResultMoveLength, y)))
             .ComponentCurve(nameof(CameraPivot), nameof(CameraPivot.sizeMagnification),
                 new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.25f, 1f), new Keyframe(0.95f, zoom), new Keyframe(ResultMoveLength, zoom)))
             .Event(ResultMoveLength, endEvent);

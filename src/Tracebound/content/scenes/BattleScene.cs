@@ -15,6 +15,8 @@ public static class BattleScene
 {
     /// <summary>Where the fighters stand: their anchors' distance from the centre, the height of the ground and their scale.</summary>
     public const float FighterX = 1.9f, GroundY = -1.6f, FighterScale = 0.6f;
+    /// <summary>Where the camera looks after the fight: low enough that the winner stands above the result card.</summary>
+    public const float WinnerViewY = -2.9f;
 
     private static readonly Color PlayerBar = Color.FromBytes(0x4F, 0xD1, 0x7A);
     private static readonly Color EnemyBar = Color.FromBytes(0xFF, 0x5A, 0x4F);
@@ -28,8 +30,11 @@ public static class BattleScene
         Shadow(-FighterX);
         Shadow(FighterX);
         Transform player = Fighter("PlayerMonster", new Vector3(-FighterX, GroundY, 0f), FighterScale);
+        // The enemy's anchor animates its own local position, so it sits under a placed parent.
+        var enemyPlace = new GameObject("EnemyPlace");
+        enemyPlace.transform.position = new Vector3(FighterX, GroundY, 0f);
         var enemyAnchor = new GameObject("EnemyPivot");
-        enemyAnchor.transform.position = new Vector3(FighterX, GroundY, 0f);
+        enemyAnchor.transform.SetParent(enemyPlace.transform, worldPositionStays: false);
         Animator enemyAnimation = enemyAnchor.AddComponent<Animator>(a => a.runtimeAnimatorController = BattleAnimations.EnemyPivot());
         Transform enemy = Fighter("EnemyMonster", Vector3.zero, FighterScale, enemyAnchor.transform, mirrored: true);
 
@@ -88,7 +93,7 @@ public static class BattleScene
         banner.gameObject.AddComponent<BattlePresentationEvents>(e => e.battleManager = battle);
         banner.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = BattleAnimations.Banner());
         pivot.gameObject.AddComponent<BattlePresentationEvents>(e => e.battleManager = battle);
-        cameraAnimator.runtimeAnimatorController = BattleAnimations.Camera(FighterX);
+        cameraAnimator.runtimeAnimatorController = BattleAnimations.Camera(FighterX, WinnerViewY);
     }
 
     private static CameraPivot CameraRig(out Animator animator)
@@ -184,7 +189,7 @@ public static class BattleScene
         backdrop.rectTransform.Stretch();
 
         Image card = UiFactory.CreatePanel("Card", backdrop.transform, Palette.Paper, cornerRadius: 40f);
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(620f, 560f));
+        card.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 390f), new Vector2(620f, 560f));
         card.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = BattleAnimations.CardPop());
 
         Label heading = UiFactory.CreateLabel("Title", card.transform, title, 92f, accent, bold: true);

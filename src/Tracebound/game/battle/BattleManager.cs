@@ -69,6 +69,8 @@ public sealed class BattleManager : Component
         enemyMonster?.Move();
 
         CreateBackground(stage);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle on stage {0}: '{1}' ({2} health) against '{3}'.",
+            stage, data.DrawData.templateName, playerHealth, enemy?.templateName));
         battleState = BattleState.Appear;
         VeskaStageCommonEvent.Instance.StageStartEvent(stage);
     }
@@ -98,11 +100,13 @@ public sealed class BattleManager : Component
                 cameraPivot?.AnimationController?.SetTrigger("Win");
                 GameDataManager.GameData.stage++;
                 GameDataManager.SaveGameData();
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle won on stage {0}; stage {1} saved.", playedStage, GameDataManager.GameData.stage));
                 break;
             case BattleState.Lose:
                 EndFight();
                 playerMonster?.Dead();
                 cameraPivot?.AnimationController?.SetTrigger("Lose");
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle lost on stage {0}.", playedStage));
                 break;
         }
     }
@@ -115,7 +119,11 @@ public sealed class BattleManager : Component
         updateAction = ActionExtensions.EmptyAction;
     }
 
-    public void OnEndAppear() => ChangeState(BattleState.BattleWait);
+    public void OnEndAppear()
+    {
+        ChangeState(BattleState.BattleWait);
+        Log.Info("Battle: the fight may begin.");
+    }
 
     public void Attack()
     {
@@ -154,6 +162,7 @@ public sealed class BattleManager : Component
     public void OnEndWin()
     {
         resultWin?.SetActive(true);
+        Log.Info("Battle: the win is shown.");
         playerMonster?.Summon();
         int stage = GameDataManager.GameData.stage;
         VeskaStageCommonEvent.Instance.StageTimeEvent(stage);
@@ -163,6 +172,7 @@ public sealed class BattleManager : Component
     public void OnEndLose()
     {
         resultLose?.SetActive(true);
+        Log.Info("Battle: the loss is shown.");
         enemyMonster?.Summon();
         int stage = GameDataManager.GameData.stage;
         VeskaStageCommonEvent.Instance.StageTimeEvent(stage);
