@@ -4,14 +4,11 @@ namespace Tracebound.Engine;
 /// All engine state of one running game: scenes, the component life cycle, routines, clocks, input and services.
 /// There is one current world per process; a host creates it and drives it frame by frame through a <see cref="WorldHost"/>.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     private static World? _current;
-    private readonly List<EngineObject> _destroyQueue = new(64);
-    private readonly List<BackgroundOperation> _background = new();
     private readonly List<IFrameSystem> _systems = new();
     private int _detachedBuildDepth;
-    private readonly List<Action<Texture2D>> _captureRequests = new();
 
     internal readonly Clock Clock = new();
     internal readonly Scheduler Scheduler;
@@ -94,16 +91,12 @@ public sealed class World
         }
     }
 
-    internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
-
     internal void MakePersistent(GameObject root)
     {
         if (root.OwnScene == Scenes.Persistent) return;
         root.OwnScene?.RemoveRoot(root);
         Scenes.Persistent.AddRoot(root);
     }
-
-    internal void TrackBackground(BackgroundOperation op) => _background.Add(op);
 
     /// <summary>Places a detached object (a fresh template copy) into the world under a parent, or as a root of the current scene.</summary>
     internal void Attach(GameObject go, Transform? parent)
@@ -115,203 +108,5 @@ public sealed class World
         }
         CreationScene?.AddRoot(go);
         if (go.activeSelf && go.IsInWorld) Lifecycle.Activate(go);
-    }
-
-    /// <summary>Runs one frame in the engine's fixed order.</summary>
-    internal void RunFrame(in InputSnapshot input, float unscaledDeltaTime, double realtimeSinceStartup, Action? render = null)
-    {
-        Clock.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
-        RunFixedSteps();
-        Input.Apply(input);
-        CompleteBackgroundOperations();
-        Lifecycle.RunStarts();
-        Lifecycle.RunUpdates();
-        Scheduler.ResumeFrame();
-        foreach (IFrameSystem s in _systems)
-        {
-            try { s.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime); }
-            catch (Exception ex) { Log.Exception(ex, $"{s.GetType().Name} failed"); }
-        }
-        Lifecycle.RunLateUpdates();
-        if (render is not null)
-        {
-            try { render(); }
-            catch (Exception ex) { Log.Exception(ex, "Rendering failed"); }
-        }
-        Lifecycle.RunOverlays();
-        DeliverCaptures();
-        Scheduler.ResumeEndOfFrame();
-        FlushDestroyQueue();
-        if (Scenes.HasPending) Scenes.ProcessPending();
-    }
-
-    /// <summary>Carries out scene loads requested outside a frame (the start-up scene), so the first frame shows it.</summary>
-    internal void FlushPendingSceneLoads()
-    {
-        FlushDestroyQueue();
-        if (Scenes.HasPending) Scenes.ProcessPending();
-    }
-
-    internal void RequestCapture(Action<Texture2D> deliver) => _captureRequests.Add(deliver);
-
-    private void DeliverCaptures()
-    {
-        if (_captureRequests.Count == 0) return;
-        Texture2D frame;
-        try
-        {
-            frame = ScreenCapture.CaptureScreenshotAsTexture();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "Reading the frame back failed");
-            _captureRequests.Clear();
-            return;
-        }
-        foreach (var deliver in _captureRequests) deliver(frame);
-        _captureRequests.Clear();
-    }
-
-    private void RunFixedSteps()
-    {
-        float step = Clock.FixedDeltaTime;
-        if (step <= 0f) return;
-        int guard = 0;
-        while (Clock.FixedAccumulator + 1e-7 >= step && guard++ < 50)
-        {
-            Clock.FixedAccumulator -= step;
-            Clock.FixedTimeAsDouble += step;
-            Clock.InFixedStep = true;
-            try
-            {
-                Lifecycle.RunFixedUpdates();
-                Scheduler.ResumeFixed();
-            }
-            finally
-            {
-                Clock.InFixedStep = false;
-            }
-        }
-        if (guard >= 50) Clock.FixedAccumulator = 0;
-    }
-
-    private void CompleteBackgroundOperations()
-    {
-        for (int i = _background.Count - 1; i >= 0; i--)
-        {
-            BackgroundOperation op = _background[i];
-            if (!op.TaskFinished) continue;
-            _background.RemoveAt(i);
-            op.Complete();
-        }
-    }
-
-    private void FlushDestroyQueue()
-    {
-        // Destroy callbacks may queue further destroys; take them in the same pass.
-        for (int i = 0; i < _destroyQueue.Count; i++)
-        {
-            EngineObject obj = _destroyQueue[i];
-            obj.PendingDestroy = false;
-            if (!obj.IsDestroyed) obj.DestroyNow();
-        }
-        _destroyQueue.Clear();
-    }
-
-    /// <summary>The application was paused (minimised) or resumed.</summary>
-    internal void SetPaused(bool paused)
-    {
-        if (AppInfo.Paused == paused) return;
-        AppInfo.Paused = paused;
-        Log.Info(paused ? "Application paused." : "Application resumed.");
-        Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
-    }
-
-    /// <summary>The application gained or lost the input focus.</summary>
-    internal void SetFocused(bool focused)
-    {
-        if (AppInfo.Focused == focused) return;
-        AppInfo.Focused = focused;
-        Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
-    }
-
-    private void Broadcast(Action<Component> call, string what)
-    {
-        var targets = new List<Component>();
-        ForEachLoadedScene(s =>
-        {
-            foreach (GameObject root in s.Roots) root.CollectInChildren(targets, includeInactive: false);
-        });
-        foreach (Component c in targets)
-        {
-            if (c.EnabledInWorld && !c.IsDestroyed) Lifecycle.SafeCall(c, call, what);
-        }
-    }
-
-    internal void ForEachLoadedScene(Action<Scene> action)
-    {
-        action(Scenes.Persistent);
-        foreach (Scene s in Scenes.Loaded.ToArray()) action(s);
-    }
-
-    /// <summary>The first component of type T on an active object, searching the persistent scene first, then the loaded scenes.</summary>
-    public static T? FindFirstObjectByType<T>() where T : class
-    {
-        World w = Current;
-        T? found = FindIn<T>(w.Scenes.Persistent);
-        if (found is not null) return found;
-        foreach (Scene s in w.Scenes.Loaded)
-        {
-            found = FindIn<T>(s);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static T? FindIn<T>(Scene s) where T : class
-    {
-        foreach (GameObject root in s.Roots)
-        {
-            T? c = root.GetComponentInChildren<T>(includeInactive: false);
-            if (c is not null) return c;
-        }
-        return null;
-    }
-
-    public static T[] FindObjectsByType<T>() where T : class
-    {
-        var list = new List<T>();
-        Current.ForEachLoadedScene(s =>
-        {
-            foreach (GameObject root in s.Roots) root.CollectInChildren(list, includeInactive: false);
-        });
-        return list.ToArray();
-    }
-
-    internal GameObject? FindObject(string name)
-    {
-        GameObject? result = null;
-        ForEachLoadedScene(s =>
-        {
-            if (result is not null) return;
-            foreach (GameObject root in s.Roots)
-            {
-                result = FindByName(root, name);
-                if (result is not null) return;
-            }
-        });
-        return result;
-    }
-
-    private static GameObject? FindByName(GameObject go, string name)
-    {
-        if (!go.activeInHierarchy) return null;
-        if (go.name == name) return go;
-        foreach (Transform c in go.transform.Children)
-        {
-            GameObject? r = FindByName(c.gameObject, name);
-            if (r is not null) return r;
-        }
-        return null;
     }
 }
