@@ -9,8 +9,12 @@ namespace Tracebound.Tests.Support;
 public sealed class BattleArena : IDisposable
 {
     public BattleArena(bool succeeded, int stage = 1, string? dataDir = null)
+        : this(new GameHost("Home", dataDir), succeeded, stage) { }
+
+    /// <summary>Opens the battle in a game already started (and set up by the caller).</summary>
+    public BattleArena(GameHost game, bool succeeded = true, int stage = 1)
     {
-        Game = new GameHost("Home", dataDir);
+        Game = game;
         GameDataManager.GameData.stage = stage;
         SpreadsheetDataManager sheets = SpreadsheetDataManager.Instance!;
         StageData row = sheets.GetStageData(stage)!;

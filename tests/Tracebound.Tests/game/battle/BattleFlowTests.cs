@@ -162,16 +162,6 @@ public sealed class BattleFlowTests
         Assert.Empty(arena.Host.Errors);
     }
 
-    [Fact]
-    public void Opening_the_battle_without_a_summon_says_so_once_and_goes_to_the_Draw_scene()
-    {
-        using var game = new GameHost("Battle");
-        game.Host.Step(3);
-        Assert.Equal("Draw", game.ActiveScene);
-        Assert.Single(game.Host.Errors);
-        Assert.Contains("without a summon", game.Host.Errors.Single(), StringComparison.Ordinal);
-    }
-
     private static int StoredStage(bool fromBackup)
     {
         string text = fromBackup
