@@ -16,7 +16,7 @@ public class DrawSceneFrameBenchmark
         _host = new HeadlessHost();
         Log.Enabled = false;
         GameContent.Start("Draw");
-        _host.Engine.FlushPendingSceneLoads();
+        _host.World.FlushPendingSceneLoads();
         _host.PointerMove(new Vector2(200f, 300f));
         _host.Step(60);
     }

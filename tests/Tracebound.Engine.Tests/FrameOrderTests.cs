@@ -41,7 +41,7 @@ public sealed class FrameOrderTests : IDisposable
         owner.StartRoutine(Loop("eof-routine", WaitForEndOfFrame.Instance));
         Calls.Clear();
 
-        _host.Engine.RunFrame(default, 0.02f, 1.0, () => Calls.Add("render"));
+        _host.World.RunFrame(default, 0.02f, 1.0, () => Calls.Add("render"));
 
         Assert.Equal(new[] { "fixed", "fixed-routine", "update", "frame-routine", "late", "render", "overlay", "eof-routine" }, Calls);
     }

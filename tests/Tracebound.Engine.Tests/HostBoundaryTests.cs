@@ -35,10 +35,10 @@ public sealed class HostBoundaryTests
         using var host = new HeadlessHost();
         var keep = new GameObject("keep");
         EngineObject.DontDestroyOnLoad(keep);
-        host.Engine.RunFrame(default, 0.1f, 0.1);
+        host.World.RunFrame(default, 0.1f, 0.1);
 
         var scenes = new List<Scene>();
-        host.Engine.GetLoadedScenes(scenes);
+        host.World.GetLoadedScenes(scenes);
         Assert.Equal(1, Time.frameCount);
         Assert.True(scenes[0].IsPersistent);
         Assert.Same(keep.scene, scenes[0]);

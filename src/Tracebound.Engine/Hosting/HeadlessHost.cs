@@ -15,8 +15,8 @@ public sealed class HeadlessHost : IDisposable
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tracebound-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir is null;
         Directory.CreateDirectory(DataDir);
-        Engine = WorldHost.StartNew(version, DataDir, Platform);
-        Engine.SetScreenSize(screenWidth, screenHeight);
+        World = WorldHost.StartNew(version, DataDir, Platform);
+        World.SetScreenSize(screenWidth, screenHeight);
         AudioListener.backend = Audio;
         _sink = (level, line) => { lock (LogLines) LogLines.Add((level, line)); };
         Log.Enabled = true;
@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>The world this host drives (frames, screen size, pause and focus).</summary>
-    public WorldHost Engine { get; }
+    public WorldHost World { get; }
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
     public NullPlatformServices Platform { get; } = new();
@@ -48,7 +48,7 @@ public sealed class HeadlessHost : IDisposable
             float dt = frameTime ?? FrameTime;
             RealTime += realTime ?? dt;
             _input.KeysHeld = _keys;
-            Engine.RunFrame(_input, dt, RealTime);
+            World.RunFrame(_input, dt, RealTime);
         }
     }
 
@@ -112,8 +112,8 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Pause(bool paused) => Engine.SetPaused(paused);
-    public void Focus(bool focused) => Engine.SetFocused(focused);
+    public void Pause(bool paused) => World.SetPaused(paused);
+    public void Focus(bool focused) => World.SetFocused(focused);
 
     public void Dispose()
     {

@@ -11,7 +11,7 @@ public sealed class GameHost : IDisposable
     {
         Host = new HeadlessHost(dataDir);
         GameContent.Start(firstScene);
-        Host.Engine.FlushPendingSceneLoads();
+        Host.World.FlushPendingSceneLoads();
     }
 
     public HeadlessHost Host { get; }

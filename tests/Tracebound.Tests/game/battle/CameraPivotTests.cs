@@ -34,7 +34,7 @@ public sealed class CameraPivotTests
         host.Step();
         Assert.Equal(2f * pivot.NarrowSizeMagnification, camera.orthographicSize, 4);
 
-        host.Engine.SetScreenSize(750, 1334);
+        host.World.SetScreenSize(750, 1334);
         host.Step();
         Assert.Equal(1f, pivot.NarrowSizeMagnification);
         Assert.Equal(2f, camera.orthographicSize, 4);

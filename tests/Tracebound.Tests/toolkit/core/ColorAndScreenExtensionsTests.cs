@@ -56,7 +56,7 @@ public sealed class ScreenExtensionsTests : IDisposable
     public void Narrow_screens_are_those_longer_than_about_16_by_9_in_either_orientation(int w, int h, bool narrow)
     {
         Assert.Equal(narrow, ScreenExtensions.IsNarrow(w, h));
-        _host.Engine.SetScreenSize(w, h);
+        _host.World.SetScreenSize(w, h);
         Assert.Equal(narrow, ScreenExtensions.IsNarrowScreen());
     }
 
@@ -142,7 +142,7 @@ public sealed class ScreenExtensionsTests : IDisposable
     [InlineData(DeviceOrientation.Unknown, 1000, 1000, SimpleDeviceOrientation.Landscape)]
     public void Flat_or_unknown_devices_fall_back_to_the_screen_shape(DeviceOrientation o, int w, int h, SimpleDeviceOrientation expected)
     {
-        _host.Engine.SetScreenSize(w, h);
+        _host.World.SetScreenSize(w, h);
         Assert.Equal(expected, ScreenExtensions.DeviceOrientationToSimpleDeviceOrientation(o));
     }
 }
