@@ -2,40 +2,41 @@ namespace Tracebound.Engine;
 
 /// <summary>
 /// Compares scene objects by their place in a depth-first walk of the world: the persistent scene first, then the
-/// loaded scenes in load order, each root before its children and children in sibling order.
+/// loaded scenes in load order, each root before its children and children in sibling order. Allocates nothing, so
+/// the renderer and the pointer can sort by it every frame.
 /// </summary>
 internal static class HierarchyOrder
 {
     public static int Compare(GameObject a, GameObject b)
     {
         if (ReferenceEquals(a, b)) return 0;
-        List<int> pa = PathOf(a), pb = PathOf(b);
-        int n = Math.Min(pa.Count, pb.Count);
-        for (int i = 0; i < n; i++)
+        Transform ta = a.transform, tb = b.transform;
+        Transform ra = ta.root, rb = tb.root;
+        if (!ReferenceEquals(ra, rb))
         {
-            int c = pa[i].CompareTo(pb[i]);
-            if (c != 0) return c;
+            int c = SceneRank(ra.gameObject.OwnScene).CompareTo(SceneRank(rb.gameObject.OwnScene));
+            return c != 0 ? c : RootIndex(ra.gameObject).CompareTo(RootIndex(rb.gameObject));
         }
-        return pa.Count.CompareTo(pb.Count);
+        int da = Depth(ta), db = Depth(tb);
+        while (da > db) { ta = ta.parent!; da--; }
+        while (db > da) { tb = tb.parent!; db--; }
+        if (ReferenceEquals(ta, tb)) return Depth(a.transform).CompareTo(Depth(b.transform)); // an ancestor comes first
+        while (!ReferenceEquals(ta.parent, tb.parent))
+        {
+            ta = ta.parent!;
+            tb = tb.parent!;
+        }
+        return ta.GetSiblingIndex().CompareTo(tb.GetSiblingIndex());
     }
 
-    /// <summary>Scene rank, root index, then the sibling index at each level down to the object.</summary>
-    private static List<int> PathOf(GameObject go)
+    private static int Depth(Transform t)
     {
-        var path = new List<int>(8);
-        Transform t = go.transform;
-        while (t.parent is not null)
-        {
-            path.Add(t.GetSiblingIndex());
-            t = t.parent;
-        }
-        GameObject root = t.gameObject;
-        Scene? scene = root.OwnScene;
-        path.Add(scene?.RootIndex(root) ?? 0);
-        path.Add(SceneRank(scene));
-        path.Reverse();
-        return path;
+        int depth = 0;
+        for (Transform? p = t.parent; p is not null; p = p.parent) depth++;
+        return depth;
     }
+
+    private static int RootIndex(GameObject root) => root.OwnScene?.RootIndex(root) ?? 0;
 
     private static int SceneRank(Scene? scene)
     {

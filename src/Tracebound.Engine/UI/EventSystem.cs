@@ -11,6 +11,7 @@ public sealed class EventSystem : Component
     private readonly List<GameObject> _newHover = new(8);
     private readonly List<Graphic> _graphics = new(64);
     private readonly List<Canvas> _canvases = new(8);
+    private static readonly Comparison<Canvas> ByDrawOrder = CanvasDrawOrder.Compare;
     private PointerEventData? _pointer;
 
     /// <summary>The most recently enabled event system that is still enabled.</summary>
@@ -39,7 +40,7 @@ public sealed class EventSystem : Component
         List<Canvas> canvases = _canvases;
         canvases.Clear();
         canvases.AddRange(World.Current.Canvases);
-        canvases.Sort(CanvasDrawOrder.Compare);
+        canvases.Sort(ByDrawOrder);
         for (int c = 0; c < canvases.Count; c++)
         {
             Canvas canvas = canvases[c];
