@@ -41,7 +41,7 @@ public sealed partial class World
     /// <summary>The world the engine's static accessors read. Created on first use.</summary>
     internal static World Current => _current ??= new World();
 
-    /// <summary>Replaces the current world with an empty one (hosts call this at start; tests between cases).</summary>
+    /// <summary>Replaces the current world with an empty one; hosts reach it through <see cref="WorldHost.StartNew"/>.</summary>
     internal static World Reset()
     {
         _current = new World();
