@@ -12,11 +12,10 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(string? dataDir = null, int screenWidth = 450, int screenHeight = 800, string version = "1.0.0")
     {
-        World = World.Reset();
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tracebound-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir is null;
         Directory.CreateDirectory(DataDir);
-        World.Configure(version, DataDir, Platform);
+        World = WorldHost.StartNew(version, DataDir, Platform);
         World.SetScreenSize(screenWidth, screenHeight);
         AudioListener.backend = Audio;
         _sink = (level, line) => { lock (LogLines) LogLines.Add((level, line)); };
@@ -24,7 +23,8 @@ public sealed class HeadlessHost : IDisposable
         Log.AddSink(_sink);
     }
 
-    public World World { get; }
+    /// <summary>The world this host drives (frames, screen size, pause and focus).</summary>
+    public WorldHost World { get; }
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
     public NullPlatformServices Platform { get; } = new();
