@@ -5,6 +5,7 @@ using Tracebound.Content.Templates;
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Content;
 
@@ -13,6 +14,7 @@ public static class GameContent
 {
     public static void Register()
     {
+        AesTextCipher.UseSharedKey(() => BuildSettings.Current.AesKey);
         Toolkit.Audio.NativeUtils.AlertPresenter = AlertDialog.Show;
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         MonsterTemplates.Register();
