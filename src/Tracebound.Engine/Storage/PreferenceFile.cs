@@ -40,8 +40,10 @@ internal sealed class PreferenceFile
                 throw new JsonException("the file does not hold a JSON object");
             foreach (var kv in obj) result[kv.Key] = kv.Value?.DeepClone();
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Whatever makes the file unreadable (bad JSON, a key given twice, no access), the store starts empty
+            // and stays so for the run: one warning, and the next flush writes a good file over it.
             Log.Warning($"Preference file '{path}' is unreadable ({ex.Message}); starting with empty preferences. The next save replaces it.");
             result.Clear();
         }
