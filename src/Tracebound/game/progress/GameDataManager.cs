@@ -60,6 +60,7 @@ public static class GameDataManager
     {
         LoadState state = LoadState.ExistsClashed;
         GameData? main = null;
+        Exception? mainError = null;
         try
         {
             if (!KovraStorageManager.Exists(StoreFile, Const.GameDataTag))
@@ -76,11 +77,32 @@ public static class GameDataManager
         catch (Exception e)
         {
             main = null;
-            Log.Warning($"The progress record's main copy is unreadable ({state}, {e.GetType().Name}); trying the backup.");
+            mainError = e;
         }
 
-        GameData backup = LoadGameDataBackup(state);
-        GameData result = state != LoadState.Succeeded || main!.stage < backup.stage ? backup : main;
+        GameData? backup = ReadBackup(out Exception? backupError);
+        // The main copy wins unless the other one is further; without a backup, that other one is a new record.
+        GameData fallback = backup ?? CreateData();
+        bool useMain = main is not null && main.stage >= fallback.stage;
+        GameData result = useMain ? main! : fallback;
+        if (useMain)
+        {
+            if (backupError is not null)
+            {
+                Log.Warning($"The progress record's backup is unreadable ({backupError.GetType().Name}); using the main copy.");
+            }
+        }
+        else if (backup is not null)
+        {
+            if (mainError is not null)
+            {
+                Log.Warning($"The progress record's main copy is unreadable ({state}, {mainError.GetType().Name}); using the backup.");
+            }
+        }
+        else if (mainError is not null || backupError is not null)
+        {
+            Log.Warning($"Neither copy of the progress record is readable (main: {Describe(state, mainError)}, backup: {Describe(backupError)}); starting a new record.");
+        }
         result.OnDeserialized();
 
         string current = Application.version;
@@ -92,21 +114,29 @@ public static class GameDataManager
     }
 
     /// <summary>The backup copy, or a new record when there is none or it is unreadable.</summary>
-    public static GameData LoadGameDataBackup(LoadState mainLoadState)
+    public static GameData LoadGameDataBackup(LoadState mainLoadState) => ReadBackup(out _) ?? CreateData();
+
+    /// <summary>The backup copy; null when there is none or (with the error) when it is unreadable.</summary>
+    private static GameData? ReadBackup(out Exception? error)
     {
+        error = null;
         try
         {
-            if (KovraStorageManager.ExistsBackup(StoreFile, Const.GameDataTag))
-            {
-                return StringToGameData(KovraStorageManager.LoadBackup(StoreFile, Const.GameDataTag));
-            }
+            return KovraStorageManager.ExistsBackup(StoreFile, Const.GameDataTag)
+                ? StringToGameData(KovraStorageManager.LoadBackup(StoreFile, Const.GameDataTag))
+                : null;
         }
         catch (Exception e)
         {
-            Log.Warning($"The progress record's backup is unreadable ({e.GetType().Name}); starting a new record.");
+            error = e;
+            return null;
         }
-        return CreateData();
     }
+
+    private static string Describe(LoadState state, Exception? error) =>
+        error is null ? "none stored" : $"{state}, {error.GetType().Name}";
+
+    private static string Describe(Exception? error) => error is null ? "none stored" : error.GetType().Name;
 
     public static GameData CreateData() => new() { lastPlayedVersion = Application.version };
 

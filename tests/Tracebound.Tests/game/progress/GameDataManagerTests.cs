@@ -102,6 +102,25 @@ public sealed class GameDataManagerTests : IDisposable
         Assert.Equal(2, GameDataManager.GameData.stage);
     }
 
+    [Theory]
+    [InlineData("good", "good", 5, "")]
+    [InlineData("good", "absent", 5, "")]
+    [InlineData("good", "garbage", 5, "The progress record's backup is unreadable (FormatException); using the main copy.")]
+    [InlineData("garbage", "good", 4, "The progress record's main copy is unreadable (DeserializeFailed, FormatException); using the backup.")]
+    [InlineData("absent", "garbage", 1, "Neither copy of the progress record is readable (main: none stored, backup: FormatException); starting a new record.")]
+    [InlineData("garbage", "garbage", 1, "Neither copy of the progress record is readable (main: DeserializeFailed, FormatException, backup: FormatException); starting a new record.")]
+    public void The_log_says_which_copy_was_used(string mainCopy, string backupCopy, int stage, string warning)
+    {
+        if (mainCopy != "absent") KovraStorageManager.Save(Main, "GameData", mainCopy == "good" ? Record(5) : "garbage!");
+        if (backupCopy != "absent") KovraStorageManager.SaveBackup(Main, "GameData", backupCopy == "good" ? Record(4) : "garbage!");
+        data.Restart();
+
+        Assert.Equal(stage, GameDataManager.GameData.stage);
+
+        string[] warnings = data.Host.LogLines.Where(l => l.Level == Tracebound.Engine.LogLevel.Warning).Select(l => l.Line).ToArray();
+        Assert.Equal(warning == "" ? [] : [warning], warnings);
+    }
+
     [Fact]
     public void Progress_survives_a_crash_after_the_new_file_was_written_but_before_it_replaced_the_old()
     {
