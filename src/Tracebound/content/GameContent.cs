@@ -15,6 +15,7 @@ public static class GameContent
     public static void Register()
     {
         AesTextCipher.UseSharedKey(() => BuildSettings.Current.AesKey);
+        Toolkit.Core.ToolkitLog.SetWarningSink(Log.Warning);
         Toolkit.Audio.NativeUtils.AlertPresenter = AlertDialog.Show;
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         MonsterTemplates.Register();
