@@ -51,7 +51,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.Save();
         string before = File.ReadAllText(FilePath);
 
-        Directory.CreateDirectory(FilePath + ".tmp"); // the temporary file cannot be created
+        _host.RefuseWritesTo("preferences.json");
         Preferences.SetString("stage", "13");
         Exception error = Assert.ThrowsAny<Exception>(() => Preferences.Save());
         Assert.True(error is IOException or UnauthorizedAccessException);

@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
         _sink = (level, line) => { lock (LogLines) LogLines.Add((level, line)); };
         Log.Enabled = true;
         Log.AddSink(_sink);
+        AtomicFile.BeforeReplace = null;
     }
 
     public World World { get; }
@@ -112,12 +113,32 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Runs with the target and temporary paths whenever a file write has its new contents on disk and is about to
+    /// replace the old file; whatever it throws fails that write there (a refusing disk, or a crash at that moment).
+    /// </summary>
+    public Action<string, string>? BeforeFileReplace
+    {
+        get => AtomicFile.BeforeReplace;
+        set => AtomicFile.BeforeReplace = value;
+    }
+
+    private const int NoSpaceErrno = 28;
+
+    /// <summary>From now on every write of a file with this name fails as on a full disk.</summary>
+    public void RefuseWritesTo(string fileName) =>
+        BeforeFileReplace += (target, _) =>
+        {
+            if (Path.GetFileName(target) == fileName) throw new IOException("No space left on device", NoSpaceErrno);
+        };
+
     public void Pause(bool paused) => World.SetPaused(paused);
     public void Focus(bool focused) => World.SetFocused(focused);
 
     public void Dispose()
     {
         Log.RemoveSink(_sink);
+        AtomicFile.BeforeReplace = null;
         if (!OwnsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }

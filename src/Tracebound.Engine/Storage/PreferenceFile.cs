@@ -32,6 +32,7 @@ internal sealed class PreferenceFile
 
     private static Dictionary<string, JsonNode?> Read(string path)
     {
+        AtomicFile.DeleteStaleTemporaries(path);
         var result = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
         if (!File.Exists(path)) return result;
         try
@@ -91,33 +92,5 @@ internal sealed class PreferenceFile
         var obj = new JsonObject();
         foreach (var kv in Values) obj[kv.Key] = kv.Value?.DeepClone();
         AtomicFile.WriteAllText(path, obj.ToJsonString());
-    }
-}
-
-/// <summary>Writes a file beside its target and renames it over, so a crash or a full disk never leaves half a file.</summary>
-public static class AtomicFile
-{
-    public static void WriteAllText(string path, string contents) =>
-        WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(contents));
-
-    public static void WriteAllBytes(string path, byte[] contents)
-    {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(contents);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
     }
 }

@@ -31,6 +31,7 @@ public static class GameDataManager
     };
 
     private static GameData? dataCache;
+    private static bool unsavedProgressShown;
 
     static GameDataManager() => World.WorldReset += ClearCache;
 
@@ -140,7 +141,10 @@ public static class GameDataManager
 
     public static GameData CreateData() => new() { lastPlayedVersion = Application.version };
 
-    /// <summary>Writes the record to the main copy and to the backup; each side's failure is kept to itself.</summary>
+    /// <summary>
+    /// Writes the record to the main copy and to the backup; each side's failure is kept to itself. When neither
+    /// copy could be written the player is told, once a run: the progress lives only in memory from then on.
+    /// </summary>
     public static void SaveGameData()
     {
         string text;
@@ -153,12 +157,14 @@ public static class GameDataManager
             Log.Error($"The progress record could not be encoded ({e.GetType().Name}); nothing was saved.");
             return;
         }
+        Exception? mainError = null, backupError = null;
         try
         {
             KovraStorageManager.Save(StoreFile, Const.GameDataTag, text);
         }
         catch (Exception e)
         {
+            mainError = e;
             Log.Warning($"Saving the progress record failed ({e.GetType().Name}); the previous file is kept.");
         }
         try
@@ -167,9 +173,22 @@ public static class GameDataManager
         }
         catch (Exception e)
         {
+            backupError = e;
             Log.Warning($"Saving the progress backup failed ({e.GetType().Name}); the previous backup is kept.");
         }
+        if (mainError is not null && backupError is not null && !unsavedProgressShown)
+        {
+            unsavedProgressShown = true;
+            bool diskFull = KovraStorageManager.IsDiskFullError(mainError) || KovraStorageManager.IsDiskFullError(backupError);
+            NativeAlert.Show(UnsavedProgressTitle, diskFull ? UnsavedProgressDiskFull : UnsavedProgressMessage);
+        }
     }
+
+    public const string UnsavedProgressTitle = "Progress not saved";
+    public const string UnsavedProgressDiskFull =
+        "The disk is full, so your progress could not be saved. Free some space; the game saves again after your next win.";
+    public const string UnsavedProgressMessage =
+        "Your progress could not be written to the game's data folder. Check that the folder can be written to; the game saves again after your next win.";
 
     /// <summary>Makes the record in the AES text the shared one; false, with the cache unchanged, when it does not read.</summary>
     public static bool OverWriteGameData(string dataString)
@@ -240,5 +259,9 @@ public static class GameDataManager
         }
     }
 
-    internal static void ClearCache() => dataCache = null;
+    internal static void ClearCache()
+    {
+        dataCache = null;
+        unsavedProgressShown = false;
+    }
 }

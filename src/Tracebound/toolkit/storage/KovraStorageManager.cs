@@ -155,6 +155,8 @@ public static partial class KovraStorageManager
         try
         {
             string path = ToPath(file);
+            // The first access of a run also clears away what interrupted writes of an earlier run left.
+            AtomicFile.DeleteStaleTemporaries(path);
             List<DataSet> list = File.Exists(path) ? LoadList(path) : new List<DataSet>();
             dataSetDictionary[key] = list;
             return list;
@@ -209,7 +211,8 @@ public static partial class KovraStorageManager
         return list;
     }
 
-    private static bool IsDiskFullError(Exception ex)
+    /// <summary>Whether the error is the platform's disk-full error (or, outside Windows, no space left on the device).</summary>
+    public static bool IsDiskFullError(Exception ex)
     {
         int code = ex.HResult & 0xFFFF;
         if (code is DiskFullCode or HandleDiskFullCode)

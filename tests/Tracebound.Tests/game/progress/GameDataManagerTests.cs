@@ -145,7 +145,7 @@ public sealed class GameDataManagerTests : IDisposable
         GameDataManager.GameData.stage = 3;
         GameDataManager.SaveGameData();
         string before = File.ReadAllText(data.File("Main_Data.kovra"));
-        Directory.CreateDirectory(data.File("Main_Data.kovra.tmp")); // the main file can no longer be written
+        data.Host.RefuseWritesTo("Main_Data.kovra");
 
         GameDataManager.GameData.stage = 4;
         GameDataManager.SaveGameData();
@@ -154,6 +154,38 @@ public sealed class GameDataManagerTests : IDisposable
         Assert.Equal(4, GameDataManager.GameData.stage);
         data.Restart();
         Assert.Equal(4, GameDataManager.GameData.stage); // the backup is further and wins
+    }
+
+    [Theory]
+    [InlineData(new[] { "Main_Data.kovra", "preferences.json" }, 1)]
+    [InlineData(new[] { "Main_Data.kovra" }, 0)]        // the backup holds the progress
+    [InlineData(new[] { "preferences.json" }, 0)]
+    public void The_player_is_told_once_when_neither_copy_could_be_saved(string[] refused, int alerts)
+    {
+        var shown = new List<(string Title, string Message)>();
+        NativeAlert.SetPresenter((title, message) => shown.Add((title, message)));
+        try
+        {
+            foreach (string file in refused) data.Host.RefuseWritesTo(file);
+
+            for (int stage = 2; stage <= 4; stage++)
+            {
+                GameDataManager.GameData.stage = stage;
+                GameDataManager.SaveGameData();
+            }
+
+            Assert.Equal(alerts, shown.Count);
+            if (alerts > 0)
+            {
+                Assert.Equal((GameDataManager.UnsavedProgressTitle, GameDataManager.UnsavedProgressDiskFull), shown[0]);
+            }
+            data.Restart();
+            Assert.Equal(alerts > 0 ? 1 : 4, GameDataManager.GameData.stage);
+        }
+        finally
+        {
+            NativeAlert.ResetPresenter();
+        }
     }
 
     [Fact]
