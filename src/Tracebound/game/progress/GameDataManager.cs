@@ -20,6 +20,17 @@ public static class GameDataManager
         Succeeded = 4,
     }
 
+    // What the player is told (once a run) when the progress cannot be read or written.
+    public const string UnreadableProgressTitle = "Saved progress unreadable";
+    public const string UnreadableProgressMessage =
+        "Your saved progress could not be read, so a new game starts at stage 1. The old save was kept in the game's data folder (files named \"unreadable\"); it may still be recovered.";
+
+    public const string UnsavedProgressTitle = "Progress not saved";
+    public const string UnsavedProgressDiskFull =
+        "The disk is full, so your progress could not be saved. Free some space; the game saves again after your next win.";
+    public const string UnsavedProgressMessage =
+        "Your progress could not be written to the game's data folder. Check that the folder can be written to; the game saves again after your next win.";
+
     private const KovraStorageFilename StoreFile = KovraStorageFilename.Main_Data;
 
     // Shortened forms of the serializer's pair element names, applied in this order when saving.
@@ -102,7 +113,9 @@ public static class GameDataManager
         }
         else if (mainError is not null || backupError is not null)
         {
-            Log.Warning($"Neither copy of the progress record is readable (main: {Describe(state, mainError)}, backup: {Describe(backupError)}); starting a new record.");
+            string kept = SetAsideUnreadableCopies(mainError is not null, backupError is not null);
+            Log.Warning($"Neither copy of the progress record is readable (main: {Describe(state, mainError)}, backup: {Describe(backupError)}); {kept}starting a new record.");
+            NativeAlert.Show(UnreadableProgressTitle, UnreadableProgressMessage);
         }
         result.OnDeserialized();
 
@@ -132,6 +145,31 @@ public static class GameDataManager
             error = e;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Copies what could not be read out of the way of the next save, which would otherwise overwrite it: a fixed
+    /// key or a repaired file may still read it. Returns the log's note of what was kept.
+    /// </summary>
+    private static string SetAsideUnreadableCopies(bool main, bool backup)
+    {
+        var kept = new List<string>(2);
+        try
+        {
+            if (main && KovraStorageManager.SetAsideUnreadable(StoreFile) is string mainCopy)
+            {
+                kept.Add(mainCopy);
+            }
+            if (backup && KovraStorageManager.SetAsideUnreadableBackup(StoreFile, Const.GameDataTag) is string backupCopy)
+            {
+                kept.Add(backupCopy);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The unreadable progress could not be copied aside ({e.GetType().Name}).");
+        }
+        return kept.Count == 0 ? "" : $"kept them as {string.Join(" and ", kept)}; ";
     }
 
     private static string Describe(LoadState state, Exception? error) =>
@@ -183,12 +221,6 @@ public static class GameDataManager
             NativeAlert.Show(UnsavedProgressTitle, diskFull ? UnsavedProgressDiskFull : UnsavedProgressMessage);
         }
     }
-
-    public const string UnsavedProgressTitle = "Progress not saved";
-    public const string UnsavedProgressDiskFull =
-        "The disk is full, so your progress could not be saved. Free some space; the game saves again after your next win.";
-    public const string UnsavedProgressMessage =
-        "Your progress could not be written to the game's data folder. Check that the folder can be written to; the game saves again after your next win.";
 
     /// <summary>Makes the record in the AES text the shared one; false, with the cache unchanged, when it does not read.</summary>
     public static bool OverWriteGameData(string dataString)

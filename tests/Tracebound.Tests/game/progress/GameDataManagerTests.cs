@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Tracebound.Game.Progress;
 using Tracebound.Tests.Support;
@@ -107,8 +108,8 @@ public sealed class GameDataManagerTests : IDisposable
     [InlineData("good", "absent", 5, "")]
     [InlineData("good", "garbage", 5, "The progress record's backup is unreadable (FormatException); using the main copy.")]
     [InlineData("garbage", "good", 4, "The progress record's main copy is unreadable (DeserializeFailed, FormatException); using the backup.")]
-    [InlineData("absent", "garbage", 1, "Neither copy of the progress record is readable (main: none stored, backup: FormatException); starting a new record.")]
-    [InlineData("garbage", "garbage", 1, "Neither copy of the progress record is readable (main: DeserializeFailed, FormatException, backup: FormatException); starting a new record.")]
+    [InlineData("absent", "garbage", 1, "Neither copy of the progress record is readable (main: none stored, backup: FormatException); kept them as Main_Data.GameData.backup.unreadable-*; starting a new record.")]
+    [InlineData("garbage", "garbage", 1, "Neither copy of the progress record is readable (main: DeserializeFailed, FormatException, backup: FormatException); kept them as Main_Data.kovra.unreadable-* and Main_Data.GameData.backup.unreadable-*; starting a new record.")]
     public void The_log_says_which_copy_was_used(string mainCopy, string backupCopy, int stage, string warning)
     {
         if (mainCopy != "absent") KovraStorageManager.Save(Main, "GameData", mainCopy == "good" ? Record(5) : "garbage!");
@@ -117,8 +118,75 @@ public sealed class GameDataManagerTests : IDisposable
 
         Assert.Equal(stage, GameDataManager.GameData.stage);
 
-        string[] warnings = data.Host.LogLines.Where(l => l.Level == Tracebound.Engine.LogLevel.Warning).Select(l => l.Line).ToArray();
-        Assert.Equal(warning == "" ? [] : [warning], warnings);
+        string[] warnings = data.Host.LogLines
+            .Where(l => l.Level == Tracebound.Engine.LogLevel.Warning && !l.Line.StartsWith("Alert:", StringComparison.Ordinal))
+            .Select(l => l.Line).ToArray();
+        if (warning == "")
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Matches("^" + Regex.Escape(warning).Replace("\\*", "[0-9TZ]+") + "$", Assert.Single(warnings));
+        }
+    }
+
+    [Fact]
+    public void Unreadable_copies_are_set_aside_before_a_new_record_replaces_them_and_the_player_is_told_once()
+    {
+        var shown = new List<string>();
+        NativeAlert.SetPresenter((title, _) => shown.Add(title));
+        try
+        {
+            var otherKey = new AesTextCipher("the-old-key-0123");
+            KovraStorageManager.Save(Main, "GameData", otherKey.EncryptText("<GameData/>"));
+            KovraStorageManager.SaveBackup(Main, "GameData", "not a record");
+            byte[] mainFile = File.ReadAllBytes(data.File("Main_Data.kovra"));
+            data.Restart();
+
+            Assert.Equal(1, GameDataManager.GameData.stage);
+            GameDataManager.GameData.stage = 2;
+            GameDataManager.SaveGameData();
+
+            Assert.Equal([GameDataManager.UnreadableProgressTitle], shown);
+            string mainCopy = Assert.Single(Directory.GetFiles(data.Path, "Main_Data.kovra.unreadable-*"));
+            Assert.Equal(mainFile, File.ReadAllBytes(mainCopy));
+            string backupCopy = Assert.Single(Directory.GetFiles(data.Path, "Main_Data.GameData.backup.unreadable-*"));
+            Assert.Equal("not a record", File.ReadAllText(backupCopy));
+            data.Restart();
+            Assert.Equal(2, GameDataManager.GameData.stage);
+            Assert.Single(shown);
+        }
+        finally
+        {
+            NativeAlert.ResetPresenter();
+        }
+    }
+
+    [Fact]
+    public void Only_the_last_few_unreadable_copies_are_kept()
+    {
+        for (int run = 0; run < KovraStorageManager.KeptUnreadableCopies + 2; run++)
+        {
+            KovraStorageManager.Save(Main, "GameData", $"damaged {run}");
+            data.Restart();
+            _ = GameDataManager.GameData;
+            data.Restart();
+        }
+
+        string[] copies = Directory.GetFiles(data.Path, "Main_Data.kovra.unreadable-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(KovraStorageManager.KeptUnreadableCopies, copies.Length);
+        Assert.Contains("damaged 4", File.ReadAllText(copies[^1]));
+        Assert.Contains("damaged 2", File.ReadAllText(copies[0]));
+    }
+
+    [Fact]
+    public void A_first_start_sets_nothing_aside_and_shows_nothing()
+    {
+        _ = GameDataManager.GameData;
+
+        Assert.Empty(Directory.GetFiles(data.Path, "*unreadable*"));
+        Assert.DoesNotContain(data.Host.LogLines, l => l.Line.StartsWith("Alert:", StringComparison.Ordinal));
     }
 
     [Fact]
