@@ -194,17 +194,35 @@ public sealed class GameDataManagerTests : IDisposable
     {
         GameDataManager.GameData.stage = 3;
         GameDataManager.SaveGameData();
-        // What a crash leaves behind: the old file, and half of the next one beside it.
-        string next = File.ReadAllText(data.File("Main_Data.kovra")).Replace("\"}]}", "");
-        File.WriteAllText(data.File("Main_Data.kovra.tmp"), next[..(next.Length / 2)]);
+        string mainFile = data.File("Main_Data.kovra");
+        byte[] before = File.ReadAllBytes(mainFile);
+        string? leftover = null;
+        // The process dies the moment the next save has its new main file on disk and is about to rename it:
+        // that file stays behind, and nothing else (the backup) is written any more.
+        data.Host.BeforeFileReplace = (target, temp) =>
+        {
+            if (target == mainFile)
+            {
+                Assert.Equal(before, File.ReadAllBytes(mainFile)); // the old file is untouched up to this moment
+                leftover = temp;
+                File.Copy(temp, temp + ".crash");
+            }
+            throw new IOException("the process is gone");
+        };
+
+        GameDataManager.GameData.stage = 4;
+        GameDataManager.SaveGameData();
+        Assert.NotNull(leftover);
+        File.Move(leftover + ".crash", leftover);
         data.Restart();
 
         Assert.Equal(3, GameDataManager.GameData.stage);
+        Assert.False(File.Exists(leftover)); // cleared away at the first access
         GameDataManager.GameData.stage = 4;
         GameDataManager.SaveGameData();
         data.Restart();
         Assert.Equal(4, GameDataManager.GameData.stage);
-        Assert.False(File.Exists(data.File("Main_Data.kovra.tmp")));
+        Assert.Equal(new[] { "Main_Data.kovra" }, Directory.GetFiles(data.Path, "Main_Data*").Select(Path.GetFileName));
     }
 
     [Fact]
