@@ -6,6 +6,7 @@ namespace Tracebound.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private const int NoSpaceErrno = 28; // what the system reports for a full disk
     private readonly List<KeyCode> _keys = new();
     private readonly Action<LogLevel, string> _sink;
     private InputSnapshot _input;
@@ -122,8 +123,6 @@ public sealed class HeadlessHost : IDisposable
         get => AtomicFile.BeforeReplace;
         set => AtomicFile.BeforeReplace = value;
     }
-
-    private const int NoSpaceErrno = 28;
 
     /// <summary>From now on every write of a file with this name fails as on a full disk.</summary>
     public void RefuseWritesTo(string fileName) =>
