@@ -12,7 +12,10 @@ public sealed partial class SoundManager
         AudioClip? clip = LoadAudioClip(filePath, SoundType.BGM);
         if (clip is null)
         {
+            // The previous track must not keep playing under the new path.
             bgmSource ??= gameObject.AddComponent<AudioSource>();
+            bgmSource.Stop();
+            bgmSource.clip = null;
             return;
         }
         PlayBGM(clip, volume, loop);

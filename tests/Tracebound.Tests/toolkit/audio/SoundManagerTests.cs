@@ -69,6 +69,17 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Music_by_a_missing_path_stops_the_previous_track_and_leaves_the_source_without_a_clip()
+    {
+        Sound.PlayBGM("bgm_main");
+        Assert.True(Sound.BgmSource!.isPlaying);
+        Sound.PlayBGM("no_such_track");
+        Assert.Equal("no_such_track", Sound.BgmFilePath);
+        Assert.Null(Sound.BgmSource.clip);
+        Assert.False(Sound.BgmSource.isPlaying);
+    }
+
+    [Fact]
     public void Switching_effects_off_mutes_tracked_effects_and_new_ones_but_not_loops_and_is_saved()
     {
         Sound.PlaySE(Clip("se_a", 5f));
