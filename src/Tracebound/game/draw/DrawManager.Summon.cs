@@ -52,7 +52,7 @@ public sealed partial class DrawManager
             return;
         }
         InitializeDrawSprite(stageData, drawData);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, drawData.templateName, stageData.targetAccuracy));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, LogText.Escape(drawData.templateName), stageData.targetAccuracy));
     }
 
     public StageData? GetStageData(int stage) => SpreadsheetDataManager.Instance?.GetStageData(stage);
@@ -68,13 +68,13 @@ public sealed partial class DrawManager
         GameObject? template = drawData.GetOutlineTemplate();
         if (template is null)
         {
-            Log.Error($"The outline of '{drawData.templateName}' is missing.");
+            Log.Error($"The outline of '{LogText.Escape(drawData.templateName)}' is missing.");
             return;
         }
         drawSprite = Instantiation.Instantiate(template, drawSpritePivot).GetComponent<DrawSprite>();
         if (drawSprite is null)
         {
-            Log.Error($"The outline of '{drawData.templateName}' has no DrawSprite.");
+            Log.Error($"The outline of '{LogText.Escape(drawData.templateName)}' has no DrawSprite.");
             return;
         }
         drawSprite.Initialize(stageData.targetAccuracy);
@@ -123,7 +123,7 @@ public sealed partial class DrawManager
         sdk.LogEventByStats(eventName, "get_point", accuracy.ToString(CultureInfo.InvariantCulture),
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Summon: accuracy {0}%, {1} '{2}'.", accuracy,
-            succeeded ? "summoning" : "too far off; summoning the weak", summonData.templateName));
+            succeeded ? "summoning" : "too far off; summoning the weak", LogText.Escape(summonData.templateName)));
         drawSprite.ShowPercentage(accuracy, 1.0f, () => this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData)));
         sdk.LogEventByStats("click_summon");
     }
@@ -144,7 +144,7 @@ public sealed partial class DrawManager
             }
             else
             {
-                Log.Error($"The monster '{summonData.templateName}' is missing.");
+                Log.Error($"The monster '{LogText.Escape(summonData.templateName)}' is missing.");
             }
         }
         this.CallWaitForSeconds(3f, () =>
