@@ -58,10 +58,23 @@ public sealed class DrawSceneTests : IDisposable
         Assert.False(Draw.lineRenderer!.enabled);
     }
 
-    [Fact]
-    public void A_press_on_a_button_starts_no_stroke()
+    [Theory]
+    [InlineData("SummonButton")]
+    [InlineData("RedrawButton")]
+    [InlineData("StageText")]
+    [InlineData("TargetCaption")]
+    [InlineData("TargetAccuracyText")]
+    [InlineData("InkGauge")]
+    public void A_press_on_a_visible_ui_element_starts_no_stroke(string element)
     {
-        _game.ClickUi("SummonButton");
+        _game.ClickUi(element);
+        Assert.Equal(0, Draw.DrawPositionCount);
+        Assert.False(Draw.IsEndDraw);
+    }
+
+    [Fact]
+    public void A_press_on_the_settings_button_starts_no_stroke()
+    {
         _game.ClickUi("SettingsButton");
         Assert.Equal(0, Draw.DrawPositionCount);
         Assert.False(Draw.IsEndDraw);
