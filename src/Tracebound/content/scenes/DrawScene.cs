@@ -37,7 +37,8 @@ public static class DrawScene
             l.widthMultiplier = 0.13f;
             l.startColor = l.endColor = StrokeColor;
             l.roundCaps = true;
-            l.sortingOrder = 50;
+            // Over the outline (10), its start dot (11) and the target dashes (20); under the score (30).
+            l.sortingOrder = 25;
             l.enabled = false;
         });
 

@@ -134,6 +134,22 @@ public sealed class DrawSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_score_is_drawn_over_the_stroke_and_the_stroke_over_the_outline()
+    {
+        Trace(AlongOutline());
+        _game.ClickUi("SummonButton");
+        _game.Host.StepSeconds(0.5f);
+        Renderer score = Draw.CurrentDrawSprite!.text!.GetComponent<WorldText>()!;
+        Renderer outline = Draw.CurrentDrawSprite.transform.Find("Outline")!.GetComponent<LineRenderer>()!;
+        Assert.True(DrawnOver(score, Draw.lineRenderer!), "the score is under the stroke");
+        Assert.True(DrawnOver(Draw.lineRenderer!, outline), "the stroke is under the outline");
+
+        // The renderer's order: sorting layer, then sorting order (ties keep hierarchy order).
+        static bool DrawnOver(Renderer a, Renderer b) =>
+            a.sortingLayer != b.sortingLayer ? a.sortingLayer > b.sortingLayer : a.sortingOrder > b.sortingOrder;
+    }
+
+    [Fact]
     public void The_trace_and_the_fill_tick_weak_haptics()
     {
         using var haptics = new RecordedHaptics();
