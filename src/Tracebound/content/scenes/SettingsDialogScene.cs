@@ -56,7 +56,9 @@ public static class SettingsDialogScene
         Image fill = UiFactory.CreatePanel("Fill", track.transform, Palette.Sky, cornerRadius: 14f);
         fill.rectTransform.Stretch();
         RectTransform handleArea = UiFactory.CreateRect("HandleArea", track.transform).Stretch();
-        Image handle = UiFactory.CreatePanel("Handle", handleArea.transform, Palette.White, cornerRadius: 30f);
+        // The knob is larger than the track and, at full volume, reaches past its end: it takes the press itself
+        // (the press reaches the slider through its parents).
+        Image handle = UiFactory.CreatePanel("Handle", handleArea.transform, Palette.White, cornerRadius: 30f, raycastTarget: true);
         handle.rectTransform.Place(new Vector2(1f, 0.5f), Vector2.zero, new Vector2(60f, 60f));
         UiFactory.CreatePanel("HandleDot", handle.transform, Palette.Sky, cornerRadius: 16f).rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(32f, 32f));
         return track.gameObject.AddComponent<Slider>(s =>

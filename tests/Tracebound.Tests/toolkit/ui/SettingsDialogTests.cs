@@ -1,3 +1,4 @@
+using Tracebound.Content.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
@@ -133,6 +134,45 @@ public sealed class SettingsDialogTests : IDisposable
         _game.Host.Step(10);
         Assert.True(DialogOpen); // the queued one opened
         Assert.Equal(1, _callbacks);
+    }
+}
+
+public sealed class SettingsDialogLookTests : IDisposable
+{
+    private readonly GameHost _game = new();
+    public void Dispose() => _game.Dispose();
+
+    private SettingsDialogManager Open()
+    {
+        SettingsDialogManager.ShowDialog(() => { });
+        Assert.True(_game.Host.StepUntil(() => World.FindFirstObjectByType<SettingsDialogManager>() is not null, 10));
+        _game.Host.Step(15);
+        return World.FindFirstObjectByType<SettingsDialogManager>()!;
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.9f, 0.5f)] // past the track's end: at full volume half the knob lies beyond it
+    [InlineData(0.5f, 0.95f)] // the knob's top edge, above the track
+    [InlineData(0.5f, 0.05f)] // and its bottom edge
+    public void The_volume_knob_at_full_volume_takes_the_press_anywhere_on_it(float across, float up)
+    {
+        Slider slider = Open().sliderSE!;
+        Assert.Equal(SettingsDialogScene.SliderMax, slider.value);
+        Rect knob = UILayout.ScaledScreenRect(slider.handleRect!);
+        Rect track = UILayout.ScaledScreenRect(slider.GetComponent<RectTransform>()!);
+
+        _game.Host.PointerDown(new Vector2(knob.x + knob.width * across, knob.y + knob.height * up));
+        _game.Host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            _game.Host.PointerMove(new Vector2(Mathf.Lerp(knob.center.x, track.center.x, i / 4f), knob.center.y));
+            _game.Host.Step();
+        }
+        _game.Host.PointerUp();
+        _game.Host.Step();
+        Assert.Equal(50f, slider.value, 1);
+        Assert.Equal(0.5f, SoundManager.Instance!.GetVolume(SoundType.SE), 2);
     }
 }
 
