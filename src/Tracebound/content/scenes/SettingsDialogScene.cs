@@ -73,13 +73,21 @@ public static class SettingsDialogScene
 
     private static Toggle VibrationToggle(Transform panel)
     {
-        Image box = UiFactory.CreatePanel("VibrationToggle", panel, Palette.Ink.WithAlpha(0.15f), cornerRadius: 30f, raycastTarget: true);
-        box.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-50f, -370f), new Vector2(140f, 64f), new Vector2(1f, 0.5f));
-        Image knob = UiFactory.CreatePanel("Checkmark", box.transform, Palette.Mint, cornerRadius: 30f);
-        knob.rectTransform.Stretch(4f, 4f, 4f, 4f);
-        Label on = UiFactory.CreateLabel("OnLabel", knob.transform, "ON", 30f, Palette.White, bold: true);
-        on.rectTransform.Stretch();
-        return box.gameObject.AddComponent<Toggle>(t => { t.graphic = knob; t.targetGraphic = box; });
+        Image box = UiFactory.CreatePanel("VibrationToggle", panel, Palette.Mint, cornerRadius: 32f, raycastTarget: true);
+        box.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-50f, -370f), new Vector2(150f, 64f), new Vector2(1f, 0.5f));
+        Label state = UiFactory.CreateLabel("StateLabel", box.transform, "ON", 28f, Palette.White, bold: true);
+        state.rectTransform.Stretch();
+        Image knob = UiFactory.CreatePanel("Knob", box.transform, Palette.White, cornerRadius: 28f);
+        knob.rectTransform.Place(new Vector2(1f, 0.5f), Vector2.zero, new Vector2(56f, 56f));
+        Toggle toggle = box.gameObject.AddComponent<Toggle>(t => t.targetGraphic = box);
+        box.gameObject.AddComponent<SwitchLook>(l =>
+        {
+            l.toggle = toggle;
+            l.track = box;
+            l.knob = knob.rectTransform;
+            l.state = state;
+        });
+        return toggle;
     }
 
     /// <summary>Pops the panel in when the dialog opens; shrinks and fades it on "Hide".</summary>

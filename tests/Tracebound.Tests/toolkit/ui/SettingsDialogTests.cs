@@ -150,6 +150,27 @@ public sealed class SettingsDialogLookTests : IDisposable
         return World.FindFirstObjectByType<SettingsDialogManager>()!;
     }
 
+    private static bool Visible(Graphic g) => g.isActiveAndEnabled && g.DrawColor.a > 0f;
+
+    private static string[] VisibleTexts(Component under) =>
+        under.gameObject.GetComponentsInChildren<Label>().Where(Visible).Select(l => l.text).ToArray();
+
+    [Theory]
+    [InlineData(true, "ON", "OFF")]
+    [InlineData(false, "OFF", "ON")]
+    public void The_vibration_switch_reads_its_state_and_looks_different_on_and_off(bool onAtOpening, string shown, string afterClick)
+    {
+        VibrationManager.Instance!.SaveEnable(onAtOpening);
+        Toggle toggle = Open().vibrationToggle!;
+        Color before = toggle.targetGraphic!.color;
+        Assert.Equal(new[] { shown }, VisibleTexts(toggle));
+
+        _game.ClickUi("VibrationToggle");
+        Assert.Equal(!onAtOpening, toggle.isOn);
+        Assert.Equal(new[] { afterClick }, VisibleTexts(toggle));
+        Assert.NotEqual(before, toggle.targetGraphic.color);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.9f, 0.5f)] // past the track's end: at full volume half the knob lies beyond it
