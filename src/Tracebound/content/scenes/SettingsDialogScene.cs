@@ -5,20 +5,29 @@ using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 
-/// <summary>The settings dialog, laid over the current scene: a dimmed backdrop that takes every click, and a panel.</summary>
+/// <summary>
+/// The settings dialog, laid over the current scene: a dimmed backdrop that takes every click, and a panel. The
+/// panel is always opaque (it pops in and shrinks away; only the backdrop fades), so nothing of the scene below ever
+/// shows through it.
+/// </summary>
 public static class SettingsDialogScene
 {
     public const float SliderMax = 100f;
 
+    /// <summary>Above every scene's own UI (they use 0).</summary>
+    public const int SortingOrder = 100;
+
+    public const float HideSeconds = 0.15f;
+
     public static void Build(Scene scene)
     {
-        Canvas canvas = UiFactory.CreateCanvas("SettingsCanvas", sortingOrder: 100);
+        Canvas canvas = UiFactory.CreateCanvas("SettingsCanvas", sortingOrder: SortingOrder);
         Transform root = canvas.transform;
-        canvas.gameObject.AddComponent<CanvasGroup>();
 
         // Stretched over the whole screen and a raycast target, so nothing below receives the pointer.
         Image backdrop = UiFactory.CreatePanel("Backdrop", root, Palette.Shade, raycastTarget: true);
         backdrop.rectTransform.Stretch();
+        backdrop.gameObject.AddComponent<CanvasGroup>();
 
         Image panel = UiFactory.CreatePanel("SettingsPanel", root, Palette.Paper, cornerRadius: 36f, raycastTarget: true);
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(620f, 600f));
@@ -90,15 +99,15 @@ public static class SettingsDialogScene
         return toggle;
     }
 
-    /// <summary>Pops the panel in when the dialog opens; shrinks and fades it on "Hide".</summary>
+    /// <summary>Pops the panel in while the backdrop darkens; on "Hide" the panel shrinks away and the backdrop clears.</summary>
     private static AnimatorController OpenAndHide()
     {
         var open = new AnimationClip("Open", 0.22f)
-            .Curve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.85f), new Keyframe(0.15f, 1.04f), new Keyframe(0.22f, 1f)), "SettingsPanel")
-            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 0f, 0.15f, 1f));
-        var hide = new AnimationClip("Hide", 0.15f)
-            .Curve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, 0.15f, 0.9f), "SettingsPanel")
-            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 1f, 0.15f, 0f));
+            .Curve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(0.15f, 1.04f), new Keyframe(0.22f, 1f)), "SettingsPanel")
+            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 0f, 0.15f, 1f), "Backdrop");
+        var hide = new AnimationClip("Hide", HideSeconds)
+            .Curve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, HideSeconds, 0f), "SettingsPanel")
+            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 1f, HideSeconds, 0f), "Backdrop");
         var controller = new AnimatorController("SettingsDialog").Parameter("Hide", AnimatorParameterType.Trigger);
         AnimatorLayer layer = controller.AddLayer();
         AnimatorState opening = layer.AddState("Open", open);

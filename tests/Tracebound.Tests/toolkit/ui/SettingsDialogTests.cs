@@ -195,6 +195,28 @@ public sealed class SettingsDialogLookTests : IDisposable
         Assert.Equal(50f, slider.value, 1);
         Assert.Equal(0.5f, SoundManager.Instance!.GetVolume(SoundType.SE), 2);
     }
+
+    [Fact]
+    public void The_panel_is_opaque_and_above_the_scene_in_every_frame_from_opening_to_closing()
+    {
+        using var draw = new GameHost("Draw");
+        draw.Host.Step(2);
+        draw.ClickUi("SettingsButton");
+        var alphas = new List<float>();
+        var scene = World.FindObjectsByType<Canvas>().Where(c => c.name != "SettingsCanvas").ToArray();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            draw.Host.Step();
+            SettingsDialogManager? dialog = World.FindFirstObjectByType<SettingsDialogManager>();
+            if (dialog is null) continue;
+            Canvas canvas = dialog.GetComponent<Canvas>()!;
+            Assert.All(scene, c => Assert.True(canvas.sortingOrder > c.sortingOrder, c.name));
+            alphas.AddRange(dialog.settingsPanel!.GetComponentsInChildren<Image>().Where(i => i.enabled).Select(i => i.DrawColor.a / i.color.a));
+            if (frame == 30) dialog.OnHide();
+        }
+        Assert.NotEmpty(alphas);
+        Assert.All(alphas, a => Assert.Equal(1f, a));
+    }
 }
 
 public sealed class SettingsDialogSaveFailureTests : IDisposable
