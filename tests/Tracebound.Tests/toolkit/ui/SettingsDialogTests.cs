@@ -29,6 +29,9 @@ public sealed class SettingsDialogTests : IDisposable
         return World.FindFirstObjectByType<SettingsDialogManager>()!;
     }
 
+    /// <summary>Frames enough for the "Hide" clip and the frame after it.</summary>
+    private void StepPastHide() => _game.Host.Step(15);
+
     private bool DialogOpen => TransitionManager.Instance!.Exists(GameScenes.SettingsDialog);
     private static bool Saved(string tag) => KovraStorageManager.Exists(KovraStorageFilename.Settings_Data, tag);
     private static T SavedValue<T>(string tag) => KovraStorageManager.Load<T>(KovraStorageFilename.Settings_Data, tag);
@@ -45,7 +48,7 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal(0.25f, SoundManager.Instance.GetVolume(SoundType.SE), 5);
 
         _game.Host.PressKey(KeyCode.Escape);
-        _game.Host.Step(5);
+        StepPastHide();
         Assert.False(DialogOpen);
         Assert.Null(World.FindFirstObjectByType<SettingsDialogManager>());
         Assert.Equal(1, _callbacks);
@@ -73,7 +76,7 @@ public sealed class SettingsDialogTests : IDisposable
         dialog.sliderSE.value = 0f;
 
         dialog.OnHide();
-        _game.Host.Step(5);
+        StepPastHide();
         Assert.Equal(0f, SavedValue<float>("VolumeSE"));
         Assert.False(Saved("EnabledSE"));
     }
@@ -91,7 +94,7 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal(samples, _haptics.Vibrations);
 
         dialog.OnHide();
-        _game.Host.Step(5);
+        StepPastHide();
         Assert.True(SavedValue<bool>("Vibration"));
     }
 
@@ -131,7 +134,8 @@ public sealed class SettingsDialogTests : IDisposable
         SettingsDialogManager.ShowDialog(() => _callbacks += 10);
         Assert.True(DialogManager.ExistsDialog);
         first.OnHide();
-        _game.Host.Step(10);
+        StepPastHide();
+        _game.Host.Step(5);
         Assert.True(DialogOpen); // the queued one opened
         Assert.Equal(1, _callbacks);
     }
@@ -197,6 +201,26 @@ public sealed class SettingsDialogLookTests : IDisposable
     }
 
     [Fact]
+    public void The_hide_animation_plays_out_before_the_dialog_closes_and_calls_back()
+    {
+        int callbacks = 0;
+        SettingsDialogManager.ShowDialog(() => callbacks++);
+        Assert.True(_game.Host.StepUntil(() => World.FindFirstObjectByType<SettingsDialogManager>() is not null, 10));
+        _game.Host.Step(15);
+        SettingsDialogManager dialog = World.FindFirstObjectByType<SettingsDialogManager>()!;
+        Transform panel = dialog.settingsPanel!.transform;
+
+        dialog.OnHide();
+        _game.Host.Step(5); // a third of the clip
+        Assert.True(TransitionManager.Instance!.Exists(GameScenes.SettingsDialog));
+        Assert.InRange(panel.localScale.x, 0.05f, 0.95f);
+        Assert.Equal(0, callbacks);
+
+        Assert.True(_game.Host.StepUntil(() => !TransitionManager.Instance.Exists(GameScenes.SettingsDialog), 20));
+        Assert.Equal(1, callbacks);
+    }
+
+    [Fact]
     public void The_panel_is_opaque_and_above_the_scene_in_every_frame_from_opening_to_closing()
     {
         using var draw = new GameHost("Draw");
@@ -234,7 +258,7 @@ public sealed class SettingsDialogSaveFailureTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_game.Host.DataDir, "Settings_Data.kovra.tmp"));
 
         World.FindFirstObjectByType<SettingsDialogManager>()!.OnHide();
-        _game.Host.Step(5);
+        _game.Host.Step(15);
 
         Assert.False(TransitionManager.Instance!.Exists(GameScenes.SettingsDialog));
         Assert.Equal(1, callbacks);
