@@ -7,8 +7,8 @@ namespace Tracebound.Content.Scenes;
 
 /// <summary>
 /// The settings dialog, laid over the current scene: a dimmed backdrop that takes every click, and a panel. The
-/// panel is always opaque (it pops in and shrinks away; only the backdrop fades), so nothing of the scene below ever
-/// shows through it.
+/// panel is always opaque (it pops in and shrinks a little on closing; only the backdrop fades), so nothing of the
+/// scene below ever shows through it.
 /// </summary>
 public static class SettingsDialogScene
 {
@@ -99,14 +99,14 @@ public static class SettingsDialogScene
         return toggle;
     }
 
-    /// <summary>Pops the panel in while the backdrop darkens; on "Hide" the panel shrinks away and the backdrop clears.</summary>
+    /// <summary>Pops the panel in while the backdrop darkens; on "Hide" the panel shrinks a little while the backdrop clears.</summary>
     private static AnimatorController OpenAndHide()
     {
         var open = new AnimationClip("Open", 0.22f)
-            .Curve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(0.15f, 1.04f), new Keyframe(0.22f, 1f)), "SettingsPanel")
+            .Curve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.85f), new Keyframe(0.15f, 1.04f), new Keyframe(0.22f, 1f)), "SettingsPanel")
             .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 0f, 0.15f, 1f), "Backdrop");
         var hide = new AnimationClip("Hide", HideSeconds)
-            .Curve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, HideSeconds, 0f), "SettingsPanel")
+            .Curve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, HideSeconds, 0.9f), "SettingsPanel")
             .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 1f, HideSeconds, 0f), "Backdrop");
         var controller = new AnimatorController("SettingsDialog").Parameter("Hide", AnimatorParameterType.Trigger);
         AnimatorLayer layer = controller.AddLayer();

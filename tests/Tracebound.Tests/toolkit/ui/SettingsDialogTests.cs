@@ -213,7 +213,7 @@ public sealed class SettingsDialogLookTests : IDisposable
         dialog.OnHide();
         _game.Host.Step(5); // a third of the clip
         Assert.True(TransitionManager.Instance!.Exists(GameScenes.SettingsDialog));
-        Assert.InRange(panel.localScale.x, 0.05f, 0.95f);
+        Assert.InRange(panel.localScale.x, 0.9f, 0.99f); // shrinking
         Assert.Equal(0, callbacks);
 
         Assert.True(_game.Host.StepUntil(() => !TransitionManager.Instance.Exists(GameScenes.SettingsDialog), 20));
