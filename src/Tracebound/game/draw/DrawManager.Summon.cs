@@ -37,12 +37,8 @@ public sealed partial class DrawManager
 
         int stage = GameDataManager.GameData.stage;
         if (stageText is not null) stageText.text = string.Format(CultureInfo.InvariantCulture, "Level{0}", stage);
-        stageData = GetStageData(stage);
-        if (stageData is null)
-        {
-            Log.Error($"No stage row covers stage {stage}; the stage table must cover every stage from 1.");
-            return;
-        }
+        stageData = GetStageData(stage) ?? NearestStageRow(stage);
+        if (stageData is null) return;
         stageNumber = stageData.stage;
         if (targetAccuracyText is not null) targetAccuracyText.text = string.Format(CultureInfo.InvariantCulture, "{0}%", stageData.targetAccuracy);
         drawData = GetDrawData(stage, stageData);
@@ -53,6 +49,19 @@ public sealed partial class DrawManager
         }
         InitializeDrawSprite(stageData, drawData);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, LogText.Escape(drawData.templateName), stageData.targetAccuracy));
+    }
+
+    /// <summary>A stage below the table's first row plays that row (one error line); an empty table leaves nothing to trace.</summary>
+    private StageData? NearestStageRow(int stage)
+    {
+        List<StageData> rows = SpreadsheetDataManager.Instance?.GetBaseDataList<StageData>(Const.StageDataSheet) ?? new List<StageData>();
+        if (rows.Count == 0)
+        {
+            Log.Error($"The stage table is empty: stage {stage} has nothing to trace.");
+            return null;
+        }
+        Log.Error($"No stage row covers stage {stage} (the table must cover every stage from 1); playing the row of stage {rows[0].stage}.");
+        return rows[0];
     }
 
     public StageData? GetStageData(int stage) => SpreadsheetDataManager.Instance?.GetStageData(stage);
@@ -103,6 +112,11 @@ public sealed partial class DrawManager
     public void Summon()
     {
         if (isTransitioning || stageData is null || drawData is null || drawSprite is null) return;
+        if (drawPositionCount == 0)
+        {
+            Log.Error("Summon was asked for before anything was drawn; draw a stroke first.");
+            return;
+        }
         settingsButton?.gameObject.SetActive(false);
         redrawButton?.gameObject.SetActive(false);
         summonButton?.gameObject.SetActive(false);
@@ -116,7 +130,9 @@ public sealed partial class DrawManager
         string eventName = "draw_contour_success";
         if (!succeeded)
         {
-            summonData = GetNearestDrawData(drawPositionArray, drawData) ?? drawData;
+            DrawData? weak = GetNearestDrawData(drawPositionArray, drawData);
+            if (weak is null) Log.Error("The monster table has no weak monster; the traced monster answers the failed summon.");
+            summonData = weak ?? drawData;
             eventName = "draw_contour_failure";
         }
         VeskaSDKManager sdk = VeskaSDKManager.Instance;
