@@ -121,7 +121,7 @@ public sealed partial class DrawManager
         redrawButton?.gameObject.SetActive(false);
         summonButton?.gameObject.SetActive(false);
 
-        int accuracy = (int)MathF.Round(CalcAccuracy(targetPositionArray, targetLength, splitCount) * 100f, MidpointRounding.ToEven);
+        int accuracy = AccuracyPercent(CalcAccuracy(targetPositionArray, targetLength, splitCount));
         isTransitioning = true;
 
         StageData stage = stageData;
@@ -143,6 +143,9 @@ public sealed partial class DrawManager
         drawSprite.ShowPercentage(accuracy, 1.0f, () => this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData)));
         sdk.LogEventByStats("click_summon");
     }
+
+    /// <summary>The score as a whole percentage; a half goes to the even neighbour (62.5 → 62, 37.5 → 38).</summary>
+    internal static int AccuracyPercent(float score) => (int)MathF.Round(score * 100f, MidpointRounding.ToEven);
 
     private void ShowSummon(bool succeeded, StageData stage, DrawData summonData)
     {
