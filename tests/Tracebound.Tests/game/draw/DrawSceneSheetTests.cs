@@ -1,6 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Game.Draw;
 using Tracebound.Game.Progress;
+using Tracebound.Game.Sheets;
 using Tracebound.Toolkit.UI;
 using Tracebound.Tests.Support;
 
@@ -92,6 +93,22 @@ public sealed class DrawSceneSheetTests : IDisposable
         Assert.True(Draw.summonButton!.gameObject.activeSelf);
         PoorTrace(); // and drawing still works
         Assert.True(Draw.DrawPositionCount >= 2);
+    }
+
+    [Fact]
+    public void Of_two_weak_monsters_with_equal_scores_the_earlier_row_wins()
+    {
+        // Two weak rows with the same outline score alike for any stroke.
+        _assets.Write("DrawData", SheetAssets.Source("DrawData").Replace(
+            "{\"id\": 102, \"beginStage\": 0, \"endStage\": 0, \"isWeak\": true, \"drewSummonScale\": 0.8, \"templateName\": \"Worm\"",
+            "{\"id\": 102, \"beginStage\": 0, \"endStage\": 0, \"isWeak\": true, \"drewSummonScale\": 0.8, \"templateName\": \"Blob\""));
+        Open();
+        DrawSprite blob = Resources.Load<GameObject>("DrawSprites/Blob")!.GetComponent<DrawSprite>()!;
+        Vector3[] stroke = DrawManager.WorldOutline(blob.outlinePolygon, blob.transform.lossyScale, blob.transform.position);
+        Draw.Redraw();
+        foreach (Vector3 p in stroke) Draw.AddDrawPosition(p);
+        DrawData? nearest = Draw.GetNearestDrawData(stroke, Draw.CurrentDrawData!);
+        Assert.Equal(101, nearest!.id);
     }
 
     [Fact]
