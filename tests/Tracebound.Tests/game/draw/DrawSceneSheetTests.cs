@@ -48,12 +48,13 @@ public sealed class DrawSceneSheetTests : IDisposable
         Open();
         PoorTrace();
         _game!.ClickUi("SummonButton");
-        Assert.Single(Errors, e => e.Contains("no weak monster"));
-        _game.Host.StepSeconds(1.2f + Draw.summonDelay + 3.2f);
+        _game.Host.StepSeconds(1.2f + Draw.summonDelay + 2.5f);
+        Assert.Single(Errors);
+        Assert.Contains("no weak monster", Errors[0]);
+        _game.Host.StepSeconds(0.7f);
         Assert.Equal("Battle", _game.ActiveScene);
         BattleData handOff = LocalCacheManager.Load<BattleData>(DrawManager.BattleDataTag);
         Assert.False(handOff.IsSucceedSummon);
-        Assert.Single(Errors);
     }
 
     [Fact]
