@@ -99,7 +99,8 @@ public static class SettingsDialogScene
         return toggle;
     }
 
-    /// <summary>Pops the panel in while the backdrop darkens; on "Hide" the panel shrinks a little while the backdrop clears.</summary>
+    /// <summary>Pops the panel in while the backdrop darkens; on "Hide" the panel shrinks a little while the backdrop lightens (not fully: the panel is the colour of the page
+    /// below and would lose its edge).</summary>
     private static AnimatorController OpenAndHide()
     {
         var open = new AnimationClip("Open", 0.22f)
@@ -107,7 +108,7 @@ public static class SettingsDialogScene
             .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 0f, 0.15f, 1f), "Backdrop");
         var hide = new AnimationClip("Hide", HideSeconds)
             .Curve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, HideSeconds, 0.9f), "SettingsPanel")
-            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 1f, HideSeconds, 0f), "Backdrop");
+            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 1f, HideSeconds, 0.3f), "Backdrop");
         var controller = new AnimatorController("SettingsDialog").Parameter("Hide", AnimatorParameterType.Trigger);
         AnimatorLayer layer = controller.AddLayer();
         AnimatorState opening = layer.AddState("Open", open);
