@@ -14,7 +14,9 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary(IReadOnlyList<string> fontFiles)
     {
-        List<byte[]?> faces = fontFiles.Select(Read).ToList();
+        var read = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
+        byte[]? ReadOnce(string file) => read.TryGetValue(file, out byte[]? known) ? known : read[file] = Read(file);
+        List<byte[]?> faces = fontFiles.Select(ReadOnce).ToList();
         _regular = Build(faces);
         if (_regular is null)
         {
@@ -22,9 +24,9 @@ internal sealed class FontLibrary : IDisposable
             return;
         }
         string? boldPrimary = BoldSibling(fontFiles[0]);
-        byte[]? boldFace = boldPrimary is null ? null : Read(boldPrimary);
+        byte[]? boldFace = boldPrimary is null ? null : ReadOnce(boldPrimary);
         // Without a bold face of its own, bold text is the regular face thickened, not a fallback font's.
-        if (boldFace is not null) _bold = Build([boldFace, .. faces.Skip(1)]);
+        if (boldFace is not null) _bold = Build([boldFace, .. fontFiles.Skip(1).Where(f => f != boldPrimary).Select(ReadOnce)]);
         // Line height per pixel of font size, so callers can ask for a font by its line height.
         LineHeightPerSize = _regular.GetFont(100).LineHeight / 100f;
     }
