@@ -16,6 +16,7 @@ public static class GameContent
     public static void Register()
     {
         AesTextCipher.UseSharedKey(() => BuildSettings.Current.AesKey);
+        Toolkit.TimeCheck.NtpServerSettings.UseSettings(name => BuildSettings.Current.TryGet(name));
         Toolkit.Core.ToolkitLog.SetWarningSink(Log.Warning);
         Toolkit.Audio.NativeUtils.AlertPresenter = AlertDialog.Show;
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
