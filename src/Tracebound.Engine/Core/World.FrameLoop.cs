@@ -7,12 +7,16 @@ public sealed partial class World
 
     internal void TrackBackground(BackgroundOperation op) => _background.Add(op);
 
+    /// <summary>While a test scene runs, the input it scripts; the frame loop takes it in place of the device's.</summary>
+    internal Testing.ScriptedInput? ScriptedInput;
+
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     internal void RunFrame(in InputSnapshot input, float unscaledDeltaTime, double realtimeSinceStartup, Action? render = null)
     {
         Clock.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
         RunFixedSteps();
-        Input.Apply(input);
+        if (ScriptedInput is { } scripted) Input.Apply(scripted.Take(input));
+        else Input.Apply(input);
         CompleteBackgroundOperations();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();

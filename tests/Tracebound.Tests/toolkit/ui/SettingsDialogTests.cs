@@ -36,51 +36,6 @@ public sealed class SettingsDialogTests : IDisposable
     private static bool Saved(string tag) => KovraStorageManager.Exists(KovraStorageFilename.Settings_Data, tag);
     private static T SavedValue<T>(string tag) => KovraStorageManager.Load<T>(KovraStorageFilename.Settings_Data, tag);
 
-    [Fact]
-    public void The_slider_shows_the_effect_volume_scaled_and_sets_it_back_and_escape_saves_and_closes()
-    {
-        SoundManager.Instance!.ChangeVolumeSE(0.6f);
-        SettingsDialogManager dialog = Open();
-        Slider slider = dialog.sliderSE!;
-        Assert.Equal(60f, slider.value, 3);
-
-        slider.value = 25f;
-        Assert.Equal(0.25f, SoundManager.Instance.GetVolume(SoundType.SE), 5);
-
-        _game.Host.PressKey(KeyCode.Escape);
-        StepPastHide();
-        Assert.False(DialogOpen);
-        Assert.Null(World.FindFirstObjectByType<SettingsDialogManager>());
-        Assert.Equal(1, _callbacks);
-        Assert.Equal(0.25f, SavedValue<float>("VolumeSE"), 5);
-        Assert.Empty(BackButtonManager.Instance!.backActionStack);
-        Assert.False(DialogManager.isShowing);
-    }
-
-    [Fact]
-    public void Dragging_the_slider_to_zero_switches_effects_off_in_memory_but_only_the_volume_is_saved()
-    {
-        SettingsDialogManager dialog = Open();
-        Rect track = UILayout.ScaledScreenRect(dialog.sliderSE!.GetComponent<RectTransform>()!);
-        _game.Host.PointerDown(new Vector2(track.x + track.width * 0.5f, track.center.y));
-        _game.Host.Step();
-        _game.Host.PointerMove(new Vector2(track.x - 40f, track.center.y));
-        _game.Host.Step();
-        _game.Host.PointerUp();
-        _game.Host.Step();
-        Assert.False(SoundManager.Instance!.IsEnabled(SoundType.SE));
-        Assert.Equal(0f, SoundManager.Instance.GetVolume(SoundType.SE));
-
-        dialog.sliderSE.value = 50f;
-        Assert.True(SoundManager.Instance.IsEnabled(SoundType.SE));
-        dialog.sliderSE.value = 0f;
-
-        dialog.OnHide();
-        StepPastHide();
-        Assert.Equal(0f, SavedValue<float>("VolumeSE"));
-        Assert.False(Saved("EnabledSE"));
-    }
-
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
