@@ -4,13 +4,16 @@ namespace Tracebound;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "Usage: Tracebound [--data-dir PATH] [--scene NAME] [--frames N] [--screenshot PATH] [--report-fps]";
+        "Usage: Tracebound [--data-dir PATH] [--scene NAME] [--frames N] [--screenshot PATH] [--report-fps] [--test-browser]";
 
     public string DataDir { get; private set; } = DefaultDataDir;
     public string FirstScene { get; private set; } = "Home";
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ReportFrameRate { get; private set; }
+    /// <summary>Open the list of test scenes instead of the game; without --data-dir they play on a throw-away data folder.</summary>
+    public bool TestBrowser { get; private set; }
+    public bool DataDirGiven { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>The per-user local application data folder + "Tracebound".</summary>
@@ -35,6 +38,7 @@ internal sealed class CommandLine
                     string? dir = Next();
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder."; return false; }
                     options.DataDir = Path.GetFullPath(dir);
+                    options.DataDirGiven = true;
                     break;
                 case "--scene":
                     string? scene = Next();
@@ -52,6 +56,9 @@ internal sealed class CommandLine
                     break;
                 case "--report-fps":
                     options.ReportFrameRate = true;
+                    break;
+                case "--test-browser":
+                    options.TestBrowser = true;
                     break;
                 case "--help" or "-h":
                     options.ShowHelp = true;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tracebound;
 using Tracebound.Content;
+using Tracebound.Content.Scenes;
 using Tracebound.Engine.MonoGame;
 
 if (!CommandLine.TryParse(args, out CommandLine options, out string? error))
@@ -15,12 +16,24 @@ if (options.ShowHelp)
     return 0;
 }
 
+string? throwAwayDataDir = null;
+if (options.TestBrowser)
+{
+    if (!Tracebound.DebugTools.DebugToolsSwitch.Enabled)
+    {
+        Console.Error.WriteLine("--test-browser needs a build with the debug tools (a Debug build).");
+        return 64;
+    }
+    // The test scenes start new records and change settings: keep them away from the player's own saves.
+    if (!options.DataDirGiven) throwAwayDataDir = Path.Combine(Path.GetTempPath(), "tracebound-test-browser-" + Guid.NewGuid().ToString("N"));
+}
+
 string assets = Path.Combine(AppContext.BaseDirectory, "assets");
 var host = new DesktopHostOptions
 {
     Title = "Tracebound",
     Version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0",
-    DataDir = options.DataDir,
+    DataDir = throwAwayDataDir ?? options.DataDir,
     AssetRoot = assets,
     FontFiles =
     [
@@ -33,4 +46,17 @@ var host = new DesktopHostOptions
     FrameLimit = options.Frames,
     ReportFrameRate = options.ReportFrameRate,
 };
-return DesktopHost.Run(host, () => GameContent.Start(options.FirstScene));
+string firstScene = options.TestBrowser ? TestBrowserScene.Name : options.FirstScene;
+try
+{
+    return DesktopHost.Run(host, () => GameContent.Start(firstScene));
+}
+finally
+{
+    if (throwAwayDataDir is not null && Directory.Exists(throwAwayDataDir))
+    {
+        try { Directory.Delete(throwAwayDataDir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -13,7 +13,8 @@ namespace Tracebound.Engine.Testing;
 public sealed class TestSceneOverlay : Component
 {
     public const int SortingOrder = 32000;
-    private const int VisibleLines = 16;
+    private const int VisibleLines = 14;
+    private const float LineHeight = 27f;
     private static readonly string[] Captions = { "List", "Pause", "Step", "Back", "Steps" };
 
     private readonly List<(RectTransform Rect, Label Caption)> _buttons = new();
@@ -21,6 +22,7 @@ public sealed class TestSceneOverlay : Component
     private Label _title = null!;
     private Label _list = null!;
     private GameObject _listPanel = null!;
+    private RectTransform _listRect = null!;
     private bool _wasHeld;
     private HashSet<KeyCode> _keysBefore = new();
 
@@ -57,8 +59,9 @@ public sealed class TestSceneOverlay : Component
         _title.rectTransform.Place(new Vector2(0f, 1f), new Vector2(14f, -72f), new Vector2(722f, 36f), new Vector2(0f, 1f));
 
         RectTransform panel = Panel("Steps", root, new Color(0.05f, 0.06f, 0.08f, 0.7f));
-        panel.Place(new Vector2(0f, 1f), new Vector2(0f, -110f), new Vector2(750f, VisibleLines * 30f + 70f), new Vector2(0f, 1f));
+        panel.Place(new Vector2(0f, 1f), new Vector2(0f, -110f), new Vector2(750f, 0f), new Vector2(0f, 1f));
         _listPanel = panel.gameObject;
+        _listRect = panel;
         _list = Text("StepList", panel.transform, "", 22f, TextAnchor.UpperLeft);
         _list.rectTransform.Stretch(14f, 8f, 14f, 8f);
         _list.wrap = false;
@@ -77,9 +80,10 @@ public sealed class TestSceneOverlay : Component
         bool pressed = device.PointerHeld && !_wasHeld;
         _wasHeld = device.PointerHeld;
         var keys = new HashSet<KeyCode>(device.KeysHeld ?? Array.Empty<KeyCode>());
-        bool Key(KeyCode k) => keys.Contains(k) && !_keysBefore.Contains(k);
-        int clicked = pressed ? _buttons.FindIndex(b => UILayout.ScaledScreenRect(b.Rect).Contains(device.PointerPosition)) : -1;
+        HashSet<KeyCode> before = _keysBefore;
         _keysBefore = keys;
+        bool Key(KeyCode k) => keys.Contains(k) && !before.Contains(k);
+        int clicked = pressed ? _buttons.FindIndex(b => UILayout.ScaledScreenRect(b.Rect).Contains(device.PointerPosition)) : -1;
 
         if (clicked == 0 || Key(KeyCode.Escape)) ListRequested?.Invoke();
         else if (clicked == 1 || Key(KeyCode.Space))
@@ -89,10 +93,7 @@ public sealed class TestSceneOverlay : Component
         }
         else if (clicked == 2 || Key(KeyCode.RightArrow)) _player.StepOnce();
         else if (clicked == 3 || Key(KeyCode.LeftArrow)) _player.Back();
-        else if (clicked == 4 || Key(KeyCode.Tab))
-        {
-            _listPanel.SetActive(!_listPanel.activeSelf);
-        }
+        else if (clicked == 4 || Key(KeyCode.Tab)) _listPanel.SetActive(!_listPanel.activeSelf);
     }
 
     protected internal override void OnDestroy() => _player.Changed -= Redraw;
@@ -109,6 +110,7 @@ public sealed class TestSceneOverlay : Component
         _title.text = $"<b>{_player.Scene?.Name}</b>  {status}";
 
         var text = new StringBuilder();
+        int lines = 0;
         int first = Math.Clamp(_player.CurrentIndex - VisibleLines / 2, 0, Math.Max(0, steps.Count - VisibleLines));
         for (int i = first; i < Math.Min(steps.Count, first + VisibleLines); i++)
         {
@@ -122,8 +124,14 @@ public sealed class TestSceneOverlay : Component
             };
             text.Append("<color=").Append(colour).Append('>').Append(mark).Append("  ").Append(i + 1).Append(". ")
                 .Append(step.Name).Append("</color>\n");
+            lines++;
         }
-        if (result is { Passed: false }) text.Append("<color=#FF6B6B>").Append(result.Failure).Append("</color>");
+        if (result is { Passed: false })
+        {
+            text.Append("<color=#FF6B6B>").Append(result.Failure).Append("</color>");
+            lines += 2;
+        }
+        _listRect.sizeDelta = new Vector2(750f, lines * LineHeight + 16f);
         _list.text = text.ToString();
     }
 

@@ -10,5 +10,6 @@ public static class DebugToolScenes
     {
         SceneManager.Register(nameof(GameScenes.DebugOption), DebugOptionScene.Build);
         SceneManager.Register(nameof(GameScenes.BuildWeaponTest), BuildWeaponTestScene.Build);
+        SceneManager.Register(TestBrowserScene.Name, TestBrowserScene.Build);
     }
 }
