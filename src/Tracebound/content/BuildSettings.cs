@@ -14,22 +14,22 @@ public sealed class BuildSettings
     public const string FileName = "tracebound.settings.json";
     public const string AesKeyName = "AesKey";
 
-    private static readonly Lazy<BuildSettings> current = new(() =>
+    private static readonly Lazy<BuildSettings> Loaded = new(() =>
         new BuildSettings(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable));
 
-    private readonly string settingsPath;
-    private readonly Func<string, string?> readEnvironment;
-    private readonly Lazy<IReadOnlyDictionary<string, string>?> fileValues;
+    private readonly string _settingsPath;
+    private readonly Func<string, string?> _readEnvironment;
+    private readonly Lazy<IReadOnlyDictionary<string, string>?> _fileValues;
 
     public BuildSettings(string settingsPath, Func<string, string?> readEnvironment)
     {
-        this.settingsPath = settingsPath;
-        this.readEnvironment = readEnvironment;
-        fileValues = new Lazy<IReadOnlyDictionary<string, string>?>(ReadFile);
+        _settingsPath = settingsPath;
+        _readEnvironment = readEnvironment;
+        _fileValues = new Lazy<IReadOnlyDictionary<string, string>?>(ReadFile);
     }
 
     /// <summary>The settings of the running game.</summary>
-    public static BuildSettings Current => current.Value;
+    public static BuildSettings Current => Loaded.Value;
 
     /// <summary>The 16-character key string of the AES text form.</summary>
     public string AesKey => Get(AesKeyName);
@@ -39,13 +39,13 @@ public sealed class BuildSettings
     public string Get(string name)
     {
         string variable = EnvironmentVariableFor(name);
-        string? overridden = readEnvironment(variable);
+        string? overridden = _readEnvironment(variable);
         if (!string.IsNullOrEmpty(overridden))
         {
             return overridden;
         }
 
-        IReadOnlyDictionary<string, string>? values = fileValues.Value;
+        IReadOnlyDictionary<string, string>? values = _fileValues.Value;
         if (values is null)
         {
             throw new InvalidOperationException(
@@ -89,13 +89,13 @@ public sealed class BuildSettings
 
     private IReadOnlyDictionary<string, string>? ReadFile()
     {
-        if (!File.Exists(settingsPath))
+        if (!File.Exists(_settingsPath))
         {
             return null;
         }
         try
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(settingsPath));
+            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(_settingsPath));
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {

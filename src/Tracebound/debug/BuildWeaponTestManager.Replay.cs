@@ -16,8 +16,8 @@ public sealed partial class BuildWeaponTestManager
     /// <summary>Where the kept strokes are read from; the data folder's stroke file when empty.</summary>
     public string? strokeLogPath;
 
-    private int replayIndex = -1;
-    private List<StageData>? stageRows;
+    private int _replayIndex = -1;
+    private List<StageData>? _stageRows;
 
     /// <summary>Shows the next kept stroke, newest first, over the outline it was drawn on, and how every stage judges it.</summary>
     public void ReplayNextKeptStroke()
@@ -28,12 +28,12 @@ public sealed partial class BuildWeaponTestManager
             if (replayText is not null) replayText.text = "No kept strokes yet: summon on the Draw scene of a debug build.";
             return;
         }
-        replayIndex = (replayIndex + 1) % kept.Count;
-        KeptStroke stroke = kept[kept.Count - 1 - replayIndex];
+        _replayIndex = (_replayIndex + 1) % kept.Count;
+        KeptStroke stroke = kept[kept.Count - 1 - _replayIndex];
         GameObject? template = Resources.Load<GameObject>(OutlineFolder + stroke.TemplateName);
         if (template is null || stroke.Points.Length < 2)
         {
-            if (replayText is not null) replayText.text = $"Kept stroke {replayIndex + 1}/{kept.Count}: the outline '{stroke.TemplateName}' is missing.";
+            if (replayText is not null) replayText.text = $"Kept stroke {_replayIndex + 1}/{kept.Count}: the outline '{stroke.TemplateName}' is missing.";
             return;
         }
         isTapping = false;
@@ -50,15 +50,15 @@ public sealed partial class BuildWeaponTestManager
         if (replayText is not null)
         {
             replayText.text = string.Format(CultureInfo.InvariantCulture, "Kept stroke {0}/{1}: {2}, stage {3} (target {4}%), {5:yyyy-MM-dd HH:mm} UTC",
-                replayIndex + 1, kept.Count, stroke.TemplateName, stroke.Stage, stroke.TargetAccuracy, stroke.Time);
+                _replayIndex + 1, kept.Count, stroke.TemplateName, stroke.Stage, stroke.TargetAccuracy, stroke.Time);
         }
     }
 
     private void ShowStageJudgement(float score)
     {
         if (stageJudgementText is null) return;
-        stageRows ??= LoadStageRows();
-        stageJudgementText.text = StageJudgement.Describe(stageRows, score);
+        _stageRows ??= LoadStageRows();
+        stageJudgementText.text = StageJudgement.Describe(_stageRows, score);
     }
 
     private static List<StageData> LoadStageRows()

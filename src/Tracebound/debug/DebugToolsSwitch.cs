@@ -10,14 +10,14 @@ public static class DebugToolsSwitch
 {
     public const string MetadataKey = "TraceboundDebugTools";
 
-    private static readonly bool built = typeof(DebugToolsSwitch).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+    private static readonly bool BuiltIntoAssembly = typeof(DebugToolsSwitch).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Any(a => a.Key == MetadataKey && string.Equals(a.Value, "true", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>What the build says.</summary>
-    public static bool IsBuiltIn => built;
+    public static bool IsBuiltIn => BuiltIntoAssembly;
 
     /// <summary>Lets a test see the game as a build without (or with) the tools; null follows the build.</summary>
     internal static bool? Override { get; set; }
 
-    public static bool Enabled => Override ?? built;
+    public static bool Enabled => Override ?? BuiltIntoAssembly;
 }

@@ -11,13 +11,13 @@ public sealed class StrokeKeeper : Component
     /// <summary>Where the strokes go; the data folder's stroke file when empty.</summary>
     public string? path;
 
-    private bool kept;
+    private bool _kept;
 
     protected override void LateUpdate()
     {
         drawManager ??= World.FindFirstObjectByType<DrawManager>();
-        if (kept || drawManager is null || !drawManager.IsTransitioning) return;
-        kept = true;
+        if (_kept || drawManager is null || !drawManager.IsTransitioning) return;
+        _kept = true;
         if (drawManager.DrawPositionCount < 2 || drawManager.CurrentDrawData is null || drawManager.CurrentStageData is null) return;
         StrokeLog.Keep(string.IsNullOrEmpty(path) ? StrokeLog.DefaultPath : path, new KeptStroke
         {

@@ -17,7 +17,7 @@ public sealed class SwitchLook : Component
     public Color offColor = Palette.Muted;
 
     private const float Inset = 4f;
-    private bool? shown;
+    private bool? _shown;
 
     protected override void Start() => Apply();
 
@@ -27,8 +27,8 @@ public sealed class SwitchLook : Component
     {
         if (toggle is null) return;
         bool on = toggle.isOn;
-        if (shown == on) return;
-        shown = on;
+        if (_shown == on) return;
+        _shown = on;
         if (track is not null) track.color = on ? onColor : offColor;
         float knobWidth = 0f;
         if (knob is not null)

@@ -10,19 +10,19 @@ public sealed class AttackCooldown : Component
     public Image? shade;
     public BattleManager? battleManager;
 
-    private bool wasInteractable = true;
-    private float remaining;
+    private bool _wasInteractable = true;
+    private float _remaining;
 
     protected override void Update()
     {
         if (button is null || shade is null) return;
         bool interactable = button.interactable;
         float duration = battleManager?.attackInterval ?? 1f;
-        if (wasInteractable && !interactable) remaining = duration;
-        wasInteractable = interactable;
-        if (interactable) remaining = 0f;
-        else remaining = MathF.Max(0f, remaining - Time.deltaTime);
-        shade.fillAmount = duration > 0f ? remaining / duration : 0f;
+        if (_wasInteractable && !interactable) _remaining = duration;
+        _wasInteractable = interactable;
+        if (interactable) _remaining = 0f;
+        else _remaining = MathF.Max(0f, _remaining - Time.deltaTime);
+        shade.fillAmount = duration > 0f ? _remaining / duration : 0f;
         shade.enabled = shade.fillAmount > 0f;
     }
 }

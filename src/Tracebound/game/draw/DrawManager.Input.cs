@@ -116,10 +116,10 @@ public sealed partial class DrawManager
         VeskaSDKManager.Instance.LogEventByStats("click_redraw");
     }
 
-    private string StageNumberText => (stageNumber ?? 0).ToString(CultureInfo.InvariantCulture);
+    private string StageNumberText => (_stageNumber ?? 0).ToString(CultureInfo.InvariantCulture);
 
     private static void PlayWeakVibration() => Toolkit.Audio.VibrationManager.Instance?.PlayVibrationOnceWeak();
 
     /// <summary>The stage row's number, once the stage is set up.</summary>
-    private int? stageNumber;
+    private int? _stageNumber;
 }

@@ -99,13 +99,13 @@ public sealed partial class DrawManager
         ReadOnlySpan<Vector3> target = positionArrayTarget;
         ReadOnlySpan<Vector3> draw = drawPositionArray.AsSpan(0, drawPositionCount);
 
-        drawSegments.Load(draw);
-        var toDraw = new DistanceSink(distanceTarget2DrawArray, drawSegments);
+        _drawSegments.Load(draw);
+        var toDraw = new DistanceSink(distanceTarget2DrawArray, _drawSegments);
         ArrayLerpSplit(splitCount, target, lengthA, ref toDraw);
 
         float lengthD = CalcArrayLength(draw);
-        targetSegments.Load(target);
-        var toTarget = new DistanceSink(distanceDraw2TargetArray, targetSegments);
+        _targetSegments.Load(target);
+        var toTarget = new DistanceSink(distanceDraw2TargetArray, _targetSegments);
         ArrayLerpSplit(splitCount, draw, lengthD, ref toTarget);
 
         float precision = Mathf.Clamp01(Square(1f - Mathf.InverseLerp(errorMarginMin, errorMarginMax, Mean(distanceDraw2TargetArray))));
@@ -139,7 +139,7 @@ public sealed partial class DrawManager
         public void Sample(int index, Vector3 point) => callback(index, point);
     }
 
-    private readonly SegmentTable drawSegments = new(), targetSegments = new();
+    private readonly SegmentTable _drawSegments = new(), _targetSegments = new();
 
     /// <summary>Writes, per sample, the distance to the nearest point of the other polyline.</summary>
     private readonly struct DistanceSink(float[] distances, SegmentTable other) : ISampleSink

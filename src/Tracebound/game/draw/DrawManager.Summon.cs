@@ -39,7 +39,7 @@ public sealed partial class DrawManager
         if (stageText is not null) stageText.text = string.Format(CultureInfo.InvariantCulture, "Level{0}", stage);
         stageData = GetStageData(stage) ?? NearestStageRow(stage);
         if (stageData is null) return;
-        stageNumber = stageData.stage;
+        _stageNumber = stageData.stage;
         if (targetAccuracyText is not null) targetAccuracyText.text = string.Format(CultureInfo.InvariantCulture, "{0}%", stageData.targetAccuracy);
         drawData = GetDrawData(stage, stageData);
         if (drawData is null)

@@ -11,7 +11,7 @@ public class SimpleObjectPool<T> : IDisposable where T : Component
     public readonly T template;
     public readonly Transform? parentTransform;
 
-    private readonly Stack<T> pool = new();
+    private readonly Stack<T> _pool = new();
 
     /// <param name="template">The template to copy (a component of a template object).</param>
     /// <param name="parentTransform">Where copies are placed; null places them as roots of the current scene.</param>
@@ -22,7 +22,7 @@ public class SimpleObjectPool<T> : IDisposable where T : Component
     }
 
     /// <summary>How many copies wait in the pool.</summary>
-    public int Count => pool.Count;
+    public int Count => _pool.Count;
 
     /// <summary>A new copy of the template under <see cref="parentTransform"/>; the pool makes one whenever it runs dry.</summary>
     public virtual T CreateInstance() => Instantiation.Instantiate(template, parentTransform);
@@ -30,9 +30,9 @@ public class SimpleObjectPool<T> : IDisposable where T : Component
     /// <summary>A stored copy, active again, or a new one. Stored copies destroyed meanwhile are passed over.</summary>
     public T Rent()
     {
-        while (pool.Count > 0)
+        while (_pool.Count > 0)
         {
-            T instance = pool.Pop();
+            T instance = _pool.Pop();
             if (!IsGone(instance))
             {
                 instance.gameObject.SetActive(true);
@@ -52,20 +52,20 @@ public class SimpleObjectPool<T> : IDisposable where T : Component
             throw new InvalidOperationException($"A destroyed {typeof(T).Name} cannot go back into the pool.");
         }
         // A copy stored twice would be handed to two users at once.
-        if (pool.Contains(instance))
+        if (_pool.Contains(instance))
         {
             throw new InvalidOperationException($"This {typeof(T).Name} is already in the pool.");
         }
         instance.gameObject.SetActive(false);
-        pool.Push(instance);
+        _pool.Push(instance);
     }
 
     /// <summary>Destroys every stored copy; copies in use are left alone.</summary>
     public void Clear()
     {
-        while (pool.Count > 0)
+        while (_pool.Count > 0)
         {
-            T instance = pool.Pop();
+            T instance = _pool.Pop();
             if (!IsGone(instance))
             {
                 EngineObject.Destroy(instance.gameObject);

@@ -14,10 +14,10 @@ public sealed class AesTextCipher : IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private static Lazy<AesTextCipher>? shared;
+    private static Lazy<AesTextCipher>? _shared;
 
-    private readonly Aes aes;
-    private readonly object gate = new();
+    private readonly Aes _aes;
+    private readonly object _gate = new();
 
     /// <summary>A cipher whose key is the first 16 bytes of the key string's UTF-8 encoding.</summary>
     public AesTextCipher(string keyString)
@@ -28,15 +28,15 @@ public sealed class AesTextCipher : IDisposable
         {
             throw new ArgumentException($"The AES key string must encode to at least {KeyBytes} bytes.", nameof(keyString));
         }
-        aes = Aes.Create();
-        aes.Key = keyText.AsSpan(0, KeyBytes).ToArray();
+        _aes = Aes.Create();
+        _aes.Key = keyText.AsSpan(0, KeyBytes).ToArray();
         CryptographicOperations.ZeroMemory(keyText);
     }
 
     /// <summary>The process-wide cipher, created at its first use with the key handed over by <see cref="UseSharedKey"/>.</summary>
     /// <exception cref="InvalidOperationException">No key was handed over, or reading it failed.</exception>
     public static AesTextCipher Shared =>
-        (shared ?? throw new InvalidOperationException("The AES text cipher has no key: none was handed over at start-up.")).Value;
+        (_shared ?? throw new InvalidOperationException("The AES text cipher has no key: none was handed over at start-up.")).Value;
 
     /// <summary>
     /// Hands the process-wide cipher its key. The key is read when the cipher is first used, so a missing
@@ -45,19 +45,19 @@ public sealed class AesTextCipher : IDisposable
     public static void UseSharedKey(Func<string> readKeyString)
     {
         ArgumentNullException.ThrowIfNull(readKeyString);
-        shared = new Lazy<AesTextCipher>(() => new AesTextCipher(readKeyString()));
+        _shared = new Lazy<AesTextCipher>(() => new AesTextCipher(readKeyString()));
     }
 
     public string EncryptText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         byte[] plain = Utf8.GetBytes(text);
-        lock (gate)
+        lock (_gate)
         {
-            byte[] binary = new byte[IvBytes + aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7)];
+            byte[] binary = new byte[IvBytes + _aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7)];
             Span<byte> iv = binary.AsSpan(0, IvBytes);
             RandomNumberGenerator.Fill(iv);
-            aes.EncryptCbc(plain, iv, binary.AsSpan(IvBytes), PaddingMode.PKCS7);
+            _aes.EncryptCbc(plain, iv, binary.AsSpan(IvBytes), PaddingMode.PKCS7);
             return Convert.ToBase64String(binary);
         }
     }
@@ -73,13 +73,13 @@ public sealed class AesTextCipher : IDisposable
             throw new CryptographicException("The AES text is shorter than its initialisation vector.");
         }
         byte[] plain;
-        lock (gate)
+        lock (_gate)
         {
-            plain = aes.DecryptCbc(binary.AsSpan(IvBytes), binary.AsSpan(0, IvBytes), PaddingMode.PKCS7);
+            plain = _aes.DecryptCbc(binary.AsSpan(IvBytes), binary.AsSpan(0, IvBytes), PaddingMode.PKCS7);
         }
         // Invalid sequences decode to the replacement character rather than failing.
         return Utf8.GetString(plain);
     }
 
-    public void Dispose() => aes.Dispose();
+    public void Dispose() => _aes.Dispose();
 }

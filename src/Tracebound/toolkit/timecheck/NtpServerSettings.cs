@@ -18,13 +18,13 @@ public sealed record NtpServerSettings(IReadOnlyList<string> Servers, int Port)
 
     public static NtpServerSettings Default { get; } = new(DefaultServers, DefaultPort);
 
-    private static Func<string, string?> source = static _ => null;
+    private static Func<string, string?> _source = static _ => null;
 
     /// <summary>The settings of the running game, read through the lookup handed over at start-up.</summary>
-    public static NtpServerSettings Current => From(source);
+    public static NtpServerSettings Current => From(_source);
 
     /// <summary>Hands over how a setting is looked up by name (null when it is absent); the game does this at start-up.</summary>
-    public static void UseSettings(Func<string, string?> lookup) => source = lookup;
+    public static void UseSettings(Func<string, string?> lookup) => _source = lookup;
 
     public static NtpServerSettings From(Func<string, string?> lookup)
     {

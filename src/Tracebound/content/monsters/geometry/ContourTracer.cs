@@ -18,30 +18,30 @@ public static class ContourTracer
     /// <summary>The outer edges of all the shape's pieces, largest first, each a clockwise loop; holes are left out.</summary>
     public static List<List<Vector2>> OuterEdges(Shape shape, float extent = 2.8f, float cell = DefaultCell)
     {
-        const int Block = 8;
-        int blocks = (int)MathF.Ceiling(2f * extent / (cell * Block));
-        int n = blocks * Block;
+        const int block = 8;
+        int blocks = (int)MathF.Ceiling(2f * extent / (cell * block));
+        int n = blocks * block;
         int stride = n + 1;
         var values = new float[stride * stride];
         Vector2 Node(int i, int j) => new(-extent + i * cell, -extent + j * cell);
 
         // Sample coarsely first; only blocks the edge may pass through are sampled finely. Far from the edge
         // only the sign matters, and the distances are never overestimates, so the margin is safe.
-        for (int j = 0; j <= n; j += Block)
-        for (int i = 0; i <= n; i += Block)
+        for (int j = 0; j <= n; j += block)
+        for (int i = 0; i <= n; i += block)
             values[j * stride + i] = shape.Distance(Node(i, j));
-        float margin = cell * Block * 1.5f;
+        float margin = cell * block * 1.5f;
         for (int bj = 0; bj < blocks; bj++)
         for (int bi = 0; bi < blocks; bi++)
         {
-            int i0 = bi * Block, j0 = bj * Block;
-            float a = values[j0 * stride + i0], b = values[j0 * stride + i0 + Block];
-            float c = values[(j0 + Block) * stride + i0], d = values[(j0 + Block) * stride + i0 + Block];
+            int i0 = bi * block, j0 = bj * block;
+            float a = values[j0 * stride + i0], b = values[j0 * stride + i0 + block];
+            float c = values[(j0 + block) * stride + i0], d = values[(j0 + block) * stride + i0 + block];
             bool far = MathF.Min(MathF.Min(a, b), MathF.Min(c, d)) > margin || MathF.Max(MathF.Max(a, b), MathF.Max(c, d)) < -margin;
-            for (int j = j0; j <= j0 + Block; j++)
-            for (int i = i0; i <= i0 + Block; i++)
+            for (int j = j0; j <= j0 + block; j++)
+            for (int i = i0; i <= i0 + block; i++)
             {
-                if ((i - i0) % Block == 0 && (j - j0) % Block == 0) continue;
+                if ((i - i0) % block == 0 && (j - j0) % block == 0) continue;
                 values[j * stride + i] = far ? a : shape.Distance(Node(i, j));
             }
         }
