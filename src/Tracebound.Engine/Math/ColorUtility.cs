@@ -19,6 +19,7 @@ public static class ColorUtility
         ["teal"] = new Color(0f, 128f / 255f, 128f / 255f), ["aqua"] = Color.cyan,
     };
 
+    /// <summary>Reads "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or a colour name; false, with clear, when it is none of them.</summary>
     public static bool TryParseHtmlString(string? text, out Color color)
     {
         color = default;
@@ -40,6 +41,7 @@ public static class ColorUtility
             (byte)(((v >> 12) & 0xF) * 17), (byte)(((v >> 8) & 0xF) * 17), (byte)(((v >> 4) & 0xF) * 17), (byte)((v & 0xF) * 17));
     }
 
+    /// <summary>The colour as eight hex digits RRGGBBAA, without the hash.</summary>
     public static string ToHtmlStringRGBA(Color c) =>
         string.Create(CultureInfo.InvariantCulture, $"{B(c.r):X2}{B(c.g):X2}{B(c.b):X2}{B(c.a):X2}");
 

@@ -15,15 +15,19 @@ public sealed class ScriptedInput
     /// <summary>Whether the world takes this input instead of the device's.</summary>
     public bool IsInstalled => World.Current.ScriptedInput == this;
 
+    /// <summary>Makes the world take this input from the next frame on.</summary>
     public void Install() => World.Current.ScriptedInput = this;
 
+    /// <summary>Gives the device its input back (if this one is installed).</summary>
     public void Uninstall()
     {
         if (IsInstalled) World.Current.ScriptedInput = null;
     }
 
+    /// <summary>Moves the pointer to a screen point (pixels, origin lower-left).</summary>
     public void PointerMove(Vector2 screen) => _snapshot.PointerPosition = screen;
 
+    /// <summary>Presses the pointer at a screen point.</summary>
     public void PointerDown(Vector2 screen)
     {
         _snapshot.PointerPosition = screen;
@@ -31,17 +35,20 @@ public sealed class ScriptedInput
         _snapshot.TouchCount = 1;
     }
 
+    /// <summary>Lets go of the pointer where it is.</summary>
     public void PointerUp()
     {
         _snapshot.PointerHeld = false;
         _snapshot.TouchCount = 0;
     }
 
+    /// <summary>Holds a key down.</summary>
     public void KeyDown(KeyCode key)
     {
         if (!_keys.Contains(key)) _keys.Add(key);
     }
 
+    /// <summary>Lets go of a key.</summary>
     public void KeyUp(KeyCode key) => _keys.Remove(key);
 
     /// <summary>Lets go of the pointer and every key.</summary>

@@ -31,14 +31,17 @@ public abstract class TestScene
         return _steps.ToArray();
     }
 
+    /// <summary>A step that acts once, in one frame.</summary>
     protected void Act(string name, Action action) => _steps.Add(TestStep.Act(name, action));
 
     /// <summary>A step over several frames: every yield of <paramref name="frames"/> ends one frame.</summary>
     protected void Frames(string name, Func<IEnumerable> frames) => _steps.Add(TestStep.Frames(name, frames));
 
+    /// <summary>A step that waits until the condition holds, failing after timeoutSeconds.</summary>
     protected void Until(string name, Func<bool> condition, float timeoutSeconds = 10f) =>
         _steps.Add(TestStep.Until(name, condition, timeoutSeconds));
 
+    /// <summary>A step that fails unless the condition holds; explain says what was seen instead.</summary>
     protected void Check(string name, Func<bool> condition, Func<string>? explain = null) =>
         _steps.Add(TestStep.Check(name, condition, explain));
 

@@ -12,6 +12,7 @@ namespace Tracebound.Engine.Testing;
 /// </summary>
 public sealed class TestSceneOverlay : Component
 {
+    /// <summary>The overlay's canvas order: above every scene's canvas.</summary>
     public const int SortingOrder = 32000;
     private const int VisibleLines = 14;
     private const float LineHeight = 27f;
@@ -37,6 +38,7 @@ public sealed class TestSceneOverlay : Component
             o.ListRequested = listRequested;
         });
 
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         var canvasObject = new GameObject("TestSceneOverlayCanvas");
@@ -67,12 +69,14 @@ public sealed class TestSceneOverlay : Component
         _list.wrap = false;
     }
 
+    /// <inheritdoc/>
     protected internal override void Start()
     {
         _player.Changed += Redraw;
         Redraw();
     }
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         if (_player.Scene is null) return;
@@ -96,6 +100,7 @@ public sealed class TestSceneOverlay : Component
         else if (clicked == 4 || Key(KeyCode.Tab)) _listPanel.SetActive(!_listPanel.activeSelf);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => _player.Changed -= Redraw;
 
     /// <summary>Writes the title line and the window of steps around the current one.</summary>

@@ -13,10 +13,13 @@ public sealed class TestScenePlayer : Component
     private int? _pauseAt;
     private bool _stepOnce;
 
+    /// <summary>The test scene being played.</summary>
     public TestScene? Scene { get; private set; }
+    /// <summary>The steps of the current run.</summary>
     public IReadOnlyList<TestStep> Steps => _steps;
     /// <summary>The step running now; equal to the step count once every step has passed.</summary>
     public int CurrentIndex { get; private set; }
+    /// <summary>Whether the steps are held (the scene itself keeps running).</summary>
     public bool Paused { get; private set; }
     /// <summary>Set once the run has ended, passed or failed.</summary>
     public TestRunResult? Result { get; private set; }
@@ -35,8 +38,10 @@ public sealed class TestScenePlayer : Component
         return player;
     }
 
+    /// <summary>Holds the steps where they are.</summary>
     public void Pause() => SetPaused(true);
 
+    /// <summary>Lets the steps run on.</summary>
     public void Resume()
     {
         _pauseAt = null;
@@ -68,6 +73,7 @@ public sealed class TestScenePlayer : Component
         Changed?.Invoke();
     }
 
+    /// <inheritdoc/>
     protected internal override void LateUpdate()
     {
         if (Scene is null || Result is not null || Paused) return;
@@ -93,6 +99,7 @@ public sealed class TestScenePlayer : Component
         Changed?.Invoke();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => Scene?.Input.Uninstall();
 
     private void SetPaused(bool paused)

@@ -28,18 +28,24 @@ public sealed class TestStep
         _explain = explain;
     }
 
+    /// <summary>The name the overlay lists and a failure reports.</summary>
     public string Name { get; }
+    /// <summary>What the step does.</summary>
     public TestStepKind Kind { get; }
     /// <summary>For a wait: how long the condition may take, in unscaled seconds counted while the test plays.</summary>
     public float TimeoutSeconds { get; }
+    /// <summary>Where the step stands in the current run.</summary>
     public TestStepState State { get; private set; }
     /// <summary>Why the step failed; null while it has not.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>A step that runs the action once.</summary>
     public static TestStep Act(string name, Action action) => new(name, TestStepKind.Action, action: action);
 
+    /// <summary>A step over several frames: each yield of the sequence ends one frame.</summary>
     public static TestStep Frames(string name, Func<IEnumerable> frames) => new(name, TestStepKind.Frames, frames: frames);
 
+    /// <summary>A step that waits for the condition, failing after timeoutSeconds.</summary>
     public static TestStep Until(string name, Func<bool> condition, float timeoutSeconds) =>
         new(name, TestStepKind.WaitUntil, condition: condition, timeoutSeconds: timeoutSeconds);
 
