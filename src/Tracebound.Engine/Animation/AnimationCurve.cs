@@ -5,23 +5,29 @@ public sealed class AnimationCurve
 {
     private Keyframe[] _keys;
 
+    /// <summary>A curve through the given keys, in time order.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         _keys = keys.OrderBy(k => k.time).ToArray();
     }
 
+    /// <summary>The keys, in time order.</summary>
     public Keyframe[] keys
     {
         get => (Keyframe[])_keys.Clone();
         set => _keys = value.OrderBy(k => k.time).ToArray();
     }
 
+    /// <summary>The number of keys.</summary>
     public int length => _keys.Length;
+    /// <summary>The key at an index.</summary>
     public Keyframe this[int index] => _keys[index];
 
+    /// <summary>A flat curve between two times.</summary>
     public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
         new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
 
+    /// <summary>A straight line between two keys.</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
     {
         float slope = timeEnd != timeStart ? (valueEnd - valueStart) / (timeEnd - timeStart) : 0f;
@@ -32,6 +38,7 @@ public sealed class AnimationCurve
     public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
         new(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
 
+    /// <summary>The curve's value at a time; before the first key and after the last it holds their values.</summary>
     public float Evaluate(float time)
     {
         if (_keys.Length == 0) return 0f;

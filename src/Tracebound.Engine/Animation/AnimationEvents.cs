@@ -8,6 +8,7 @@ public static class AnimationEvents
 {
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> Methods = new();
 
+    /// <summary>Calls the named method on every component of the object that has it, with the argument when it takes one.</summary>
     public static void Send(GameObject target, string methodName, object? argument)
     {
         bool received = false;

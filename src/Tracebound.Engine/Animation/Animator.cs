@@ -17,10 +17,12 @@ public sealed class Animator : Component
     private AnimatorController? _controller;
     private bool _pendingEnter;
 
+    /// <summary>Playback speed of every layer (1 = normal).</summary>
     public float speed = 1f;
     /// <summary>When true the animator advances on unscaled time (it keeps playing while the game is slowed or paused).</summary>
     public bool unscaledTime;
 
+    /// <summary>The controller whose states and parameters this animator plays; setting it resets the layers and parameters to their defaults.</summary>
     public AnimatorController? runtimeAnimatorController
     {
         get => _controller;
@@ -31,6 +33,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The number of layers of the controller.</summary>
     public int layerCount => _layers.Length;
 
     /// <summary>A stable 32-bit hash of a name (FNV-1a over its UTF-8 bytes).</summary>
@@ -45,15 +48,21 @@ public sealed class Animator : Component
         return unchecked((int)h);
     }
 
+    /// <summary>Sets a trigger; the next transition that tests it consumes it.</summary>
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+    /// <summary>Sets a trigger by its hash.</summary>
     public void SetTrigger(int hash)
     {
         if (Require(hash, AnimatorParameterType.Trigger)) _triggers.Add(hash);
     }
+    /// <summary>Clears a trigger that no transition has consumed yet.</summary>
     public void ResetTrigger(string name) => _triggers.Remove(StringToHash(name));
+    /// <summary>Clears a trigger by its hash.</summary>
     public void ResetTrigger(int hash) => _triggers.Remove(hash);
 
+    /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+    /// <summary>Sets a bool parameter by its hash.</summary>
     public void SetBool(int hash, bool value)
     {
         if (Require(hash, AnimatorParameterType.Bool, AnimatorParameterType.Trigger))
@@ -62,25 +71,36 @@ public sealed class Animator : Component
             else _bools[hash] = value;
         }
     }
+    /// <summary>A bool parameter (for a trigger: whether it is set).</summary>
     public bool GetBool(string name) => GetBool(StringToHash(name));
+    /// <summary>A bool parameter by its hash.</summary>
     public bool GetBool(int hash) => IsTrigger(hash) ? _triggers.Contains(hash) : _bools.TryGetValue(hash, out bool b) && b;
 
+    /// <summary>Sets an integer parameter.</summary>
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
+    /// <summary>Sets an integer parameter by its hash.</summary>
     public void SetInteger(int hash, int value)
     {
         if (Require(hash, AnimatorParameterType.Int)) _ints[hash] = value;
     }
+    /// <summary>An integer parameter (0 when unset).</summary>
     public int GetInteger(string name) => GetInteger(StringToHash(name));
+    /// <summary>An integer parameter by its hash.</summary>
     public int GetInteger(int hash) => _ints.TryGetValue(hash, out int v) ? v : 0;
 
+    /// <summary>Sets a float parameter.</summary>
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+    /// <summary>Sets a float parameter by its hash.</summary>
     public void SetFloat(int hash, float value)
     {
         if (Require(hash, AnimatorParameterType.Float)) _floats[hash] = value;
     }
+    /// <summary>A float parameter (0 when unset).</summary>
     public float GetFloat(string name) => GetFloat(StringToHash(name));
+    /// <summary>A float parameter by its hash.</summary>
     public float GetFloat(int hash) => _floats.TryGetValue(hash, out float v) ? v : 0f;
 
+    /// <summary>What a layer is playing now.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         EnsureEntered();
@@ -104,6 +124,7 @@ public sealed class Animator : Component
         Apply(l);
     }
 
+    /// <summary>Jumps a layer to the named state at a normalised time.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime);
 
     /// <summary>The first behaviour of type T on any state the animator is in or has entered.</summary>
@@ -122,12 +143,14 @@ public sealed class Animator : Component
         return null;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         ResetToDefaults();
         World.Current.Animation.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => World.Current.Animation.Unregister(this);
 
     private void ResetToDefaults()

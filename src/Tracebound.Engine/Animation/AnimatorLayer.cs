@@ -1,12 +1,18 @@
 namespace Tracebound.Engine;
 
+/// <summary>A layer of a controller: its states, the one it starts in, and the transitions from any state.</summary>
 public sealed class AnimatorLayer
 {
+    /// <summary>An empty layer of the given name.</summary>
     public AnimatorLayer(string name) => Name = name;
 
+    /// <summary>The layer's name (the first part of its states' full paths).</summary>
     public string Name { get; }
+    /// <summary>The states.</summary>
     public List<AnimatorState> States { get; } = new();
+    /// <summary>The state the layer starts in.</summary>
     public AnimatorState? DefaultState { get; set; }
+    /// <summary>Transitions tested from whatever state the layer is in.</summary>
     public List<AnimatorTransition> AnyStateTransitions { get; } = new();
 
     /// <summary>Adds a state; the first one added is the default.</summary>
@@ -18,6 +24,7 @@ public sealed class AnimatorLayer
         return s;
     }
 
+    /// <summary>Adds a transition from any state to the destination and returns it.</summary>
     public AnimatorTransition FromAnyState(AnimatorState destination)
     {
         var t = new AnimatorTransition(destination);
@@ -25,6 +32,7 @@ public sealed class AnimatorLayer
         return t;
     }
 
+    /// <summary>The state with this short-name or full-path hash, or null.</summary>
     public AnimatorState? FindState(int hash)
     {
         foreach (AnimatorState s in States)

@@ -1,3 +1,14 @@
 namespace Tracebound.Engine;
 
-public enum AnimatorParameterType { Float = 1, Int = 3, Bool = 4, Trigger = 9 }
+/// <summary>The kind of value an animator parameter holds.</summary>
+public enum AnimatorParameterType
+{
+    /// <summary>A float.</summary>
+    Float = 1,
+    /// <summary>An integer.</summary>
+    Int = 3,
+    /// <summary>A flag that stays as set.</summary>
+    Bool = 4,
+    /// <summary>A flag that a transition consumes.</summary>
+    Trigger = 9,
+}

@@ -3,5 +3,6 @@ namespace Tracebound.Engine;
 /// <summary>What a layer is playing now.</summary>
 public readonly record struct AnimatorStateInfo(int fullPathHash, int shortNameHash, float normalizedTime, float length, bool loop)
 {
+    /// <summary>Whether the state is the named one (short name or full path).</summary>
     public bool IsName(string name) => Animator.StringToHash(name) == shortNameHash || Animator.StringToHash(name) == fullPathHash;
 }

@@ -3,22 +3,28 @@ namespace Tracebound.Engine;
 /// <summary>A move to another state when all conditions hold, and (with an exit time) once the state has played that far.</summary>
 public sealed class AnimatorTransition
 {
+    /// <summary>A transition to the destination, with no conditions yet.</summary>
     public AnimatorTransition(AnimatorState destination) => Destination = destination;
 
+    /// <summary>The state the transition leads to.</summary>
     public AnimatorState Destination { get; }
+    /// <summary>Conditions that must all hold.</summary>
     public List<AnimatorCondition> Conditions { get; } = new();
+    /// <summary>Whether the transition also waits for the exit time.</summary>
     public bool HasExitTime { get; set; }
     /// <summary>Normalised time (1 = the end of the clip) at which an exit-time transition may fire.</summary>
     public float ExitTime { get; set; } = 1f;
     /// <summary>For any-state transitions: whether it may fire while already in its destination.</summary>
     public bool CanTransitionToSelf { get; set; }
 
+    /// <summary>Adds a condition and returns the transition for chaining.</summary>
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode = AnimatorConditionMode.If, float threshold = 0f)
     {
         Conditions.Add(new AnimatorCondition(parameter, mode, threshold));
         return this;
     }
 
+    /// <summary>Makes the transition wait for the normalised exit time.</summary>
     public AnimatorTransition AtExitTime(float exitTime = 1f)
     {
         HasExitTime = true;

@@ -6,19 +6,29 @@ namespace Tracebound.Engine;
 /// </summary>
 public sealed class MinMaxCurve
 {
+    /// <summary>How the value is picked.</summary>
     public CurveMode mode = CurveMode.Constant;
+    /// <summary>The constant, or the two constants a random value is picked between.</summary>
     public float constant, constantMin, constantMax;
+    /// <summary>The curve, or the two curves a random value is picked between.</summary>
     public AnimationCurve? curve, curveMin, curveMax;
+    /// <summary>Scales the curves' values.</summary>
     public float curveMultiplier = 1f;
 
+    /// <summary>Zero.</summary>
     public MinMaxCurve() { }
+    /// <summary>A constant value.</summary>
     public MinMaxCurve(float constant) { this.constant = constant; constantMin = constantMax = constant; }
 
+    /// <summary>A random value between two constants.</summary>
     public static MinMaxCurve Between(float min, float max) => new() { mode = CurveMode.TwoConstants, constantMin = min, constantMax = max };
+    /// <summary>A curve over the system's duration, scaled.</summary>
     public static MinMaxCurve Over(AnimationCurve c, float multiplier = 1f) => new() { mode = CurveMode.Curve, curve = c, curveMultiplier = multiplier };
+    /// <summary>A random value between two curves, scaled.</summary>
     public static MinMaxCurve BetweenCurves(AnimationCurve min, AnimationCurve max, float multiplier = 1f) =>
         new() { mode = CurveMode.TwoCurves, curveMin = min, curveMax = max, curveMultiplier = multiplier };
 
+    /// <summary>A constant value.</summary>
     public static implicit operator MinMaxCurve(float value) => new(value);
 
     /// <summary>The value at <paramref name="time"/> (0..1 of the system's duration) for a particle's random <paramref name="lerp"/>.</summary>

@@ -14,49 +14,76 @@ public sealed class ParticleSystem : Renderer
     private Random _random = new(Environment.TickCount);
 
     // main
+    /// <summary>Length of one emission cycle, in seconds.</summary>
     public float duration = 1f;
+    /// <summary>Whether the cycle starts over at its end.</summary>
     public bool loop = true;
+    /// <summary>Seconds before emission starts.</summary>
     public float startDelay;
+    /// <summary>Seconds each particle lives.</summary>
     public MinMaxCurve startLifetime = 1f;
+    /// <summary>Each particle's starting speed.</summary>
     public MinMaxCurve startSpeed = 1f;
+    /// <summary>Each particle's starting size.</summary>
     public MinMaxCurve startSize = 0.2f;
+    /// <summary>Each particle's starting colour.</summary>
     public MinMaxGradient startColor = Color.white;
+    /// <summary>How strongly gravity pulls the particles (0: not at all).</summary>
     public float gravityModifier;
+    /// <summary>At most this many particles live at once.</summary>
     public int maxParticles = 1000;
+    /// <summary>Whether the system plays as soon as it is created.</summary>
     public bool playOnAwake = true;
     /// <summary>World space: live particles stay where they were born when the system moves.</summary>
     public bool simulateInWorldSpace = true;
 
     // emission and shape
+    /// <summary>Particles emitted per second.</summary>
     public float rateOverTime = 10f;
+    /// <summary>Bursts of particles at set times of the cycle.</summary>
     public List<ParticleBurst> bursts = new();
+    /// <summary>Where particles are born and which way they go.</summary>
     public ParticleShape shape = ParticleShape.Cone;
+    /// <summary>Radius of the shape.</summary>
     public float shapeRadius;
     /// <summary>Half angle of the cone around +y, or the arc of a circle, in degrees.</summary>
     public float shapeAngle = 25f;
 
     // over lifetime
+    /// <summary>Size at the end of a particle's life, as a multiple of its starting size.</summary>
     public float endSizeMultiplier = 1f;
+    /// <summary>Alpha at the end of a particle's life, as a multiple of its starting alpha.</summary>
     public float endAlphaMultiplier = 1f;
 
     // trails
+    /// <summary>Whether particles leave trails.</summary>
     public bool trailsEnabled;
     /// <summary>How long a trail point lives, as a fraction of its particle's lifetime.</summary>
     public float trailLifetime = 0.3f;
 
     // sub-emitters: particle systems that emit at a particle's position when it is born or dies
+    /// <summary>Emits where a particle is born.</summary>
     public ParticleSystem? subEmitterBirth;
+    /// <summary>Emits where a particle dies.</summary>
     public ParticleSystem? subEmitterDeath;
+    /// <summary>How many particles a sub-emitter emits each time.</summary>
     public int subEmitCount = 5;
 
     // rendering
+    /// <summary>How particles are drawn.</summary>
     public ParticleRenderMode renderMode = ParticleRenderMode.SoftDot;
+    /// <summary>The sprite drawn in sprite mode.</summary>
     public Sprite? sprite;
 
+    /// <summary>Whether the system is playing (emitting or letting its particles live out).</summary>
     public bool isPlaying { get; private set; }
+    /// <summary>Whether it is emitting new particles.</summary>
     public bool isEmitting { get; private set; }
+    /// <summary>Stopped with no particle left.</summary>
     public bool isStopped => !isPlaying && _count == 0;
+    /// <summary>The number of live particles.</summary>
     public int particleCount => _count;
+    /// <summary>Seconds into the current cycle.</summary>
     public float time => _cycleTime;
 
     /// <summary>The live particles (valid until the next simulation step).</summary>
@@ -65,6 +92,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Fixes the random source (for tests and repeatable effects).</summary>
     public void SetSeed(int seed) => _random = new Random(seed);
 
+    /// <summary>Starts emitting, from the beginning of the cycle unless it is emitting already.</summary>
     public void Play()
     {
         if (!isPlaying || !isEmitting)
@@ -86,6 +114,7 @@ public sealed class ParticleSystem : Renderer
         if (_count == 0) isPlaying = false;
     }
 
+    /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now at the system's position.</summary>
@@ -102,11 +131,13 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < count; i++) Spawn(position);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (playOnAwake) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         isPlaying = false;

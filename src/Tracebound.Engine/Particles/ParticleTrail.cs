@@ -8,7 +8,9 @@ public sealed class ParticleTrail
     private readonly float[] _times = new float[Capacity];
     private int _start, _count;
 
+    /// <summary>The number of positions kept.</summary>
     public int Count => _count;
+    /// <summary>A kept position, oldest first.</summary>
     public Vector3 this[int i] => _points[(_start + i) % Capacity];
 
     internal void Push(Vector3 p, float age, float lifetime)

@@ -3,9 +3,12 @@ namespace Tracebound.Engine;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/> (local space), hit as its world-space axis-aligned box.</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>The box's centre in local space.</summary>
     public Vector3 center;
+    /// <summary>The box's size in local space.</summary>
     public Vector3 size = Vector3.one;
 
+    /// <summary>The axis-aligned world box around the transformed local box.</summary>
     public Bounds worldBounds
     {
         get
@@ -23,6 +26,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <inheritdoc/>
     public override Vector3 ClosestPoint(Vector3 point) => worldBounds.ClosestPoint(point);
 
     internal override (Vector3 Center, float Radius) BoundingSphere()

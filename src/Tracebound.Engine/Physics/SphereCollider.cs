@@ -3,9 +3,12 @@ namespace Tracebound.Engine;
 /// <summary>A sphere around <see cref="center"/> (local space); the radius grows with the largest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
+    /// <summary>The sphere's centre in local space.</summary>
     public Vector3 center;
+    /// <summary>The sphere's radius in local space.</summary>
     public float radius = 0.5f;
 
+    /// <summary>The radius in world space (the largest scale axis).</summary>
     public float worldRadius
     {
         get
@@ -15,6 +18,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <inheritdoc/>
     public override Vector3 ClosestPoint(Vector3 point)
     {
         Vector3 c = transform.TransformPoint(center);
