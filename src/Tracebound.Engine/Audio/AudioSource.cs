@@ -8,10 +8,12 @@ public sealed class AudioSource : Component
     private float _volume = 1f, _pitch = 1f;
     private bool _loop, _mute;
 
+    /// <summary>Whether the source plays its clip as soon as it is enabled.</summary>
     public bool playOnAwake;
     /// <summary>The named output group whose volume also applies ("" for none).</summary>
     public string outputGroup = "";
 
+    /// <summary>The clip to play; changing it stops the current one.</summary>
     public AudioClip? clip
     {
         get => _clip;
@@ -23,16 +25,23 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The source's volume, 0..1.</summary>
     public float volume { get => _volume; set { _volume = Mathf.Clamp01(value); Refresh(); } }
+    /// <summary>Playback speed and pitch (1 = as recorded).</summary>
     public float pitch { get => _pitch; set { _pitch = value; if (_voice is not null) _voice.Pitch = value; } }
+    /// <summary>Whether the clip starts over at its end.</summary>
     public bool loop { get => _loop; set { _loop = value; if (_voice is not null) _voice.Loop = value; } }
+    /// <summary>Silences the source without stopping it.</summary>
     public bool mute { get => _mute; set { _mute = value; Refresh(); } }
 
     /// <summary>Play position in seconds.</summary>
     public float time { get; set; }
+    /// <summary>Whether the clip is playing (paused included).</summary>
     public bool isPlaying { get; private set; }
+    /// <summary>Whether it is paused.</summary>
     public bool isPaused { get; private set; }
 
+    /// <summary>Plays the clip from its start.</summary>
     public void Play()
     {
         if (_clip is null) return;
@@ -49,6 +58,7 @@ public sealed class AudioSource : Component
         if (World.Current.Audio.Paused) _voice.Pause();
     }
 
+    /// <summary>Stops the clip and rewinds it.</summary>
     public void Stop()
     {
         if (_voice is not null)
@@ -63,6 +73,7 @@ public sealed class AudioSource : Component
         World.Current.Audio.Unregister(this);
     }
 
+    /// <summary>Holds the clip where it is.</summary>
     public void Pause()
     {
         if (!isPlaying || isPaused) return;
@@ -70,6 +81,7 @@ public sealed class AudioSource : Component
         _voice?.Pause();
     }
 
+    /// <summary>Goes on from where it was paused.</summary>
     public void UnPause()
     {
         if (!isPaused) return;
@@ -103,10 +115,12 @@ public sealed class AudioSource : Component
         else Stop();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (playOnAwake) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Stop();
 }

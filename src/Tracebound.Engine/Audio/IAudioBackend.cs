@@ -5,5 +5,6 @@ public interface IAudioBackend
 {
     /// <summary>False for the silent backends (no sound device).</summary>
     bool IsAudible { get; }
+    /// <summary>Makes the device voice that plays a clip.</summary>
     IAudioVoice CreateVoice(AudioClip clip);
 }

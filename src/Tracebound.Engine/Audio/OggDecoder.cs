@@ -5,6 +5,7 @@ namespace Tracebound.Engine;
 /// <summary>Reads Ogg Vorbis files into clips.</summary>
 public static class OggDecoder
 {
+    /// <summary>Decodes an Ogg Vorbis file into a clip.</summary>
     public static AudioClip Decode(byte[] data, string name)
     {
         using var reader = new VorbisReader(new MemoryStream(data), closeOnDispose: true);

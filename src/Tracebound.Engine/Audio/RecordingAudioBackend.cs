@@ -5,9 +5,12 @@ public sealed class RecordingAudioBackend : SilentAudioBackend
 {
     private readonly List<PlayedSound> _played = new();
 
+    /// <summary>Every sound started, in order.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
+    /// <summary>Forgets the sounds recorded so far.</summary>
     public void Clear() => _played.Clear();
 
+    /// <inheritdoc/>
     public override IAudioVoice CreateVoice(AudioClip clip) => new RecordingVoice(this, clip);
 
     private sealed class RecordingVoice(RecordingAudioBackend owner, AudioClip clip) : IAudioVoice

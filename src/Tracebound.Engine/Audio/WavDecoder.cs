@@ -5,6 +5,7 @@ namespace Tracebound.Engine;
 /// <summary>Reads RIFF WAVE files: PCM of 8, 16, 24 or 32 bits, or 32-bit float; mono or stereo.</summary>
 public static class WavDecoder
 {
+    /// <summary>Decodes a PCM WAV file into a clip.</summary>
     public static AudioClip Decode(byte[] data, string name)
     {
         ReadOnlySpan<byte> d = data;

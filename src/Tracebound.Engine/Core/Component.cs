@@ -12,7 +12,9 @@ public abstract class Component : EngineObject
     private bool _enabled = true;
     private List<Routine>? _routines;
 
+    /// <summary>The scene object the component is attached to.</summary>
     public GameObject gameObject { get; internal set; } = null!;
+    /// <summary>Its object's transform.</summary>
     public Transform transform => gameObject.transform;
 
     internal bool Awoken;
@@ -39,29 +41,46 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Enabled, on an active object, and not destroyed.</summary>
     public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy && !IsDestroyed;
 
+    /// <summary>Its object's name.</summary>
     public new string name { get => gameObject.name; set => gameObject.name = value; }
 
+    /// <summary>Called once when the component first becomes active.</summary>
     protected internal virtual void Awake() { }
+    /// <summary>Called each time the component becomes enabled and active.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Called once before the component's first Update.</summary>
     protected internal virtual void Start() { }
+    /// <summary>Called every fixed step (0.02 s of game time).</summary>
     protected internal virtual void FixedUpdate() { }
+    /// <summary>Called every frame.</summary>
     protected internal virtual void Update() { }
+    /// <summary>Called every frame after the animations and particles have moved.</summary>
     protected internal virtual void LateUpdate() { }
     /// <summary>Called after the frame has been rendered (screen captures read the finished frame here).</summary>
     protected internal virtual void OnOverlay() { }
+    /// <summary>Called when the component is disabled or its object deactivated.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>Called when the component is destroyed.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>Called when the application is paused (minimised) or resumed.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>Called when the application gains or loses the input focus.</summary>
     protected internal virtual void OnApplicationFocus(bool focused) { }
 
+    /// <summary>The first component of the type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    /// <summary>Adds a component of the type to this object.</summary>
     public T AddComponent<T>() where T : Component, new() => gameObject.AddComponent<T>();
+    /// <summary>The first component of the type on this object or its descendants, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         gameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>Every component of the type on this object and its descendants.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         gameObject.GetComponentsInChildren<T>(includeInactive);
+    /// <summary>The first component of the type on this object or its ancestors, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     /// <summary>
@@ -92,6 +111,7 @@ public abstract class Component : EngineObject
         routine.Stop();
     }
 
+    /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines()
     {
         if (_routines is null) return;

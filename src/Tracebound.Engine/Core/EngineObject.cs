@@ -3,6 +3,7 @@ namespace Tracebound.Engine;
 /// <summary>Base of everything the engine owns and can destroy: scene objects and their components.</summary>
 public abstract class EngineObject
 {
+    /// <summary>The object's name.</summary>
     public string name = "";
 
     /// <summary>True once the object has been destroyed; a destroyed object must not be used further.</summary>
@@ -35,5 +36,6 @@ public abstract class EngineObject
         World.Current.MakePersistent(go.transform.root.gameObject);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{name} ({GetType().Name})";
 }

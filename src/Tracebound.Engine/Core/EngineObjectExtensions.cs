@@ -1,5 +1,6 @@
 namespace Tracebound.Engine;
 
+/// <summary>Checks that treat a destroyed engine object as absent.</summary>
 public static class EngineObjectExtensions
 {
     /// <summary>True for a present object that has not been destroyed.</summary>

@@ -6,8 +6,11 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
 
+    /// <summary>The layer the object is on (cameras and raycasts select by layer).</summary>
     public int layer;
+    /// <summary>A tag to find the object by ("MainCamera" marks the main camera).</summary>
     public string tag = "Untagged";
+    /// <summary>The object's transform (always present).</summary>
     public Transform transform { get; }
 
     /// <summary>The scene of the object's root; null for templates and objects not yet placed.</summary>
@@ -18,6 +21,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Set when the object was built from a registered template; used to make fresh copies.</summary>
     internal Func<GameObject>? TemplateBuilder;
 
+    /// <summary>A new, active object in the scene being built (or the active one).</summary>
     public GameObject(string name = "GameObject")
     {
         this.name = name;
@@ -26,13 +30,16 @@ public sealed class GameObject : EngineObject
         World.Current.OnObjectCreated(this);
     }
 
+    /// <summary>A new object with components of the given types.</summary>
     public GameObject(string name, params Type[] components) : this(name)
     {
         foreach (Type t in components) AddComponent(t);
     }
 
+    /// <summary>The object's own active flag.</summary>
     public bool activeSelf => _activeSelf;
 
+    /// <summary>Active itself and all its ancestors.</summary>
     public bool activeInHierarchy
     {
         get
@@ -47,6 +54,7 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> Components => _components;
 
+    /// <summary>Activates or deactivates the object (its components are enabled or disabled accordingly).</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;
@@ -68,6 +76,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Adds a component of the type.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
 
     /// <summary>Adds a component and sets it up before its Awake runs (the way scene files set fields).</summary>
@@ -78,6 +87,7 @@ public sealed class GameObject : EngineObject
         return (T)AttachComponent(c);
     }
 
+    /// <summary>Adds a component of a type given at run time.</summary>
     public Component AddComponent(Type type) => AttachComponent((Component)Activator.CreateInstance(type)!);
 
     private Component AttachComponent(Component c)
@@ -89,6 +99,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>The first component of the type, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (Component c in _components)
@@ -98,12 +109,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of the type, if there is one.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every component of the type on this object.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -111,6 +124,7 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>Fills the list with every component of the type on this object.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         results.Clear();
@@ -120,6 +134,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The first component of the type on this object or its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
@@ -133,6 +148,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every component of the type on this object and its descendants, depth first.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -150,6 +166,7 @@ public sealed class GameObject : EngineObject
         foreach (Transform child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
     }
 
+    /// <summary>The first component of the type on this object or its ancestors.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (Transform? t = transform; t is not null; t = t.parent)

@@ -7,6 +7,7 @@ public static class Time
 
     /// <summary>Scaled seconds of the current frame.</summary>
     public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
+    /// <summary>Seconds of this frame, unaffected by the time scale.</summary>
     public static float unscaledDeltaTime => C.UnscaledDeltaTime;
     /// <summary>A running average of the scaled frame time.</summary>
     public static float smoothDeltaTime => C.SmoothDeltaTime;
@@ -14,15 +15,22 @@ public static class Time
     public static float fixedDeltaTime { get => C.FixedDeltaTime; set => C.FixedDeltaTime = value; }
     /// <summary>Unscaled length of a fixed step.</summary>
     public static float fixedUnscaledDeltaTime => C.TimeScale > 0f ? C.FixedDeltaTime / C.TimeScale : C.FixedDeltaTime;
+    /// <summary>How fast game time runs (1 = real time, 0 = stopped).</summary>
     public static float timeScale { get => C.TimeScale; set => C.TimeScale = value < 0f ? 0f : value; }
     /// <summary>Scaled seconds since start.</summary>
     public static float time => (float)C.TimeAsDouble;
+    /// <summary>Game time since start, in seconds, in double precision.</summary>
     public static double timeAsDouble => C.TimeAsDouble;
+    /// <summary>Unscaled time since start, in seconds.</summary>
     public static float unscaledTime => (float)C.UnscaledTimeAsDouble;
+    /// <summary>The time of the last fixed step.</summary>
     public static float fixedTime => (float)C.FixedTimeAsDouble;
     /// <summary>Unscaled wall-clock seconds since the application started.</summary>
     public static float realtimeSinceStartup => (float)C.RealtimeSinceStartup;
+    /// <summary>Real time since start, in seconds, in double precision.</summary>
     public static double realtimeSinceStartupAsDouble => C.RealtimeSinceStartup;
+    /// <summary>Frames run since start.</summary>
     public static int frameCount => C.FrameCount;
+    /// <summary>The longest a frame may count as (a longer frame is cut to this).</summary>
     public static float maximumDeltaTime => Clock.MaximumDeltaTime;
 }

@@ -13,11 +13,15 @@ public sealed class Transform : Component
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.one;
 
+    /// <summary>The parent, or null for a root.</summary>
     public Transform? parent { get; private set; }
     internal List<Transform> Children => _children;
+    /// <summary>The number of children.</summary>
     public int childCount => _children.Count;
+    /// <summary>The child at an index.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The topmost ancestor (itself for a root).</summary>
     public Transform root
     {
         get
@@ -28,10 +32,14 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    /// <summary>Euler rotation relative to the parent, in degrees.</summary>
     public Vector3 localEulerAngles { get => _localEuler; set => _localEuler = value; }
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 localScale { get => _localScale; set => _localScale = value; }
 
+    /// <summary>Position in world space.</summary>
     public Vector3 position
     {
         get => parent is null ? _localPosition : parent.TransformPoint(_localPosition);
@@ -45,12 +53,15 @@ public sealed class Transform : Component
         set => _localEuler = parent is null ? value : value - parent.eulerAngles;
     }
 
+    /// <summary>Scale in world space (the product of the scales up the hierarchy).</summary>
     public Vector3 lossyScale
     {
         get => parent is null ? _localScale : Vector3.Scale(parent.lossyScale, _localScale);
     }
 
+    /// <summary>The object's x axis in world space.</summary>
     public Vector3 right => TransformDirection(Vector3.right);
+    /// <summary>The object's y axis in world space.</summary>
     public Vector3 up => TransformDirection(Vector3.up);
 
     internal Matrix4x4 LocalMatrix =>
@@ -58,14 +69,17 @@ public sealed class Transform : Component
         * Matrix4x4.CreateFromYawPitchRoll(_localEuler.y * Mathf.Deg2Rad, _localEuler.x * Mathf.Deg2Rad, _localEuler.z * Mathf.Deg2Rad)
         * Matrix4x4.CreateTranslation(_localPosition.x, _localPosition.y, _localPosition.z);
 
+    /// <summary>The matrix from local to world space.</summary>
     public Matrix4x4 localToWorldMatrix => parent is null ? LocalMatrix : LocalMatrix * parent.localToWorldMatrix;
 
+    /// <summary>A local point in world space.</summary>
     public Vector3 TransformPoint(Vector3 p)
     {
         var v = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(p.x, p.y, p.z), localToWorldMatrix);
         return new Vector3(v.X, v.Y, v.Z);
     }
 
+    /// <summary>A world point in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 p)
     {
         Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inv);
@@ -73,6 +87,7 @@ public sealed class Transform : Component
         return new Vector3(v.X, v.Y, v.Z);
     }
 
+    /// <summary>A local direction in world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 d)
     {
         Matrix4x4 m = localToWorldMatrix;
@@ -80,8 +95,10 @@ public sealed class Transform : Component
         return Vector3.Normalize(new Vector3(v.X, v.Y, v.Z));
     }
 
+    /// <summary>Moves the object by a local offset.</summary>
     public void Translate(Vector3 delta) => _localPosition += delta;
 
+    /// <summary>Moves the object under another parent (null: a root), keeping its world placement unless told otherwise.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
@@ -125,8 +142,10 @@ public sealed class Transform : Component
         parent = null;
     }
 
+    /// <summary>The index among its siblings.</summary>
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? gameObject.scene?.RootIndex(gameObject) ?? 0;
 
+    /// <summary>Moves it to an index among its siblings (clamped; a root stays where it is).</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent is null) return;
@@ -134,7 +153,9 @@ public sealed class Transform : Component
         parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
     }
 
+    /// <summary>Moves it after its siblings (drawn on top).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    /// <summary>Moves it before its siblings (drawn first).</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by name, or by a slash-separated path of names.</summary>
@@ -159,5 +180,6 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The children, in order.</summary>
     public IEnumerable<Transform> EnumerateChildren() => _children;
 }

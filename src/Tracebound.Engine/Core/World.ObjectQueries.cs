@@ -33,6 +33,7 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>Every component of the type on active objects in loaded scenes.</summary>
     public static T[] FindObjectsByType<T>() where T : class
     {
         var list = new List<T>();

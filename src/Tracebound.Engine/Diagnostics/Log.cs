@@ -9,22 +9,29 @@ public static class Log
     private static readonly List<Action<LogLevel, string>> Sinks = new();
     private static readonly object Gate = new();
 
+    /// <summary>When off, lines are dropped.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>Adds a receiver of every line.</summary>
     public static void AddSink(Action<LogLevel, string> sink)
     {
         lock (Gate) Sinks.Add(sink);
     }
 
+    /// <summary>Removes a receiver.</summary>
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
         lock (Gate) Sinks.Remove(sink);
     }
 
+    /// <summary>Logs what happened.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Logs a problem that was worked around.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Logs a failure.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs an exception as an error, with what was being done.</summary>
     public static void Exception(Exception ex, string context) =>
         Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
 

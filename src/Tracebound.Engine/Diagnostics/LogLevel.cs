@@ -1,3 +1,12 @@
 namespace Tracebound.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How serious a log line is.</summary>
+public enum LogLevel
+{
+    /// <summary>What happened, for the record.</summary>
+    Info,
+    /// <summary>Something went wrong and was worked around.</summary>
+    Warning,
+    /// <summary>Something failed.</summary>
+    Error,
+}

@@ -1,5 +1,6 @@
 namespace Tracebound.Engine;
 
+/// <summary>Copies of templates and of scene objects built from templates.</summary>
 public static class Instantiation
 {
     /// <summary>Places a fresh copy of a template under a parent (or as a root of the current scene).</summary>
@@ -18,6 +19,7 @@ public static class Instantiation
         return copy;
     }
 
+    /// <summary>A fresh copy of a template placed at a world position.</summary>
     public static GameObject Instantiate(GameObject template, Vector3 position, Transform? parent = null)
     {
         GameObject copy = Instantiate(template, parent);
@@ -25,6 +27,7 @@ public static class Instantiation
         return copy;
     }
 
+    /// <summary>A fresh copy of a component's object; returns the copy's matching component.</summary>
     public static T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {
         GameObject copy = Instantiate(component.gameObject, parent);

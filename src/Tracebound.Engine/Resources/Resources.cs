@@ -15,6 +15,7 @@ public static class Resources
     /// <summary>Registers the code that builds the template at this path. The builder's objects stay out of every scene.</summary>
     public static void RegisterTemplate(string path, Action<GameObject> build) => S.RegisterTemplate(path, build);
 
+    /// <summary>Whether a template is registered at this path.</summary>
     public static bool HasTemplate(string path) => S.HasTemplate(path);
 
     /// <summary>Adds a file loader for a resource type; the first extension that exists on disk is used.</summary>

@@ -19,8 +19,11 @@ public sealed class Routine
         _stack.Push(steps);
     }
 
+    /// <summary>The component that started the routine; the routine ends with it.</summary>
     public Component Owner { get; }
+    /// <summary>Whether the routine has ended (run out, stopped, or ended with its owner).</summary>
     public bool IsFinished { get; private set; }
+    /// <summary>Whether it ended by being stopped or with its owner rather than by running out.</summary>
     public bool WasStopped { get; private set; }
 
     internal RoutineWait Wait;

@@ -3,6 +3,7 @@ namespace Tracebound.Engine;
 /// <summary>Yielded by a routine step: resume at the end of this frame, after rendering.</summary>
 public sealed class WaitForEndOfFrame
 {
+    /// <summary>The one shared instance.</summary>
     public static readonly WaitForEndOfFrame Instance = new();
     private WaitForEndOfFrame() { }
 }

@@ -3,6 +3,7 @@ namespace Tracebound.Engine;
 /// <summary>Yielded by a routine step: resume right after the next fixed step.</summary>
 public sealed class WaitForFixedStep
 {
+    /// <summary>The one shared instance.</summary>
     public static readonly WaitForFixedStep Instance = new();
     private WaitForFixedStep() { }
 }

@@ -3,7 +3,9 @@ namespace Tracebound.Engine;
 /// <summary>Progress of an engine operation that completes on a later frame (scene loads and unloads, file writes).</summary>
 public class AsyncOperation
 {
+    /// <summary>Whether the operation has finished.</summary>
     public bool isDone { get; private set; }
+    /// <summary>1 when done, else 0.</summary>
     public float progress => isDone ? 1f : 0f;
 
     /// <summary>Raised once on the main thread when the operation completes.</summary>

@@ -1,3 +1,10 @@
 namespace Tracebound.Engine;
 
-public enum LoadSceneMode { Single, Additive }
+/// <summary>How a scene load treats the scenes already loaded.</summary>
+public enum LoadSceneMode
+{
+    /// <summary>Replaces every loaded scene (persistent objects stay).</summary>
+    Single,
+    /// <summary>Adds the scene beside the loaded ones.</summary>
+    Additive,
+}

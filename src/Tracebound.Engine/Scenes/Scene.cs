@@ -5,7 +5,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
 
+    /// <summary>The scene's name.</summary>
     public string name { get; }
+    /// <summary>Whether it has been built and not unloaded.</summary>
     public bool isLoaded { get; internal set; }
     /// <summary>The scene that holds objects kept across single loads.</summary>
     public bool IsPersistent { get; }
@@ -16,8 +18,10 @@ public sealed class Scene
         IsPersistent = persistent;
     }
 
+    /// <summary>The objects at the top of the scene's hierarchy.</summary>
     public IReadOnlyList<GameObject> GetRootGameObjects() => _roots;
     internal List<GameObject> Roots => _roots;
+    /// <summary>The number of root objects.</summary>
     public int rootCount => _roots.Count;
 
     internal void AddRoot(GameObject go)
@@ -34,5 +38,6 @@ public sealed class Scene
 
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

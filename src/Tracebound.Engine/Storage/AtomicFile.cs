@@ -15,9 +15,11 @@ public static class AtomicFile
     /// <summary>Test hosts: runs with the target and temporary paths once the new contents are on disk, before the rename.</summary>
     internal static Action<string, string>? BeforeReplace;
 
+    /// <summary>Writes the text (UTF-8) to a temporary file and renames it over the target.</summary>
     public static void WriteAllText(string path, string contents) =>
         WriteAllBytes(path, new UTF8Encoding(false).GetBytes(contents));
 
+    /// <summary>Writes the bytes to a temporary file and renames it over the target.</summary>
     public static void WriteAllBytes(string path, byte[] contents)
     {
         string target = Path.GetFullPath(path);
