@@ -29,7 +29,6 @@ public static class GameContent
     public static void Start(string firstScene = nameof(GameScenes.Home))
     {
         Register();
-        _ = MonsterDesigns.WarmUpAsync(); // trace the silhouettes in the background before the first summon
         InitializeAppSettings.Initialize();
         SceneManager.LoadScene(firstScene);
     }
