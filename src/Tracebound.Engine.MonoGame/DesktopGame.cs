@@ -20,6 +20,7 @@ internal sealed class DesktopGame : XnaGame
     private readonly Stopwatch _clock = new();
     private readonly WindowMinimisedProbe _minimised = new();
     private FrameRenderer? _renderer;
+    private Action? _render; // made once: a method group passed per frame would be a new delegate every frame
     private int _frames;
     private int _appliedFrameRate = int.MinValue;
     private readonly FrameStats _stats;
@@ -64,6 +65,7 @@ internal sealed class DesktopGame : XnaGame
         Haptics.Device = _haptics;
         Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
         _renderer = new FrameRenderer(GraphicsDevice, _options.FontFiles);
+        _render = _renderer.Render;
         World.Current.SetResolutionHandler(SetResolution);
         UpdateScreenSize();
         _clock.Start();
@@ -127,7 +129,7 @@ internal sealed class DesktopGame : XnaGame
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         InputSnapshot snapshot = _input.Read(height);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        World.Current.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
+        World.Current.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _render!);
         _frames++;
         _stats.FrameShown();
         if (_options.FrameLimit is int limit && _frames >= limit)

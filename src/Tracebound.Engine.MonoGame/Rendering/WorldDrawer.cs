@@ -41,7 +41,9 @@ internal sealed class WorldDrawer
     }
 
     /// <summary>Draws the camera into a target of the given size; <paramref name="viewport"/> is in target pixels, origin lower-left.</summary>
-    public void Draw(Camera camera, Rect viewport, int targetWidth, int targetHeight, List<(Renderer Renderer, int Order)> renderers)
+    /// <param name="backgroundDrawn">The target was already cleared to the camera's background.</param>
+    public void Draw(Camera camera, Rect viewport, int targetWidth, int targetHeight, List<(Renderer Renderer, int Order)> renderers,
+        bool backgroundDrawn = false)
     {
         if (viewport.width < 1f || viewport.height < 1f) return;
         int top = (int)MathF.Round(targetHeight - viewport.yMax);
@@ -51,7 +53,7 @@ internal sealed class WorldDrawer
         _batch.SetClip(clip);
 
         var flipY = new Matrix3x2(1f, 0f, 0f, -1f, 0f, targetHeight);
-        if (camera.clearColor)
+        if (camera.clearColor && !backgroundDrawn)
         {
             _mesh.Clear();
             RectShapes.AddRect(_mesh, viewport, UvBox.Full, camera.backgroundColor with { a = 1f });

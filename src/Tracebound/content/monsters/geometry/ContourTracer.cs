@@ -68,12 +68,12 @@ public static class ContourTracer
             CollectionsMarshal.GetValueRefOrAddDefault(links, b, out _).Add(a);
         }
 
+        Span<int> crossed = stackalloc int[4];
         for (int j = 0; j < n; j++)
         for (int i = 0; i < n; i++)
         {
             bool c0 = V(i, j) < 0f, c1 = V(i + 1, j) < 0f, c2 = V(i + 1, j + 1) < 0f, c3 = V(i, j + 1) < 0f;
             int bottom = HorizontalEdge(i, j), top = HorizontalEdge(i, j + 1), left = VerticalEdge(i, j), right = VerticalEdge(i + 1, j);
-            Span<int> crossed = stackalloc int[4];
             int count = 0;
             if (c0 != c1) { AddPoint(bottom, i, j, i + 1, j); crossed[count++] = bottom; }
             if (c1 != c2) { AddPoint(right, i + 1, j, i + 1, j + 1); crossed[count++] = right; }
