@@ -29,9 +29,9 @@ internal sealed class WorldDrawer
     private readonly MeshBuilder _mesh = new();
     private readonly MeshBuilder _clipped = new();
     private readonly PolygonTriangulator _triangulator = new();
-    private readonly StrokeBuilder _stroke = new();
     private readonly List<Num.Vector2> _linePoints = new();
     private readonly ConditionalWeakTable<PolygonRenderer, PolygonCache> _polygons = new();
+    private readonly ConditionalWeakTable<LineRenderer, CachedStroke> _lines = new();
 
     public WorldDrawer(GpuBatch batch, TextureCache textures, TextDrawer text)
     {
@@ -240,9 +240,10 @@ internal sealed class WorldDrawer
             Loop = lr.loop,
             CircleSegments = Math.Clamp((int)maxRadiusPx, 8, 32),
         };
-        _mesh.Clear();
-        _stroke.Build(CollectionsMarshal.AsSpan(_linePoints), style, _mesh);
-        _batch.Draw(_mesh, null, worldToPixels, Color.white);
+        CachedStroke stroke = _lines.GetOrCreateValue(lr);
+        stroke.Update(CollectionsMarshal.AsSpan(_linePoints), style);
+        _batch.Draw(stroke.Segments, null, worldToPixels, Color.white);
+        _batch.Draw(stroke.Joins, null, worldToPixels, Color.white);
     }
 
     private void DrawWorldText(WorldText wt, in Matrix3x2 worldToPixels, float pixelsPerUnit)
