@@ -1,3 +1,4 @@
+using Tracebound.Content.Backgrounds;
 using Tracebound.Content.Effects;
 using Tracebound.Content.Monsters;
 using Tracebound.Content.Scenes;
@@ -5,6 +6,7 @@ using Tracebound.Content.Templates;
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Content;
 
@@ -13,16 +15,22 @@ public static class GameContent
 {
     public static void Register()
     {
+        AesTextCipher.UseSharedKey(() => BuildSettings.Current.AesKey);
+        Toolkit.TimeCheck.NtpServerSettings.UseSettings(name => BuildSettings.Current.TryGet(name));
+        Toolkit.Core.ToolkitLog.SetWarningSink(Log.Warning);
         Toolkit.Audio.NativeUtils.AlertPresenter = AlertDialog.Show;
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         MonsterTemplates.Register();
         OutlineTemplates.Register();
         SummonEffects.Register();
+        BackgroundTemplates.Register();
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
         SceneManager.Register(nameof(GameScenes.Draw), DrawScene.Build);
         SceneManager.Register(nameof(GameScenes.Battle), BattleScene.Build);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneManager.Register(BackgroundPreviewScene.Name, BackgroundPreviewScene.Build);
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
+        if (DebugTools.DebugToolsSwitch.Enabled) DebugToolScenes.Register();
     }
 
     /// <summary>Everything the host runs before the first frame: content, the start-up hook, the first scene.</summary>
