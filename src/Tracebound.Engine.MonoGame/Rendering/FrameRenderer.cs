@@ -40,6 +40,13 @@ internal sealed class FrameRenderer : IDisposable
         if (camera.targetTexture is not null && !_renderRequests.Contains(camera)) _renderRequests.Add(camera);
     }
 
+    /// <summary>False builds every batch but neither clears nor draws: the frame's CPU side alone, for benchmarks.</summary>
+    internal bool SubmitToDevice
+    {
+        get => _batch.Submit;
+        set => _batch.Submit = value;
+    }
+
     public void Render()
     {
         _collector.Collect();
@@ -53,7 +60,7 @@ internal sealed class FrameRenderer : IDisposable
         // the window is filled once, not cleared and then covered.
         Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
         _device.SetRenderTarget(null);
-        _device.Clear(filling is null ? Xna.Color.Black : GpuBatch.Premultiplied(filling.backgroundColor with { a = 1f }));
+        if (SubmitToDevice) _device.Clear(filling is null ? Xna.Color.Black : GpuBatch.Premultiplied(filling.backgroundColor with { a = 1f }));
         _batch.Begin(width, height);
         foreach (Camera camera in _collector.Cameras)
         {
