@@ -1,15 +1,16 @@
 #!/usr/bin/env python3
 """Start-up, memory and frame cost of the game beside a bare window of the same size and library.
 
-Builds the game and benchmarks/Tracebound.BareWindow in Release, then runs them in turn, pair after pair, and prints
-the medians and their ratios:
+Builds the game and benchmarks/Tracebound.BareWindow in Release (the game as a package, dotnet publish, compiled ahead
+of time; or with --plain as dotnet build leaves it), then runs them in turn, pair after pair, and prints the medians and
+their ratios:
   - launch -> first frame of Home -> exit (--frames 1), whole process, wall clock
   - launch -> first frame of Draw (--scene Draw --frames 1), wall clock
   - CPU (user + system) spent by the --frames 1 run of Home
   - peak resident memory over 10 s (600 frames at 60 fps) in Draw
   - process CPU per frame in an idle Draw at 60 fps: (CPU of 600 frames - CPU of 1 frame) / 599
 
-Usage: benchmarks/compare-with-bare-window.py [--rounds N] [--no-build] [--display :N]
+Usage: benchmarks/compare-with-bare-window.py [--rounds N] [--plain] [--no-build] [--display :N]
 Without --display (and without DISPLAY) it starts its own Xvfb. Run it from anywhere; it finds the repository itself.
 Timings are noisy on a busy machine: take more rounds there.
 """
@@ -23,14 +24,20 @@ import tempfile
 import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-GAME = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "net10.0", "Tracebound")
+PLAIN_GAME = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "net10.0", "Tracebound")
+PACKAGE_DIR = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "package")
+PACKAGE_GAME = os.path.join(PACKAGE_DIR, "Tracebound")
 BARE = os.path.join(ROOT, "benchmarks", "Tracebound.BareWindow", "bin", "Release", "net10.0", "Tracebound.BareWindow")
 LONG_FRAMES = 600
 
 
-def build():
-    for project in ("src/Tracebound", "benchmarks/Tracebound.BareWindow"):
-        subprocess.run(["dotnet", "build", "-c", "Release", "-nologo", "-v", "q", os.path.join(ROOT, project)], check=True)
+def build(plain):
+    quiet = ["-c", "Release", "-nologo", "-v", "q"]
+    if plain:
+        subprocess.run(["dotnet", "build", *quiet, os.path.join(ROOT, "src", "Tracebound")], check=True)
+    else:
+        subprocess.run(["dotnet", "publish", *quiet, "-o", PACKAGE_DIR, os.path.join(ROOT, "src", "Tracebound")], check=True)
+    subprocess.run(["dotnet", "build", *quiet, os.path.join(ROOT, "benchmarks", "Tracebound.BareWindow")], check=True)
 
 
 def start_xvfb():
@@ -66,11 +73,12 @@ def run(command, env, attempts=3):
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--rounds", type=int, default=5)
+    parser.add_argument("--plain", action="store_true", help="measure the dotnet build output instead of the package")
     parser.add_argument("--no-build", action="store_true")
     parser.add_argument("--display")
     args = parser.parse_args()
     if not args.no_build:
-        build()
+        build(args.plain)
 
     xvfb = None
     display = args.display or os.environ.get("DISPLAY")
@@ -78,7 +86,7 @@ def main():
         xvfb, display = start_xvfb()
     env = dict(os.environ, DISPLAY=display, ALSOFT_DRIVERS=os.environ.get("ALSOFT_DRIVERS", "null"))
     data_dir = tempfile.mkdtemp(prefix="tracebound-bench-")
-    game = [GAME, "--data-dir", data_dir]
+    game = [PLAIN_GAME if args.plain else PACKAGE_GAME, "--data-dir", data_dir]
     figures = {name: ([], []) for name in ("home", "draw", "cpu", "rss", "frame")}
     try:
         run(game + ["--frames", "1"], env)  # first launch writes the new player's files; not counted
@@ -113,7 +121,7 @@ def main():
         (f"peak resident memory, {LONG_FRAMES} frames in Draw (MB)", "rss"),
         ("process CPU per frame, idle Draw at 60 fps (ms)", "frame"),
     ]
-    print(f"\nmedians of {args.rounds} pairs run in turn")
+    print(f"\nmedians of {args.rounds} pairs run in turn ({'dotnet build' if args.plain else 'package, ReadyToRun'})")
     print(f"{'figure':<52} {'game':>9} {'bare':>9} {'ratio':>7}")
     for label, name in rows:
         g, b = (statistics.median(v) for v in figures[name])
