@@ -140,18 +140,23 @@ public sealed class Transform : Component
     /// <summary>Finds a descendant by name, or by a slash-separated path of names.</summary>
     public Transform? Find(string path)
     {
+        // Animations resolve their paths every frame, so the path is walked in place rather than split.
         Transform current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (Transform c in current._children)
             {
-                if (c.gameObject.name == part) { next = c; break; }
+                if (part.SequenceEqual(c.gameObject.name)) { next = c; break; }
             }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public IEnumerable<Transform> EnumerateChildren() => _children;

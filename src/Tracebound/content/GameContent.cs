@@ -20,7 +20,7 @@ public static class GameContent
         SummonEffects.Register();
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
         SceneManager.Register(nameof(GameScenes.Draw), DrawScene.Build);
-        SceneManager.Register(nameof(GameScenes.Battle), BattleScenePlaceholder.Build);
+        SceneManager.Register(nameof(GameScenes.Battle), BattleScene.Build);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
     }

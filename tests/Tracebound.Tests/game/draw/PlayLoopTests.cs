@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Game.Battle;
 using Tracebound.Game.Draw;
 using Tracebound.Tests.Support;
 
@@ -17,29 +18,19 @@ public sealed class PlayLoopTests : IDisposable
     }
 
     [Fact]
-    public void Rounds_of_tracing_and_summoning_leave_nothing_behind()
+    public void Rounds_of_tracing_summoning_and_fighting_leave_nothing_behind()
     {
+        var play = new PlayDriver(_game);
         _game.ClickUi("StartButton");
         int? baseline = null;
         for (int round = 0; round < 6; round++)
         {
-            Assert.True(_game.Host.StepUntil(() => _game.ActiveScene == "Draw" && World.FindFirstObjectByType<DrawManager>() is not null, 600));
-            _game.Host.Step(2);
-            DrawManager draw = World.FindFirstObjectByType<DrawManager>()!;
-            Vector3[] outline = draw.TargetPositions.ToArray();
-            Camera camera = Camera.main!;
-            _game.Host.PointerDown(camera.WorldToScreenPoint(outline[0]));
-            _game.Host.Step();
-            for (int i = 1; i < outline.Length; i++)
-            {
-                _game.Host.PointerMove(camera.WorldToScreenPoint(outline[i]));
-                _game.Host.Step();
-            }
-            _game.Host.PointerUp();
-            _game.Host.Step();
-            _game.ClickUi("SummonButton");
-            Assert.True(_game.Host.StepUntil(() => _game.ActiveScene == "Battle", 800));
-            Assert.True(_game.Host.StepUntil(() => _game.ActiveScene == "Draw", 400));
+            DrawManager draw = play.WaitForDraw();
+            play.TraceOutline(draw);
+            BattleManager battle = play.SummonAndWaitForBattle();
+            Assert.Equal(BattleState.Win, play.Fight(battle));
+            play.Continue(battle);
+            play.WaitForDraw();
             _game.Host.Step(5);
             baseline ??= PersistentObjects();
             Assert.Equal(baseline, PersistentObjects());

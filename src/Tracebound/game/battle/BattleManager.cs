@@ -1,0 +1,217 @@
+using System.Globalization;
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Game.Flow;
+using Tracebound.Game.Progress;
+using Tracebound.Game.Sheets;
+using Tracebound.Publisher;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
+
+namespace Tracebound.Game.Battle;
+
+/// <summary>
+/// The Battle scene's controller: builds the summoned monster, the stage's enemy and the background, then runs the
+/// fight — the player's attack button against the enemy's one-second rhythm — to a win (the stage advances and is
+/// saved) or a loss. The scene's presentation calls <see cref="OnEndAppear"/>, <see cref="OnEndWin"/>,
+/// <see cref="OnEndLose"/> and <see cref="OnTransition"/> when their moments come.
+/// </summary>
+public sealed class BattleManager : Component
+{
+    public const int SucceededHealth = 100, FailedHealth = 50, EnemyHealth = 100;
+    public const int SucceededDamage = 20, FailedDamage = 5, EnemyDamage = 20;
+    public const float EnemyAttackInterval = 1f;
+
+    public float attackInterval = 1.0f;
+    public float enemyAttackFistDelay = 1.0f;
+    public Label? stageText;
+    public Button? attackButton;
+    public GameObject? resultWin, resultLose;
+    public GameObject? damageEffect;
+    public CameraPivot? cameraPivot;
+    public Transform? backgroundPivot, drawMonsterPivot, enemyMonsterPivot;
+    public Monster? playerMonster, enemyMonster;
+    public Animator? enemyPivotAnimation;
+    public BattleState battleState = BattleState.None;
+    public Action updateAction = ActionExtensions.EmptyAction;
+    public BattleData? battleData;
+    public bool isAttacking;
+    public Routine? enemyAttackHandle;
+
+    private int playedStage;
+
+    public BattleState State => battleState;
+    /// <summary>The stage this battle is fought for (the record's stage before a win advances it).</summary>
+    public int PlayedStage => playedStage;
+
+    protected override void Awake()
+    {
+        attackButton?.onClick.AddListener(Attack);
+        int stage = playedStage = GameDataManager.GameData.stage;
+        if (stageText is not null) stageText.text = string.Format(CultureInfo.InvariantCulture, "Stage{0}", stage);
+
+        if (!LocalCacheManager.Exists(Const.BattleDataTag) || LocalCacheManager.Load<BattleData?>(Const.BattleDataTag, null) is not { } data)
+        {
+            Log.Error("The Battle scene was opened without a summon; going to the Draw scene.");
+            attackButton?.gameObject.SetActive(false);
+            TransitionManager.Instance?.LoadScene(GameScenes.Draw);
+            return;
+        }
+        battleData = data;
+
+        int playerHealth = data.IsSucceedSummon ? SucceededHealth : FailedHealth;
+        playerMonster?.Initialize(CreateAvatar(data.DrawData, drawMonsterPivot), playerHealth, () => ChangeState(BattleState.Lose));
+        playerMonster?.Summon();
+
+        DrawData? enemy = GetEnemyDrawData(stage, data.StageData);
+        if (enemy is null) Log.Error($"No enemy monster is listed for stage {stage}.");
+        enemyMonster?.Initialize(enemy is null ? null : CreateAvatar(enemy, enemyMonsterPivot), EnemyHealth, () => ChangeState(BattleState.Win));
+        enemyMonster?.Move();
+
+        CreateBackground(stage);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle on stage {0}: '{1}' ({2} health) against '{3}'.",
+            stage, data.DrawData.templateName, playerHealth, enemy?.templateName));
+        battleState = BattleState.Appear;
+        VeskaStageCommonEvent.Instance.StageStartEvent(stage);
+    }
+
+    public DrawData? GetEnemyDrawData(int stage, StageData stageData) =>
+        SpreadsheetDataManager.Instance?.GetDrawData(stage, stageData.enemyDrawId);
+
+    protected override void Update() => updateAction();
+
+    public void ChangeState(BattleState nextState)
+    {
+        if (nextState == battleState) return;
+        battleState = nextState;
+        switch (nextState)
+        {
+            case BattleState.BattleWait:
+                attackButton?.gameObject.SetActive(true);
+                enemyMonster?.StopMove();
+                break;
+            case BattleState.Battle:
+                enemyAttackHandle = this.CallWaitForSeconds(enemyAttackFistDelay, EnemyAttack);
+                break;
+            case BattleState.Win:
+                EndFight();
+                enemyPivotAnimation?.SetTrigger("Dead");
+                enemyMonster?.Dead();
+                cameraPivot?.AnimationController?.SetTrigger("Win");
+                GameDataManager.GameData.stage++;
+                GameDataManager.SaveGameData();
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle won on stage {0}; stage {1} saved.", playedStage, GameDataManager.GameData.stage));
+                break;
+            case BattleState.Lose:
+                EndFight();
+                playerMonster?.Dead();
+                cameraPivot?.AnimationController?.SetTrigger("Lose");
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle lost on stage {0}.", playedStage));
+                break;
+        }
+    }
+
+    private void EndFight()
+    {
+        this.SafeStopRoutine(enemyAttackHandle);
+        enemyAttackHandle = null;
+        attackButton?.gameObject.SetActive(false);
+        updateAction = ActionExtensions.EmptyAction;
+    }
+
+    public void OnEndAppear()
+    {
+        ChangeState(BattleState.BattleWait);
+        Log.Info("Battle: the fight may begin.");
+    }
+
+    public void Attack()
+    {
+        if (battleState == BattleState.BattleWait) ChangeState(BattleState.Battle);
+        else if (battleState != BattleState.Battle) return;
+        if (playerMonster is null || enemyMonster is null || battleData is null) return;
+
+        if (attackButton is not null) attackButton.interactable = false;
+        int damage = battleData.IsSucceedSummon ? SucceededDamage : FailedDamage;
+        playerMonster.Attack(damage >= enemyMonster.Health);
+        enemyMonster.AddDamage(damage);
+        if (enemyMonster.IsAlive) cameraPivot?.AnimationController?.SetTrigger("Shake");
+        VibrationManager.Instance?.PlayVibrationOnceStrong();
+        this.CallWaitForSeconds(attackInterval, () =>
+        {
+            if (attackButton is not null) attackButton.interactable = true;
+        });
+        VeskaSDKManager.Instance.LogEventByStats("click_attack");
+    }
+
+    public void EnemyAttack()
+    {
+        if (battleState != BattleState.Battle || playerMonster is null || enemyMonster is null) return;
+        enemyMonster.Attack(playerMonster.Health <= EnemyDamage);
+        playerMonster.AddDamage(EnemyDamage);
+        if (damageEffect is not null)
+        {
+            damageEffect.SetActive(false);
+            damageEffect.SetActive(true);
+        }
+        if (playerMonster.IsAlive) cameraPivot?.AnimationController?.SetTrigger("Shake");
+        VibrationManager.Instance?.PlayVibrationOnce();
+        enemyAttackHandle = this.CallWaitForSeconds(EnemyAttackInterval, EnemyAttack);
+    }
+
+    public void OnEndWin()
+    {
+        resultWin?.SetActive(true);
+        Log.Info("Battle: the win is shown.");
+        playerMonster?.Summon();
+        int stage = GameDataManager.GameData.stage;
+        VeskaStageCommonEvent.Instance.StageTimeEvent(stage);
+        VeskaStageCommonEvent.Instance.StageSuccessEvent(stage);
+    }
+
+    public void OnEndLose()
+    {
+        resultLose?.SetActive(true);
+        Log.Info("Battle: the loss is shown.");
+        enemyMonster?.Summon();
+        int stage = GameDataManager.GameData.stage;
+        VeskaStageCommonEvent.Instance.StageTimeEvent(stage);
+        VeskaStageCommonEvent.Instance.StageFailureEvent(stage);
+    }
+
+    public void OnTransition() => VeskaSDKManager.Instance.PlayInterstitialAd("stage_end", callback, VeskaSDKManager.IVType.IV1);
+
+    public void callback() => this.CallWaitForOneFrame(() => TransitionManager.Instance?.LoadScene(GameScenes.Draw));
+
+    private static MonsterAvatar? CreateAvatar(DrawData monster, Transform? pivot)
+    {
+        GameObject? template = monster.GetMonsterTemplate();
+        if (template is null)
+        {
+            Log.Error($"The monster '{monster.templateName}' is missing.");
+            return null;
+        }
+        MonsterAvatar? avatar = Instantiation.Instantiate(template, pivot).GetComponent<MonsterAvatar>();
+        if (avatar is null) Log.Error($"The monster '{monster.templateName}' has no MonsterAvatar.");
+        return avatar;
+    }
+
+    private void CreateBackground(int stage)
+    {
+        try
+        {
+            BackgroundData? row = SpreadsheetDataManager.Instance?.GetBackgroundData(stage);
+            GameObject? template = row?.GetBackgroundTemplate();
+            if (template is null)
+            {
+                Log.Error($"The background '{row?.templateName}' is missing; the battle has a plain backdrop.");
+                return;
+            }
+            Instantiation.Instantiate(template, backgroundPivot);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"{e.Message} The battle has a plain backdrop.");
+        }
+    }
+}

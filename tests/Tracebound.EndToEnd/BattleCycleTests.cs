@@ -1,0 +1,76 @@
+using System.Text.RegularExpressions;
+
+namespace Tracebound.EndToEnd;
+
+public sealed class BattleCycleTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private static int Count(string log, string fragment) => Regex.Matches(log, Regex.Escape(fragment)).Count;
+
+    private static void WaitFor(GameProcess game, string fragment, int occurrence)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (Count(game.Output, fragment) < occurrence)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"'{fragment}' #{occurrence} never came:\n{game.Output}");
+            Thread.Sleep(50);
+        }
+    }
+
+    private static void Click(XDo xdo, string window, (float X, float Y) at) => xdo.ClickAt(window, at.X, at.Y);
+
+    [SkippableFact]
+    public void Two_cycles_played_with_the_mouse_advance_the_stage_and_a_restart_opens_the_stage_after_them()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        string dataDir = Artifacts.NewDataDir("battle");
+        var xdo = new XDo(x.Display);
+
+        using (var game = new GameProcess(x.Display, dataDir))
+        {
+            Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+            string window = xdo.WaitForWindow("Tracebound", Patience);
+            Thread.Sleep(400);
+            Click(xdo, window, DrawingBoard.StartButton);
+
+            for (int stage = 1; stage <= 2; stage++)
+            {
+                WaitFor(game, "Scene 'Draw' loaded", stage);
+                WaitFor(game, $"Stage {stage}: trace", 1);
+                Thread.Sleep(500);
+                DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, stage));
+                Thread.Sleep(300);
+                Click(xdo, window, DrawingBoard.SummonButton);
+                WaitFor(game, "Battle: the fight may begin.", stage);
+
+                for (int tap = 0; Count(game.Output, "Battle won on stage") < stage; tap++)
+                {
+                    if (tap > 200) throw new TimeoutException("The battle was not won:\n" + game.Output);
+                    Click(xdo, window, DrawingBoard.AttackButton);
+                    if (stage == 1 && tap == 4) xdo.Screenshot(Path.Combine(Artifacts.Folder, "battle-mid-fight.png"));
+                    Thread.Sleep(250);
+                }
+                Assert.Contains($"Battle won on stage {stage}; stage {stage + 1} saved.", game.Output);
+                WaitFor(game, "Battle: the win is shown.", stage);
+                Thread.Sleep(700);
+                if (stage == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "battle-won.png"));
+                Click(xdo, window, DrawingBoard.ContinueButton);
+            }
+            WaitFor(game, "Scene 'Draw' loaded", 3);
+            WaitFor(game, "Stage 3: trace", 1);
+            Thread.Sleep(600);
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, "next-stage.png"));
+            Assert.DoesNotContain("[Error]", game.Output);
+        }
+
+        using (var again = new GameProcess(x.Display, dataDir, "--scene", "Draw"))
+        {
+            Assert.True(again.WaitForOutput("Stage 3: trace", Patience), again.Output);
+            Thread.Sleep(1500);
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, "after-restart.png"));
+            Assert.DoesNotContain("[Error]", again.Output);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
+
+namespace Tracebound.Tests.Support;
+
+/// <summary>Plays the game on the headless host as a player would: traces, summons, fights, continues.</summary>
+public sealed class PlayDriver
+{
+    private readonly GameHost _game;
+
+    public PlayDriver(GameHost game) => _game = game;
+
+    private HeadlessHost Host => _game.Host;
+
+    public DrawManager WaitForDraw()
+    {
+        if (!Host.StepUntil(() => _game.ActiveScene == "Draw" && World.FindFirstObjectByType<DrawManager>() is not null, 900))
+            throw new InvalidOperationException("The Draw scene never came.");
+        Host.Step(2);
+        return World.FindFirstObjectByType<DrawManager>()!;
+    }
+
+    /// <summary>Drags the pointer through world points, one frame per point, and lifts it.</summary>
+    public void Trace(IReadOnlyList<Vector3> worldPoints)
+    {
+        Camera camera = Camera.main!;
+        for (int i = 0; i < worldPoints.Count; i++)
+        {
+            Vector2 screen = camera.WorldToScreenPoint(worldPoints[i]);
+            if (i == 0) Host.PointerDown(screen);
+            else Host.PointerMove(screen);
+            Host.Step();
+        }
+        Host.PointerUp();
+        Host.Step();
+    }
+
+    public void TraceOutline(DrawManager draw) => Trace(draw.TargetPositions.ToArray());
+
+    /// <summary>A press and release in one place: a stroke that matches nothing.</summary>
+    public void Tap(DrawManager draw) => Trace(new[] { draw.TargetPositions[0], draw.TargetPositions[0] });
+
+    public BattleManager SummonAndWaitForBattle()
+    {
+        _game.ClickUi("SummonButton");
+        if (!Host.StepUntil(() => _game.ActiveScene == "Battle" && World.FindFirstObjectByType<BattleManager>() is not null, 900))
+            throw new InvalidOperationException("The Battle scene never came.");
+        return World.FindFirstObjectByType<BattleManager>()!;
+    }
+
+    /// <summary>Clicks Attack whenever it is ready (after <paramref name="extraWait"/> more frames, if given) until the fight ends.</summary>
+    public BattleState Fight(BattleManager battle, Func<int>? extraWait = null)
+    {
+        if (!Host.StepUntil(() => battle.State != BattleState.Appear, 300)) throw new InvalidOperationException("The opening never ended.");
+        for (int frames = 0; battle.State is BattleState.BattleWait or BattleState.Battle; frames++)
+        {
+            if (frames > 3000) throw new InvalidOperationException("The fight never ended.");
+            if (battle.attackButton!.interactable && battle.attackButton.gameObject.activeInHierarchy)
+            {
+                Host.Step(extraWait?.Invoke() ?? 0);
+                if (battle.State is BattleState.BattleWait or BattleState.Battle) _game.ClickUi("AttackButton");
+            }
+            else Host.Step();
+        }
+        return battle.State;
+    }
+
+    /// <summary>Waits for the result card and presses its Continue button.</summary>
+    public void Continue(BattleManager battle)
+    {
+        GameObject card = battle.State == BattleState.Win ? battle.resultWin! : battle.resultLose!;
+        if (!Host.StepUntil(() => card.activeInHierarchy, 400)) throw new InvalidOperationException("No result card.");
+        Host.Step(20);
+        _game.ClickUi("ContinueButton");
+    }
+}
