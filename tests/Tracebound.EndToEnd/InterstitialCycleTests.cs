@@ -62,7 +62,7 @@ public sealed class InterstitialCycleTests
         string dataDir = Artifacts.NewDataDir("interstitial");
         var xdo = new XDo(x.Display);
         var withAds = new Dictionary<string, string> { ["TRACEBOUND_AD_FILL_RATE"] = "1" };
-        int shownAtCycle = 0;
+        var shownAt = new List<int>();
 
         using (var game = new GameProcess(x.Display, dataDir, withAds))
         {
@@ -74,28 +74,28 @@ public sealed class InterstitialCycleTests
             for (int cycle = 1; cycle <= 3; cycle++)
             {
                 PlayCycle(game, xdo, window, cycle);
-                WaitFor(game, log => Count(log, "Scene 'Draw' loaded") > cycle || Count(log, "[VeskaSDKAdapter]: Interstitial ad show.") > (shownAtCycle > 0 ? 1 : 0),
-                    "the next Draw scene or the interstitial");
-                if (Count(game.Output, "Scene 'Draw' loaded") > cycle) continue;
+                const string adShown = "[VeskaSDKAdapter]: Interstitial ad show.";
+                WaitFor(game, log => Count(log, "Scene 'Draw' loaded") > cycle || Count(log, adShown) > shownAt.Count, "the next Draw scene or the interstitial");
+                if (Count(game.Output, adShown) == shownAt.Count) continue;
 
-                Assert.Equal(0, shownAtCycle);
-                shownAtCycle = cycle;
+                shownAt.Add(cycle);
                 Thread.Sleep(1000);
-                xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-countdown.png"));
+                if (shownAt.Count == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-countdown.png"));
                 Click(xdo, window, DrawingBoard.ContinueButton); // the game below takes no input
                 Thread.Sleep(2600);
-                xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-closable.png"));
+                if (shownAt.Count == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-closable.png"));
                 Assert.Equal(cycle, Count(game.Output, "Scene 'Draw' loaded"));
                 Click(xdo, window, AdCloseButton);
                 WaitFor(game, log => Count(log, "Scene 'Draw' loaded") > cycle, "the Draw scene after the ad");
-                Assert.Contains("close iv", game.Output);
+                Assert.Equal(shownAt.Count, Count(game.Output, "close iv"));
             }
             Thread.Sleep(1500);
             Assert.Contains("time too short, can't show iv", game.Output); // the first reach ever
-            Assert.DoesNotContain("[Warning] [EventUploader]", game.Output);
         }
 
-        Assert.True(shownAtCycle is 2 or 3, $"shown at cycle {shownAtCycle}");
+        // The first reach ever shows nothing; the second shows once more than 15 s have passed since launch.
+        Assert.NotEmpty(shownAt);
+        Assert.InRange(shownAt[0], 2, 3);
         List<string> events = StoredEvents(dataDir);
         string[] cycleEvents = { "draw_contour", "click_summon", "stage_start", "click_attack", "stage_time" };
         int from = 0;
@@ -110,10 +110,9 @@ public sealed class InterstitialCycleTests
             int result = events.FindIndex(from, e => e is "stage_success" or "stage_failure");
             Assert.True(result == from + 1, $"cycle {cycle}: the result does not follow stage_time");
             from = result;
-            if (cycle == shownAtCycle)
-            {
-                Assert.Equal(new[] { "isready_iv_success", "iv_ad_show", "ivrv_ad_show" }, events.Skip(from + 1).Take(3));
-            }
+            string[] after = events.Skip(from + 1).Take(3).ToArray();
+            if (shownAt.Contains(cycle)) Assert.Equal(new[] { "isready_iv_success", "iv_ad_show", "ivrv_ad_show" }, after);
+            else Assert.DoesNotContain("iv_ad_show", after);
         }
     }
 

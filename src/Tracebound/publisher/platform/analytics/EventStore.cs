@@ -13,7 +13,7 @@ namespace Tracebound.Publisher.Platform;
 /// </summary>
 public sealed class EventStore : IDisposable
 {
-    /// <summary>Events kept in memory while the disk refuses them; beyond this the oldest are dropped.</summary>
+    /// <summary>Events kept in memory while the disk refuses them; beyond this new events are dropped (and counted).</summary>
     private const int MaxPending = 50_000;
 
     private readonly string _path;
@@ -53,9 +53,13 @@ public sealed class EventStore : IDisposable
     {
         lock (_gate)
         {
-            if (_pending.Count >= MaxPending) _pending.RemoveAt(0);
-            _pending.Add(e);
             _appended++;
+            if (_pending.Count >= MaxPending)
+            {
+                _dropped++;
+                return;
+            }
+            _pending.Add(e);
             if (_pending.Count >= 512) Monitor.Pulse(_gate);
         }
     }
@@ -170,7 +174,7 @@ public sealed class EventStore : IDisposable
             int excess = _pending.Count - MaxPending;
             if (excess > 0)
             {
-                _pending.RemoveRange(0, excess);
+                _pending.RemoveRange(MaxPending, excess);
                 _dropped += excess;
             }
             stopping = _stopping;
