@@ -9,8 +9,10 @@ using Tracebound.Tests.Support;
 namespace Tracebound.Tests.Publisher;
 
 /// <summary>Cycles of play on the headless host with the desktop's ad service, overlays and event store.</summary>
-public sealed class PublisherPlayCycleTests
+public sealed class PublisherPlayCycleTests : IDisposable
 {
+    public void Dispose() => DesktopPublisher.Shutdown();
+
     private static BuildSettings SettingsWith(params (string Variable, string Value)[] overrides) =>
         new(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName),
             name => overrides.FirstOrDefault(o => o.Variable == name).Value ?? Environment.GetEnvironmentVariable(name));
