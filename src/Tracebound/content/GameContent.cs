@@ -1,3 +1,4 @@
+using Tracebound.Content.Backgrounds;
 using Tracebound.Content.Effects;
 using Tracebound.Content.Monsters;
 using Tracebound.Content.Scenes;
@@ -18,10 +19,12 @@ public static class GameContent
         MonsterTemplates.Register();
         OutlineTemplates.Register();
         SummonEffects.Register();
+        BackgroundTemplates.Register();
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
         SceneManager.Register(nameof(GameScenes.Draw), DrawScene.Build);
         SceneManager.Register(nameof(GameScenes.Battle), BattleScene.Build);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        SceneManager.Register(BackgroundPreviewScene.Name, BackgroundPreviewScene.Build);
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
     }
 
