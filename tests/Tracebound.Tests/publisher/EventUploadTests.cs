@@ -66,7 +66,7 @@ public sealed class EventUploadTests : IDisposable
     }
 
     [Fact]
-    public void Online_parameters_fetched_at_start_up_take_over_and_are_kept_for_the_next_run()
+    public async Task Online_parameters_fetched_at_start_up_take_over_and_are_kept_for_the_next_run()
     {
         string file = Path.Combine(_host.DataDir, JsonFileRemoteConfig.FileName);
         File.WriteAllText(file, "{\"IV1_MinTimeL\": \"20\", \"IV1_PerM\": 2}");
@@ -74,12 +74,12 @@ public sealed class EventUploadTests : IDisposable
         Assert.Equal(("20", "2"), (config.GetValueByKey("IV1_MinTimeL"), config.GetValueByKey("IV1_PerM")));
 
         using var server = new LocalCollector(HttpStatusCode.OK, HttpStatusCode.OK) { GetBody = "{\"IV1_MinTimeL\": 5}" };
-        config.RefreshFrom(server.Url, _http).Wait(TimeSpan.FromSeconds(10));
+        await config.RefreshFrom(server.Url, _http).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(("5", null), (config.GetValueByKey("IV1_MinTimeL"), config.GetValueByKey("IV1_PerM")));
         Assert.Equal("5", new JsonFileRemoteConfig(file).GetValueByKey("IV1_MinTimeL"));
 
         server.GetBody = "[\"not\", \"an object\"]";
-        config.RefreshFrom(server.Url, _http).Wait(TimeSpan.FromSeconds(10));
+        await config.RefreshFrom(server.Url, _http).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal("5", config.GetValueByKey("IV1_MinTimeL"));
         Assert.True(_host.Logged("[RemoteConfig] The online parameters fetched at start-up are not a JSON object of values; keeping the saved ones."));
     }

@@ -77,14 +77,14 @@ public sealed class AdOverlayPresenter : IAdPresenter
         if (rewarded)
         {
             Image track = UiFactory.CreatePanel("AdProgressTrack", c, Palette.Ink.WithAlpha(0.4f), cornerRadius: 14f);
-            track.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 28f));
+            track.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(560f, 28f));
             Image fill = UiFactory.CreatePanel("AdProgressFill", track.transform, Palette.Ember, cornerRadius: 14f);
             fill.rectTransform.Stretch();
             fill.type = ImageType.Filled;
             fill.fillMethod = FillMethod.Horizontal;
             fill.fillAmount = 0f;
             Label progress = UiFactory.CreateLabel("AdProgressLabel", c, "", 30f, Palette.Paper);
-            progress.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 115f), new Vector2(560f, 44f));
+            progress.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 88f), new Vector2(560f, 40f));
             overlay.progressFill = fill;
             overlay.progressLabel = progress;
         }
