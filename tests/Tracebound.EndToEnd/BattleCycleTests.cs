@@ -28,7 +28,7 @@ public sealed class BattleCycleTests
         string dataDir = Artifacts.NewDataDir("battle");
         var xdo = new XDo(x.Display);
 
-        using (var game = new GameProcess(x.Display, dataDir))
+        using (var game = new GameProcess(x.Display, dataDir, "--report-fps"))
         {
             Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
@@ -55,13 +55,18 @@ public sealed class BattleCycleTests
                 Assert.Contains($"Battle won on stage {stage}; stage {stage + 1} saved.", game.Output);
                 WaitFor(game, "Battle: the win is shown.", stage);
                 Thread.Sleep(700);
-                if (stage == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "battle-won.png"));
+                if (stage == 1)
+                {
+                    xdo.Screenshot(Path.Combine(Artifacts.Folder, "battle-won.png"));
+                    Thread.Sleep(5500); // a whole frame-rate window over the result, with both monsters still animating
+                }
                 Click(xdo, window, DrawingBoard.ContinueButton);
             }
             WaitFor(game, "Scene 'Draw' loaded", 3);
             WaitFor(game, "Stage 3: trace", 1);
             Thread.Sleep(600);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "next-stage.png"));
+            File.WriteAllText(Path.Combine(Artifacts.Folder, "battle-cycles.log"), game.Output);
             Assert.DoesNotContain("[Error]", game.Output);
         }
 

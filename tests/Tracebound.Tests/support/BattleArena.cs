@@ -9,7 +9,9 @@ namespace Tracebound.Tests.Support;
 public sealed class BattleArena : IDisposable
 {
     public BattleArena(bool succeeded, int stage = 1, string? dataDir = null)
-        : this(new GameHost("Home", dataDir), succeeded, stage) { }
+        : this(new GameHost("Home", dataDir), succeeded, stage) => _ownsGame = true;
+
+    private readonly bool _ownsGame;
 
     /// <summary>Opens the battle in a game already started (and set up by the caller).</summary>
     public BattleArena(GameHost game, bool succeeded = true, int stage = 1)
@@ -52,5 +54,5 @@ public sealed class BattleArena : IDisposable
         return frames;
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() { if (_ownsGame) Game.Dispose(); }
 }

@@ -36,14 +36,14 @@ public sealed class SoakTests
     [Fact]
     public void Two_hundred_cycles_of_random_play_log_no_error_only_advance_and_keep_memory_flat()
     {
-        using var data = new DataFolder();
-        using var game = new GameHost("Draw", data.Path);
+        using var game = new GameHost("Draw");
         game.Host.FrameTime = 1f / 30f;
         var play = new PlayDriver(game);
         var random = new Random(20261223);
         int stage = 1, wins = 0;
         long heapAfterWarmUp = 0, processAfterWarmUp = 0;
-        const int cycles = 200, warmUp = 20;
+        // New stages bring new monsters into the caches for the first hundred or so cycles; after that nothing may grow.
+        const int cycles = 200, warmUp = 100;
 
         for (int cycle = 1; cycle <= cycles; cycle++)
         {
@@ -70,7 +70,7 @@ public sealed class SoakTests
         _output.WriteLine($"{cycles} cycles, {wins} won, stage {stage}; managed heap after {warmUp} cycles {heapAfterWarmUp / 1024} KB, after {cycles} {heap / 1024} KB; " +
                           $"process working set {processAfterWarmUp / (1024 * 1024)} MB → {process / (1024 * 1024)} MB");
         Assert.InRange(wins, 1, cycles - 1);
-        Assert.True(heap - heapAfterWarmUp < 1024 * 1024, $"the managed heap grew from {heapAfterWarmUp} to {heap} bytes");
+        Assert.True(heap - heapAfterWarmUp < 512 * 1024, $"the managed heap grew from {heapAfterWarmUp} to {heap} bytes");
         Assert.True(process - processAfterWarmUp < 64L * 1024 * 1024, $"the process grew from {processAfterWarmUp} to {process} bytes");
     }
 
