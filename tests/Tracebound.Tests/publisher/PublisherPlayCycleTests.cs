@@ -80,7 +80,48 @@ public sealed class PublisherPlayCycleTests : IDisposable
         Assert.Equal(adFunnel, events.Skip(at).Take(3));
         Assert.Equal(2, events.Count(e => e.StartsWith("stage_start", StringComparison.Ordinal)));
         Assert.Contains(events.Take(at), e => e.StartsWith("stage_time{\"stage_level\":\"", StringComparison.Ordinal));
+        AssertCatalogueParameters(data.Path);
         Assert.Empty(PublisherErrors(game));
+    }
+
+    /// <summary>The parameter keys each event of the catalogue carries, in order.</summary>
+    private static readonly Dictionary<string, string> Catalogue = new()
+    {
+        ["stage_start"] = "stage_level",
+        ["stage_time"] = "stage_level,time_long",
+        ["stage_success"] = "stage_level",
+        ["stage_failure"] = "stage_level",
+        ["click_attack"] = "",
+        ["draw_contour"] = "stage_level",
+        ["click_redraw"] = "",
+        ["draw_contour_success"] = "get_point,stage_level",
+        ["draw_contour_failure"] = "get_point,stage_level",
+        ["click_summon"] = "",
+        ["isready_iv_success"] = "",
+        ["isready_iv_failure"] = "",
+        ["iv_ad_show"] = "ad_position",
+        ["iv_ad_show_failed"] = "ad_position",
+        ["ivrv_ad_show"] = "",
+    };
+
+    private static void AssertCatalogueParameters(string dataDir)
+    {
+        using var c = new SqliteConnection($"Data Source={Path.Combine(dataDir, EventStoreSchema.FileName)};Pooling=False");
+        c.Open();
+        using SqliteCommand q = c.CreateCommand();
+        q.CommandText = "SELECT name, params FROM events WHERE service = 'event_statistics'";
+        using SqliteDataReader r = q.ExecuteReader();
+        var seen = new HashSet<string>();
+        while (r.Read())
+        {
+            string name = r.GetString(0);
+            Assert.True(Catalogue.TryGetValue(name, out string? keys), $"'{name}' is not in the catalogue");
+            using var parameters = System.Text.Json.JsonDocument.Parse(r.GetString(1));
+            Assert.Equal(keys, string.Join(",", parameters.RootElement.EnumerateObject().Select(p => p.Name)));
+            Assert.All(parameters.RootElement.EnumerateObject(), p => Assert.False(string.IsNullOrEmpty(p.Value.GetString())));
+            seen.Add(name);
+        }
+        Assert.Superset(new HashSet<string> { "stage_start", "stage_time", "draw_contour", "click_summon", "click_attack", "iv_ad_show" }, seen);
     }
 
     [Fact]
