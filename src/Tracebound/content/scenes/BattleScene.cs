@@ -16,7 +16,7 @@ public static class BattleScene
     /// <summary>Where the fighters stand: their anchors' distance from the centre, the height of the ground and their scale.</summary>
     public const float FighterX = 1.9f, GroundY = -1.6f, FighterScale = 0.6f;
     /// <summary>Where the camera looks after the fight: low enough that the winner stands above the result card.</summary>
-    public const float WinnerViewY = -2.9f;
+    public const float WinnerViewY = -3.1f;
 
     private static readonly Color PlayerBar = Color.FromBytes(0x4F, 0xD1, 0x7A);
     private static readonly Color EnemyBar = Color.FromBytes(0xFF, 0x5A, 0x4F);
