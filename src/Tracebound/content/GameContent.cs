@@ -6,6 +6,7 @@ using Tracebound.Content.Templates;
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Content;
 
@@ -14,6 +15,8 @@ public static class GameContent
 {
     public static void Register()
     {
+        AesTextCipher.UseSharedKey(() => BuildSettings.Current.AesKey);
+        Toolkit.Core.ToolkitLog.SetWarningSink(Log.Warning);
         Toolkit.Audio.NativeUtils.AlertPresenter = AlertDialog.Show;
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         MonsterTemplates.Register();
