@@ -55,6 +55,19 @@ public sealed class EventStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_run_without_events_leaves_no_file_and_events_queued_at_the_end_are_still_written()
+    {
+        using (new EventStore(StorePath)) { }
+        Assert.False(File.Exists(StorePath));
+
+        using (var store = new EventStore(StorePath, TimeSpan.FromSeconds(30)))
+        {
+            store.Append(new StoredEvent("event_statistics", "last words", null, 1, "s"));
+        }
+        Assert.Equal("last words", Assert.Single(Read(StorePath)).Name);
+    }
+
+    [Fact]
     public void A_damaged_file_is_set_aside_and_a_new_store_started()
     {
         File.WriteAllBytes(StorePath, Enumerable.Repeat((byte)0x5A, 8192).ToArray());

@@ -99,9 +99,9 @@ public sealed class EventStore : IDisposable
         _writer.Join(TimeSpan.FromSeconds(5));
     }
 
+    /// <summary>The file is opened with the first batch, so a run that logs no event leaves nothing in the data folder.</summary>
     private void WriteLoop()
     {
-        Open();
         while (true)
         {
             bool stopping;
@@ -218,7 +218,6 @@ public sealed class EventStore : IDisposable
 
     private bool TryReopen()
     {
-        if (_stopping) return false;
         Open();
         return _insert is not null;
     }
