@@ -26,9 +26,15 @@ var host = new DesktopHostOptions
     [
         Path.Combine(assets, "Fonts", "DejaVuSans.ttf"),
         Path.Combine(assets, "Fonts", "DroidSansFallbackFull.ttf"),
+        // The fallback has no Latin letters: should the regular face be damaged, the bold one still draws them.
+        Path.Combine(assets, "Fonts", "DejaVuSans-Bold.ttf"),
     ],
     ScreenshotPath = options.ScreenshotPath,
     FrameLimit = options.Frames,
     ReportFrameRate = options.ReportFrameRate,
 };
-return DesktopHost.Run(host, () => GameContent.Start(options.FirstScene));
+return DesktopHost.Run(host, () =>
+{
+    Tracebound.Publisher.Platform.DesktopPublisher.Install();
+    GameContent.Start(options.FirstScene);
+});
