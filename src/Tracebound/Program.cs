@@ -49,7 +49,11 @@ var host = new DesktopHostOptions
 string firstScene = options.TestBrowser ? TestBrowserScene.Name : options.FirstScene;
 try
 {
-    return DesktopHost.Run(host, () => GameContent.Start(firstScene));
+    return DesktopHost.Run(host, () =>
+    {
+        Tracebound.Publisher.Platform.DesktopPublisher.Install();
+        GameContent.Start(firstScene);
+    });
 }
 finally
 {
