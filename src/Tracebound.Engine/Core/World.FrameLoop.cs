@@ -4,19 +4,17 @@ namespace Tracebound.Engine;
 public sealed partial class World
 {
     private readonly List<BackgroundOperation> _background = new();
-
-    internal void TrackBackground(BackgroundOperation op) => _background.Add(op);
-
     /// <summary>While a test scene runs, the input it scripts; the frame loop takes it in place of the device's.</summary>
     internal Testing.ScriptedInput? ScriptedInput;
+
+    internal void TrackBackground(BackgroundOperation op) => _background.Add(op);
 
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     internal void RunFrame(in InputSnapshot input, float unscaledDeltaTime, double realtimeSinceStartup, Action? render = null)
     {
         Clock.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
         RunFixedSteps();
-        if (ScriptedInput is { } scripted) Input.Apply(scripted.Take(input));
-        else Input.Apply(input);
+        Input.Apply(ScriptedInput?.Take(input) ?? input);
         CompleteBackgroundOperations();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
