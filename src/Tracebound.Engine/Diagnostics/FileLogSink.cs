@@ -7,7 +7,6 @@ public sealed class FileLogSink : IDisposable
     private readonly TextWriter? _console;
     private readonly object _gate = new();
 
-    /// <summary>Writes lines to the file (when given) and the console (when given).</summary>
     public FileLogSink(string? filePath, TextWriter? console)
     {
         _console = console;
@@ -23,7 +22,6 @@ public sealed class FileLogSink : IDisposable
         }
     }
 
-    /// <summary>Writes one line with its level.</summary>
     public void Write(LogLevel level, string message)
     {
         string line = $"[{level}] {message}";
@@ -35,7 +33,6 @@ public sealed class FileLogSink : IDisposable
         }
     }
 
-    /// <summary>Closes the file.</summary>
     public void Dispose()
     {
         lock (_gate) _file?.Dispose();
