@@ -6,10 +6,14 @@ namespace Tracebound.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Drawing order among canvases (higher on top).</summary>
     public int sortingOrder;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => World.Current.Canvases.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => World.Current.Canvases.Remove(this);
 
+    /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
 }

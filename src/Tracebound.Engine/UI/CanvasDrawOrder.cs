@@ -6,6 +6,7 @@ namespace Tracebound.Engine.UI;
 /// </summary>
 public static class CanvasDrawOrder
 {
+    /// <summary>Negative when a is drawn (and hit) before b.</summary>
     public static int Compare(Canvas a, Canvas b)
     {
         int c = a.sortingOrder.CompareTo(b.sortingOrder);

@@ -3,10 +3,12 @@ namespace Tracebound.Engine.UI;
 /// <summary>Scales a canvas so that a reference resolution (750 × 1334, portrait) fits the screen.</summary>
 public sealed class CanvasScaler : Component
 {
+    /// <summary>The canvas size the layout is made for.</summary>
     public Vector2 referenceResolution = new(750f, 1334f);
     /// <summary>0 matches the width, 1 the height, values between blend them logarithmically.</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>Screen pixels per canvas unit, matching width and height by the blend set.</summary>
     public float ScaleFactor
     {
         get

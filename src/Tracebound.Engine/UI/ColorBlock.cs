@@ -3,9 +3,12 @@ namespace Tracebound.Engine.UI;
 /// <summary>Tint colours of a selectable's states.</summary>
 public struct ColorBlock
 {
+    /// <summary>The tints for each state of a selectable.</summary>
     public Color normalColor, highlightedColor, pressedColor, disabledColor;
+    /// <summary>Scales the tints; seconds a tint change takes.</summary>
     public float colorMultiplier, fadeDuration;
 
+    /// <summary>White, light grey highlighted, darker pressed, faded disabled.</summary>
     public static ColorBlock Default => new()
     {
         normalColor = Color.white,

@@ -13,6 +13,7 @@ public static class ExecuteEvents
         return null;
     }
 
+    /// <summary>Whether an enabled component of the object handles the event.</summary>
     public static bool HasHandler<T>(GameObject go) where T : class, IEventHandler
     {
         foreach (Component c in go.Components)
@@ -37,6 +38,7 @@ public static class ExecuteEvents
         return any;
     }
 
+    /// <summary>Delivers the event to the nearest object from start upwards that handles it; that object, or null.</summary>
     public static GameObject? ExecuteHierarchy<T>(GameObject? start, PointerEventData data, Action<T, PointerEventData> call) where T : class, IEventHandler
     {
         GameObject? handler = GetEventHandler<T>(start);

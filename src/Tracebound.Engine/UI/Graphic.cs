@@ -3,13 +3,17 @@ namespace Tracebound.Engine.UI;
 /// <summary>Base of drawn UI elements. A graphic that is a raycast target receives the pointer.</summary>
 public abstract class Graphic : Component
 {
+    /// <summary>The element's colour.</summary>
     public Color color = Color.white;
+    /// <summary>Whether the element takes the pointer.</summary>
     public bool raycastTarget = true;
+    /// <summary>Per-element material; null draws plainly.</summary>
     public Material? material;
 
     /// <summary>Multiplier a selectable fades for its tint transition.</summary>
     public Color tintColor = Color.white;
 
+    /// <summary>The element's rectangle (added if missing).</summary>
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
     /// <summary>The colour the renderer draws: <see cref="color"/> times the tint and the alpha of enclosing canvas groups.</summary>
@@ -30,5 +34,6 @@ public abstract class Graphic : Component
     /// <summary>A graphic may refuse a hit inside its rectangle (for example where its image is transparent).</summary>
     public virtual bool IsRaycastLocationValid(Vector2 screenPoint) => true;
 
+    /// <summary>Sets the tint a selectable's transition shows.</summary>
     public void CrossFadeColor(Color target) => tintColor = target;
 }

@@ -1,3 +1,8 @@
 namespace Tracebound.Engine.UI;
 
-public interface IBeginDragHandler : IEventHandler { void OnBeginDrag(PointerEventData e); }
+/// <summary>Told when a drag starts on it.</summary>
+public interface IBeginDragHandler : IEventHandler
+{
+    /// <summary>The pointer moved past the drag threshold while pressed on this object.</summary>
+    void OnBeginDrag(PointerEventData e);
+}

@@ -1,3 +1,8 @@
 namespace Tracebound.Engine.UI;
 
-public interface IDragHandler : IEventHandler { void OnDrag(PointerEventData e); }
+/// <summary>Told while it is dragged.</summary>
+public interface IDragHandler : IEventHandler
+{
+    /// <summary>The pointer moved during a drag that started on this object.</summary>
+    void OnDrag(PointerEventData e);
+}

@@ -1,3 +1,8 @@
 namespace Tracebound.Engine.UI;
 
-public interface IEndDragHandler : IEventHandler { void OnEndDrag(PointerEventData e); }
+/// <summary>Told when a drag on it ends.</summary>
+public interface IEndDragHandler : IEventHandler
+{
+    /// <summary>The pointer was released after dragging this object.</summary>
+    void OnEndDrag(PointerEventData e);
+}

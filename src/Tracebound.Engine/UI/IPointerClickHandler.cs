@@ -1,3 +1,8 @@
 namespace Tracebound.Engine.UI;
 
-public interface IPointerClickHandler : IEventHandler { void OnPointerClick(PointerEventData e); }
+/// <summary>Told when it is clicked.</summary>
+public interface IPointerClickHandler : IEventHandler
+{
+    /// <summary>The pointer was pressed and released on this object.</summary>
+    void OnPointerClick(PointerEventData e);
+}

@@ -1,3 +1,8 @@
 namespace Tracebound.Engine.UI;
 
-public interface IPointerDownHandler : IEventHandler { void OnPointerDown(PointerEventData e); }
+/// <summary>Told when the pointer is pressed on it.</summary>
+public interface IPointerDownHandler : IEventHandler
+{
+    /// <summary>The pointer went down on this object.</summary>
+    void OnPointerDown(PointerEventData e);
+}

@@ -1,3 +1,8 @@
 namespace Tracebound.Engine.UI;
 
-public interface IPointerEnterHandler : IEventHandler { void OnPointerEnter(PointerEventData e); }
+/// <summary>Told when the pointer comes over it.</summary>
+public interface IPointerEnterHandler : IEventHandler
+{
+    /// <summary>The pointer moved onto this object.</summary>
+    void OnPointerEnter(PointerEventData e);
+}

@@ -1,3 +1,8 @@
 namespace Tracebound.Engine.UI;
 
-public interface IPointerExitHandler : IEventHandler { void OnPointerExit(PointerEventData e); }
+/// <summary>Told when the pointer leaves it.</summary>
+public interface IPointerExitHandler : IEventHandler
+{
+    /// <summary>The pointer moved off this object.</summary>
+    void OnPointerExit(PointerEventData e);
+}

@@ -3,18 +3,24 @@ namespace Tracebound.Engine.UI;
 /// <summary>A sprite (or a plain colour when there is none), optionally filled part-way.</summary>
 public sealed class Image : Graphic
 {
+    /// <summary>The sprite shown; none draws a plain rectangle.</summary>
     public Sprite? sprite;
+    /// <summary>How the sprite fills the rectangle.</summary>
     public ImageType type = ImageType.Simple;
+    /// <summary>For a filled image: the direction it fills in.</summary>
     public FillMethod fillMethod = FillMethod.Horizontal;
     /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
     public int fillOrigin;
+    /// <summary>For a filled image: the part shown, 0..1.</summary>
     public float fillAmount = 1f;
+    /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
     public bool preserveAspect;
     /// <summary>Corner radius in canvas units for plain-colour images (rounded panels and buttons).</summary>
     public float cornerRadius;
     /// <summary>Alpha below which a sprite pixel does not take the pointer; 0 accepts every pixel.</summary>
     public float alphaHitTestMinimumThreshold;
 
+    /// <inheritdoc/>
     public override bool IsRaycastLocationValid(Vector2 screenPoint)
     {
         if (alphaHitTestMinimumThreshold <= 0f || sprite is null) return true;

@@ -1,3 +1,12 @@
 namespace Tracebound.Engine.UI;
 
-public enum ImageType { Simple, Sliced, Filled }
+/// <summary>How an image's sprite fills its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>Stretched over the rectangle.</summary>
+    Simple,
+    /// <summary>Corners kept, edges and middle stretched.</summary>
+    Sliced,
+    /// <summary>Shown in part, by the fill amount.</summary>
+    Filled,
+}

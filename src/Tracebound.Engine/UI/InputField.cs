@@ -8,21 +8,26 @@ namespace Tracebound.Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private const string Caret = "|";
-    private static InputField? focused;
+    private static InputField? _focused;
 
-    static InputField() => World.WorldReset += static () => focused = null;
+    static InputField() => World.WorldReset += static () => _focused = null;
 
     private string _text = "";
 
+    /// <summary>The label that shows the text.</summary>
     public Label? textComponent;
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int characterLimit;
 
+    /// <summary>Raised on every change of the text.</summary>
     public UIEvent<string> onValueChanged { get; } = new();
+    /// <summary>Raised when editing ends (Return, or a press elsewhere).</summary>
     public UIEvent<string> onEndEdit { get; } = new();
 
-    public bool isFocused => focused == this && !IsDestroyed;
+    /// <summary>Whether typed characters go to this field.</summary>
+    public bool isFocused => _focused == this && !IsDestroyed;
 
+    /// <summary>The text; setting it raises onValueChanged when it changes.</summary>
     public string text
     {
         get => _text;
@@ -36,6 +41,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         base.Awake();
@@ -43,28 +49,32 @@ public sealed class InputField : Selectable, IPointerClickHandler
         Refresh();
     }
 
+    /// <summary>Takes the focus.</summary>
     public void OnPointerClick(PointerEventData e)
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;
         ActivateInputField();
     }
 
+    /// <summary>Takes the focus, so typed characters go here.</summary>
     public void ActivateInputField()
     {
         if (isFocused) return;
-        focused?.DeactivateInputField();
-        focused = this;
+        _focused?.DeactivateInputField();
+        _focused = this;
         Refresh();
     }
 
+    /// <summary>Gives up the focus.</summary>
     public void DeactivateInputField()
     {
-        if (focused != this) return;
-        focused = null;
+        if (_focused != this) return;
+        _focused = null;
         Refresh();
         onEndEdit.Invoke(_text);
     }
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         base.Update();
@@ -84,15 +94,17 @@ public sealed class InputField : Selectable, IPointerClickHandler
         text = edited;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (focused == this) DeactivateInputField();
+        if (_focused == this) DeactivateInputField();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
-        if (focused == this) focused = null;
+        if (_focused == this) _focused = null;
     }
 
     private bool IsUnder(Vector2 screen)

@@ -7,10 +7,15 @@ namespace Tracebound.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>The lower-left anchor, as fractions of the parent.</summary>
     public Vector2 anchorMin = new(0.5f, 0.5f);
+    /// <summary>The upper-right anchor, as fractions of the parent.</summary>
     public Vector2 anchorMax = new(0.5f, 0.5f);
+    /// <summary>The point the element is placed and scaled about, as fractions of itself.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
+    /// <summary>The pivot's position relative to the anchors.</summary>
     public Vector2 anchoredPosition;
+    /// <summary>The size beyond the anchors' span.</summary>
     public Vector2 sizeDelta = new(100f, 100f);
 
     /// <summary>Stretches the element over its parent, inset by the given margins.</summary>
@@ -51,5 +56,6 @@ public sealed class RectTransform : Component
     /// <summary>The element's rectangle on the screen, in pixels (origin lower-left), scale included.</summary>
     public Rect ScreenRect => UILayout.ScreenRect(this);
 
+    /// <summary>Whether a screen point lies in the element's rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
 }

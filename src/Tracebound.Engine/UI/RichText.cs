@@ -3,6 +3,7 @@ namespace Tracebound.Engine.UI;
 /// <summary>Splits a label's text at its size, colour and bold tags. Unknown or broken tags stay as text.</summary>
 public static class RichText
 {
+    /// <summary>Splits the text into runs of one size, colour and weight (tags read when rich).</summary>
     public static List<TextRun> Parse(string text, float size, Color color, bool bold, bool rich = true)
     {
         var runs = new List<TextRun>();

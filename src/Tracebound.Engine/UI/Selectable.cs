@@ -10,13 +10,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private Color _tintFrom = Color.white, _tintTo = Color.white;
     private float _tintT = 1f;
 
+    /// <summary>The graphic the tint transition colours.</summary>
     public Graphic? targetGraphic;
+    /// <summary>The tints for each state.</summary>
     public ColorBlock colors = ColorBlock.Default;
+    /// <summary>How states are shown.</summary>
     public SelectionTransition transition = SelectionTransition.ColorTint;
 
+    /// <summary>Whether the pointer is over the control.</summary>
     public bool isPointerInside { get; private set; }
+    /// <summary>Whether the pointer is pressed on the control.</summary>
     public bool isPointerDown { get; private set; }
 
+    /// <summary>Whether the control answers the pointer.</summary>
     public bool interactable
     {
         get => _interactable;
@@ -29,6 +35,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Interactable itself and allowed by every canvas group above it.</summary>
     public bool IsInteractable()
     {
         for (Transform? t = transform; t is not null; t = t.parent)
@@ -39,10 +46,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return _interactable;
     }
 
+    /// <inheritdoc/>
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => UpdateTint(instant: true);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         isPointerDown = false;
@@ -50,6 +60,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         UpdateTint(instant: true);
     }
 
+    /// <summary>Shows the pressed state.</summary>
     public virtual void OnPointerDown(PointerEventData e)
     {
         if (!IsInteractable()) return;
@@ -57,18 +68,21 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         UpdateTint(false);
     }
 
+    /// <summary>Leaves the pressed state.</summary>
     public virtual void OnPointerUp(PointerEventData e)
     {
         isPointerDown = false;
         UpdateTint(false);
     }
 
+    /// <summary>Shows the highlighted state.</summary>
     public virtual void OnPointerEnter(PointerEventData e)
     {
         isPointerInside = true;
         UpdateTint(false);
     }
 
+    /// <summary>Leaves the highlighted state.</summary>
     public virtual void OnPointerExit(PointerEventData e)
     {
         isPointerInside = false;
@@ -99,6 +113,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         _tintT = 0f;
     }
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         if (_tintT >= 1f || targetGraphic is null) return;

@@ -1,3 +1,10 @@
 namespace Tracebound.Engine.UI;
 
-public enum SelectionTransition { None, ColorTint }
+/// <summary>How a selectable shows its state.</summary>
+public enum SelectionTransition
+{
+    /// <summary>Not at all.</summary>
+    None,
+    /// <summary>By tinting its target graphic.</summary>
+    ColorTint,
+}

@@ -5,9 +5,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn = true;
 
+    /// <summary>The check mark, shown while on.</summary>
     public Graphic? graphic;
+    /// <summary>Raised when the toggle changes.</summary>
     public UIEvent<bool> onValueChanged { get; } = new();
 
+    /// <summary>On or off; setting it raises onValueChanged when it changes.</summary>
     public bool isOn
     {
         get => _isOn;
@@ -25,6 +28,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (notify) onValueChanged.Invoke(value);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -36,6 +40,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (graphic is not null) graphic.enabled = _isOn;
     }
 
+    /// <summary>Switches the toggle (when interactable).</summary>
     public void OnPointerClick(PointerEventData e)
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;

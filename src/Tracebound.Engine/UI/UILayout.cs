@@ -6,12 +6,14 @@ public static class UILayout
     /// <summary>The canvas that holds an element (the nearest one up the hierarchy).</summary>
     public static Canvas? CanvasOf(Component c) => c.GetComponentInParent<Canvas>();
 
+    /// <summary>The element's rectangle in its own space, around its pivot.</summary>
     public static Rect LocalRect(RectTransform rt)
     {
         Rect r = Resolve(rt, out _, out _);
         return new Rect(-r.width * rt.pivot.x, -r.height * rt.pivot.y, r.width, r.height);
     }
 
+    /// <summary>The element's rectangle on the screen in pixels (origin lower-left), its own scale left out.</summary>
     public static Rect ScreenRect(RectTransform rt)
     {
         Rect r = Resolve(rt, out Vector2 offset, out float scale);
