@@ -7,9 +7,13 @@ namespace Tracebound.Engine;
 public sealed class Camera : Component
 {
 
+    /// <summary>Half the height of the view, in world units.</summary>
     public float orthographicSize = 5f;
+    /// <summary>Drawing order among cameras (lower first).</summary>
     public float depth;
+    /// <summary>The colour the view is cleared to.</summary>
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
+    /// <summary>Whether the view is cleared before drawing.</summary>
     public bool clearColor = true;
     /// <summary>Normalised viewport rectangle on the screen (0..1).</summary>
     public Rect rect = new(0, 0, 1, 1);
@@ -18,6 +22,7 @@ public sealed class Camera : Component
     /// <summary>When set, the camera renders into this texture instead of the screen.</summary>
     public RenderTexture? targetTexture;
 
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
     public static Camera? main
     {
         get
@@ -32,11 +37,15 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The view's width in pixels.</summary>
     public int pixelWidth => targetTexture?.width ?? (int)MathF.Round(Screen.width * rect.width);
+    /// <summary>The view's height in pixels.</summary>
     public int pixelHeight => targetTexture?.height ?? (int)MathF.Round(Screen.height * rect.height);
+    /// <summary>The view's rectangle in pixels on its target.</summary>
     public Rect pixelRect => targetTexture is not null
         ? new Rect(0, 0, targetTexture.width, targetTexture.height)
         : new Rect(Screen.width * rect.x, Screen.height * rect.y, pixelWidth, pixelHeight);
+    /// <summary>Width over height of the view.</summary>
     public float aspect => pixelHeight > 0 ? (float)pixelWidth / pixelHeight : 1f;
 
     /// <summary>Half extents of the view in world units.</summary>
@@ -53,6 +62,7 @@ public sealed class Camera : Component
         return new Vector3(p.x + nx * half.x, p.y + ny * half.y, p.z + screen.z);
     }
 
+    /// <summary>A world point in screen pixels (origin lower-left); z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Rect px = pixelRect;
@@ -63,12 +73,14 @@ public sealed class Camera : Component
         return new Vector3(px.x + (nx + 1f) * 0.5f * px.width, px.y + (ny + 1f) * 0.5f * px.height, world.z - p.z);
     }
 
+    /// <summary>A viewport point (0..1 across the view) in world space.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         Rect px = pixelRect;
         return ScreenToWorldPoint(new Vector3(px.x + viewport.x * px.width, px.y + viewport.y * px.height, viewport.z));
     }
 
+    /// <summary>A world point in viewport coordinates (0..1 across the view).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         Rect px = pixelRect;
@@ -79,5 +91,6 @@ public sealed class Camera : Component
     /// <summary>Asks the host to render this camera once into its target texture, at the end of this frame's render.</summary>
     public void Render() => RenderRequested?.Invoke(this);
 
+    /// <summary>Raised by Render, for the host to draw the camera into its texture.</summary>
     public static event Action<Camera>? RenderRequested;
 }

@@ -13,10 +13,13 @@ public sealed class Mesh : EngineObject
     private Color[] _colors = Array.Empty<Color>();
     private Vector4[] _tangents = Array.Empty<Vector4>();
 
+    /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh") => this.name = name;
 
+    /// <summary>A copy of the vertices; setting copies them in.</summary>
     public Vector3[] vertices { get => (Vector3[])_vertices.Clone(); set => _vertices = (Vector3[])value.Clone(); }
 
+    /// <summary>A copy of the triangle indices, three per triangle; setting copies them in.</summary>
     public int[] triangles
     {
         get => (int[])_triangles.Clone();
@@ -32,11 +35,16 @@ public sealed class Mesh : EngineObject
         }
     }
 
+    /// <summary>A copy of the texture coordinates.</summary>
     public Vector2[] uv { get => (Vector2[])_uv.Clone(); set => _uv = (Vector2[])value.Clone(); }
+    /// <summary>A copy of the normals.</summary>
     public Vector3[] normals { get => (Vector3[])_normals.Clone(); set => _normals = (Vector3[])value.Clone(); }
+    /// <summary>A copy of the vertex colours.</summary>
     public Color[] colors { get => (Color[])_colors.Clone(); set => _colors = (Color[])value.Clone(); }
+    /// <summary>A copy of the tangents.</summary>
     public Vector4[] tangents { get => (Vector4[])_tangents.Clone(); set => _tangents = (Vector4[])value.Clone(); }
 
+    /// <summary>The number of vertices.</summary>
     public int vertexCount => _vertices.Length;
 
     internal override void DestroyNow() => IsDestroyed = true;

@@ -3,13 +3,16 @@ namespace Tracebound.Engine;
 /// <summary>An off-screen render target.</summary>
 public sealed class RenderTexture : EngineObject
 {
+    /// <summary>A texture a camera can render into.</summary>
     public RenderTexture(int width, int height)
     {
         this.width = width;
         this.height = height;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int width { get; }
+    /// <summary>Height in pixels.</summary>
     public int height { get; }
     /// <summary>The last rendered content, read back to the CPU by the host.</summary>
     public Texture2D? Content { get; set; }

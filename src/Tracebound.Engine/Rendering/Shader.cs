@@ -12,6 +12,7 @@ public sealed class Shader : EngineObject
         ["Hidden/SpriteFillAmount"] = new Shader("Hidden/SpriteFillAmount"),
     };
 
+    /// <summary>A shading rule of the given name.</summary>
     public Shader(string name) => this.name = name;
 
     /// <summary>The renderer's shading rule of this name, or null when it has none.</summary>
