@@ -3,6 +3,7 @@ namespace Tracebound.Engine;
 /// <summary>The haptics device the host provides; a silent one when there is none.</summary>
 public static class Haptics
 {
+    /// <summary>The device haptics play on; the host sets it.</summary>
     public static IHapticsDevice Device { get; set; } = new NoHaptics();
 
     private sealed class NoHaptics : IHapticsDevice

@@ -31,8 +31,10 @@ public static class LayerMask
         return -1;
     }
 
+    /// <summary>The name of a layer ("" for an unnamed one).</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
 
+    /// <summary>The mask with the bits of the named layers set.</summary>
     public static int GetMask(params string[] names)
     {
         int mask = 0;

@@ -1,3 +1,16 @@
 namespace Tracebound.Engine;
 
-public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }
+/// <summary>How the screen is turned.</summary>
+public enum ScreenOrientation
+{
+    /// <summary>Upright.</summary>
+    Portrait,
+    /// <summary>Upside down.</summary>
+    PortraitUpsideDown,
+    /// <summary>Turned left.</summary>
+    LandscapeLeft,
+    /// <summary>Turned right.</summary>
+    LandscapeRight,
+    /// <summary>Following the device, within the allowed orientations.</summary>
+    AutoRotation,
+}
