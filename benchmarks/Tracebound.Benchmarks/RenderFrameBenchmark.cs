@@ -37,7 +37,8 @@ public class RenderFrameBenchmark
         _window = new WindowDevice();
         string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
         _renderer = new FrameRenderer(_window.Device, _host.World,
-            [Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallbackFull.ttf")]) { SubmitToDevice = false };
+            [Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallbackFull.ttf")])
+        { SubmitToDevice = false };
         for (int i = 0; i < 10; i++) _renderer.Render(); // textures, glyphs and caches made once
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 
 namespace Tracebound.Engine.MonoGame.Geometry;
+
 using Color = Tracebound.Engine.Color;
 using Vector2 = System.Numerics.Vector2;
 

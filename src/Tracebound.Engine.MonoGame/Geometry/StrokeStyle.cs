@@ -1,4 +1,5 @@
 namespace Tracebound.Engine.MonoGame.Geometry;
+
 using Color = Tracebound.Engine.Color;
 using Vector2 = System.Numerics.Vector2;
 
