@@ -1,6 +1,7 @@
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
@@ -77,7 +78,9 @@ public static class SettingsDialogScene
         knob.rectTransform.Stretch(4f, 4f, 4f, 4f);
         Label on = UiFactory.CreateLabel("OnLabel", knob.transform, "ON", 30f, Palette.White, bold: true);
         on.rectTransform.Stretch();
-        return box.gameObject.AddComponent<Toggle>(t => { t.graphic = knob; t.targetGraphic = box; });
+        Toggle toggle = box.gameObject.AddComponent<Toggle>(t => { t.graphic = knob; t.targetGraphic = box; });
+        box.gameObject.AddComponent<ToggleEventReceiver>(r => r.onClickPlaySEFilename = UiFactory.ButtonSound);
+        return toggle;
     }
 
     /// <summary>Pops the panel in when the dialog opens; shrinks and fades it on "Hide".</summary>

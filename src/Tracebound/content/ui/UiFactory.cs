@@ -1,5 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.Audio;
 
 namespace Tracebound.Content.UI;
 
@@ -49,7 +50,9 @@ public static class UiFactory
         });
     }
 
-    /// <summary>A rounded button with a centred caption; the caption is a child named "Label".</summary>
+    public const string ButtonSound = "se_button";
+
+    /// <summary>A rounded button with a centred caption (a child named "Label"); a click answers with a click sound and a light tick.</summary>
     public static Button CreateButton(string name, Transform parent, string caption, Vector2 size, Color background,
         Color captionColor, float fontSize = 48f)
     {
@@ -62,6 +65,12 @@ public static class UiFactory
         });
         Label label = CreateLabel("Label", rt.transform, caption, fontSize, captionColor, bold: true);
         label.rectTransform.Stretch();
-        return rt.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+        Button button = rt.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+        rt.gameObject.AddComponent<ButtonEventReceiver>(r =>
+        {
+            r.onClickPlaySEFilename = ButtonSound;
+            r.vibrationType = VibrationType.OnceWeak;
+        });
+        return button;
     }
 }
