@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tracebound.Content;
 using Tracebound.Engine;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
@@ -20,6 +21,7 @@ public class StartUpLoadBenchmarks
     public void Setup()
     {
         host = new HeadlessHost();
+        AesTextCipher.UseSharedKey(() => BuildSettings.Current.AesKey); // as the game's start-up does
         sheets = new GameObject("Sheets").AddComponent<SpreadsheetDataManager>();
         GameData record = GameDataManager.GameData;
         record.stage = 42;

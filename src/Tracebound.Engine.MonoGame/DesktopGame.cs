@@ -13,6 +13,7 @@ using XnaGame = Microsoft.Xna.Framework.Game;
 /// </summary>
 internal sealed class DesktopGame : XnaGame
 {
+    private readonly WorldHost _engine;
     private readonly DesktopHostOptions _options;
     private readonly Action _onStart;
     private readonly GraphicsDeviceManager _graphics;
@@ -26,8 +27,9 @@ internal sealed class DesktopGame : XnaGame
     private GamePadHaptics? _haptics;
     private bool _focusLost;
 
-    public DesktopGame(DesktopHostOptions options, Action onStart)
+    public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart)
     {
+        _engine = engine;
         _options = options;
         _onStart = onStart;
         _stats = new FrameStats(options.ReportFrameRate);
@@ -55,20 +57,20 @@ internal sealed class DesktopGame : XnaGame
         _input.Attach(Window);
         // Losing the focus counts as a pause, as a phone backgrounding the app; focus is tracked from the window's
         // own events, so a session without a window manager (no focus events at all) never pauses.
-        Activated += (_, _) => { _focusLost = false; World.Current.SetFocused(true); };
-        Deactivated += (_, _) => { _focusLost = true; World.Current.SetFocused(false); };
+        Activated += (_, _) => { _focusLost = false; _engine.SetFocused(true); };
+        Deactivated += (_, _) => { _focusLost = true; _engine.SetFocused(false); };
 
         AudioAvailable = AudioCheck.TryOpenDevice();
         AudioListener.backend = AudioAvailable ? new MonoGameAudioBackend() : new SilentAudioBackend();
         _haptics = new GamePadHaptics(() => _clock.Elapsed.TotalSeconds);
         Haptics.Device = _haptics;
         Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
-        _renderer = new FrameRenderer(GraphicsDevice, _options.FontFiles);
-        World.Current.SetResolutionHandler(SetResolution);
+        _renderer = new FrameRenderer(GraphicsDevice, _engine, _options.FontFiles);
+        _engine.SetResolutionHandler(SetResolution);
         UpdateScreenSize();
         _clock.Start();
         _onStart();
-        World.Current.FlushPendingSceneLoads();
+        _engine.FlushPendingSceneLoads();
     }
 
     private void OnResized()
@@ -96,14 +98,14 @@ internal sealed class DesktopGame : XnaGame
     private void UpdateScreenSize()
     {
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        World.Current.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        _engine.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
         Rectangle client = Window.ClientBounds;
-        World.Current.SetPaused(_focusLost || _minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
+        _engine.SetPaused(_focusLost || _minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
         _haptics?.Tick();
         base.Update(gameTime);
     }
@@ -127,7 +129,7 @@ internal sealed class DesktopGame : XnaGame
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         InputSnapshot snapshot = _input.Read(height);
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        World.Current.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
+        _engine.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
         _frames++;
         _stats.FrameShown();
         if (_options.FrameLimit is int limit && _frames >= limit)

@@ -22,13 +22,12 @@ public static class DesktopHost
                 return 2;
             }
 
-            World.Reset();
             DesktopGame? game = null;
-            World.Current.Configure(options.Version, dataDir, new DesktopPlatformServices(() => game?.Exit()));
+            WorldHost engine = WorldHost.StartNew(options.Version, dataDir, new DesktopPlatformServices(() => game?.Exit()));
             try
             {
                 // The window is opened here; failing now means there is no usable display.
-                game = new DesktopGame(options, onStart);
+                game = new DesktopGame(engine, options, onStart);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Tracebound.Engine.MonoGame;
@@ -5,17 +6,12 @@ namespace Tracebound.Engine.MonoGame;
 /// <summary>Plays the engine's sources through the framework's sound effects (OpenAL underneath).</summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
+    // Each clip's sound effect is made on its first play and lives as long as the clip.
+    private readonly ConditionalWeakTable<AudioClip, SoundEffect> _effects = new();
+
     public bool IsAudible => true;
 
-    public IAudioVoice CreateVoice(AudioClip clip)
-    {
-        if (clip.BackendData is not SoundEffect effect)
-        {
-            effect = ToSoundEffect(clip);
-            clip.BackendData = effect;
-        }
-        return new Voice(effect.CreateInstance());
-    }
+    public IAudioVoice CreateVoice(AudioClip clip) => new Voice(_effects.GetValue(clip, ToSoundEffect).CreateInstance());
 
     private static SoundEffect ToSoundEffect(AudioClip clip)
     {

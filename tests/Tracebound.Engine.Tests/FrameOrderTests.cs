@@ -84,6 +84,27 @@ public sealed class FrameOrderTests : IDisposable
         Assert.Equal(new[] { "resumed" }, Calls);
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.1f, 3)]
+    [InlineData(0.7f, 0.1f, 7)]
+    [InlineData(1f, 0.1f, 10)]
+    [InlineData(0.6f, 0.2f, 3)]
+    [InlineData(0.1f, 1f / 60f, 6)]
+    [InlineData(0.35f, 0.1f, 4)]
+    public void A_delay_resumes_on_the_first_frame_whose_scaled_time_reaches_it(float seconds, float frameTime, int frames)
+    {
+        var owner = new GameObject("o").AddComponent<Owner>();
+        int resumedAt = -1;
+        IEnumerator Body()
+        {
+            yield return new WaitForSeconds(seconds);
+            resumedAt = Time.frameCount;
+        }
+        owner.StartRoutine(Body());
+        _host.Step(frames + 2, frameTime: frameTime);
+        Assert.Equal(frames, resumedAt);
+    }
+
     [Fact]
     public void A_routine_waits_for_an_async_operation()
     {
@@ -96,7 +117,7 @@ public sealed class FrameOrderTests : IDisposable
         }
         owner.StartRoutine(Body());
         _host.Step();
-        Assert.Empty(Calls); // the load finishes at the end of the frame it was asked in
+        Assert.Empty(Calls); // asked between frames: the load finishes at the end of the next frame
         _host.Step();
         Assert.Equal(new[] { "loaded:True" }, Calls);
     }

@@ -30,15 +30,18 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
     [InlineData("")]
-    public void A_corrupt_file_starts_empty_with_a_warning_and_the_next_flush_replaces_it(string content)
+    [InlineData("{\"Main_Data?tag=GameData\":\"a\",\"Main_Data?tag=GameData\":\"b\"}")] // parses, but a key twice
+    public void A_corrupt_file_starts_empty_with_one_warning_and_the_next_flush_replaces_it(string content)
     {
         File.WriteAllText(FilePath, content);
         Assert.False(Preferences.HasKey("anything"));
-        Assert.Contains(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("unreadable"));
+        Assert.Equal("", Preferences.GetString("Main_Data?tag=GameData"));
+        Preferences.SetString("Main_Data?tag=GameData", "fresh");
 
-        Preferences.SetInt("fresh", 1);
         Preferences.Save();
-        Assert.Contains("\"fresh\":1", File.ReadAllText(FilePath));
+
+        Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("unreadable"));
+        Assert.Equal("{\"Main_Data?tag=GameData\":\"fresh\"}", File.ReadAllText(FilePath));
     }
 
     [Fact]
@@ -48,7 +51,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.Save();
         string before = File.ReadAllText(FilePath);
 
-        Directory.CreateDirectory(FilePath + ".tmp"); // the temporary file cannot be created
+        _host.RefuseWritesTo("preferences.json");
         Preferences.SetString("stage", "13");
         Exception error = Assert.ThrowsAny<Exception>(() => Preferences.Save());
         Assert.True(error is IOException or UnauthorizedAccessException);

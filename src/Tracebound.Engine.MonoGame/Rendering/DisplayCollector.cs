@@ -6,9 +6,10 @@ namespace Tracebound.Engine.MonoGame.Rendering;
 /// One walk over every loaded scene per frame, gathering enabled cameras, world displays (in hierarchy order,
 /// then sorted for drawing) and top-level canvases (sorted by their order). The lists are reused.
 /// </summary>
-internal sealed class DisplayCollector
+internal sealed class DisplayCollector(WorldHost engine)
 {
     private readonly List<Component> _components = new();
+    private readonly List<Scene> _scenes = new();
     private int _order;
 
     public List<Camera> Cameras { get; } = new();
@@ -23,11 +24,8 @@ internal sealed class DisplayCollector
         c = a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
-    private static readonly Comparison<(Canvas Canvas, int Order)> ByCanvasOrder = (a, b) =>
-    {
-        int c = a.Canvas.sortingOrder.CompareTo(b.Canvas.sortingOrder);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
-    };
+    // The engine's canvas order, so that what is drawn on top is also what takes the pointer.
+    private static readonly Comparison<(Canvas Canvas, int Order)> ByCanvasOrder = (a, b) => CanvasDrawOrder.Compare(a.Canvas, b.Canvas);
 
     public void Collect()
     {
@@ -35,9 +33,8 @@ internal sealed class DisplayCollector
         Renderers.Clear();
         Canvases.Clear();
         _order = 0;
-        World world = World.Current;
-        Visit(world.Scenes.Persistent);
-        foreach (Scene scene in world.Scenes.Loaded) Visit(scene);
+        engine.GetLoadedScenes(_scenes);
+        foreach (Scene scene in _scenes) Visit(scene);
 
         // Equal depths keep hierarchy order: List.Sort is not stable, so sort by (depth, index).
         StableSortCameras();
@@ -47,7 +44,7 @@ internal sealed class DisplayCollector
 
     private void Visit(Scene scene)
     {
-        foreach (GameObject root in scene.Roots) Visit(root, insideCanvas: false);
+        foreach (GameObject root in scene.GetRootGameObjects()) Visit(root, insideCanvas: false);
     }
 
     private void Visit(GameObject go, bool insideCanvas)

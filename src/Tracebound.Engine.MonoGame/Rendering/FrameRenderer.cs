@@ -14,7 +14,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly GpuBatch _batch;
-    private readonly DisplayCollector _collector = new();
+    private readonly DisplayCollector _collector;
     private readonly WorldDrawer _world;
     private readonly CanvasDrawer _canvases;
     private readonly FontLibrary _fonts;
@@ -22,9 +22,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
     private byte[] _readback = Array.Empty<byte>();
 
-    public FrameRenderer(GraphicsDevice device, IReadOnlyList<string> fontFiles)
+    public FrameRenderer(GraphicsDevice device, WorldHost engine, IReadOnlyList<string> fontFiles)
     {
         _device = device;
+        _collector = new DisplayCollector(engine);
         _batch = new GpuBatch(device);
         var textures = new TextureCache(device);
         _fonts = new FontLibrary(fontFiles);

@@ -2,16 +2,6 @@ using Tracebound.Engine.UI;
 
 namespace Tracebound.Engine.MonoGame.Rendering;
 
-/// <summary>Font metrics the layout needs; the font library supplies them at run time, tests supply fixed ones.</summary>
-public interface ITextMetrics
-{
-    float Width(string text, float size, bool bold);
-    float LineHeight(float size);
-}
-
-/// <summary>A run of text placed in its box: top-left corner in pixels from the box's top-left, y down.</summary>
-public readonly record struct PlacedText(string Text, float X, float Y, float Size, Color Color, bool Bold);
-
 /// <summary>
 /// Lays rich-text runs out in a box: word wrap at spaces and between CJK characters, explicit line breaks,
 /// mixed sizes on one line (sharing a bottom line), and the nine alignments.

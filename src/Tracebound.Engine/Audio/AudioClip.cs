@@ -19,8 +19,5 @@ public sealed class AudioClip : EngineObject
     public int samples => Samples.Length / channels;
     public float length => (float)samples / frequency;
 
-    /// <summary>Backend data (a decoded buffer on the sound device), made on first play.</summary>
-    internal object? BackendData { get; set; }
-
     internal override void DestroyNow() => IsDestroyed = true;
 }

@@ -18,6 +18,8 @@ public abstract class Component : EngineObject
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledInWorld;
+    /// <summary>Set while the component is being deactivated or destroyed: its routines end and none may start.</summary>
+    internal bool RoutinesClosed;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
@@ -64,15 +66,17 @@ public abstract class Component : EngineObject
 
     /// <summary>
     /// Starts a routine owned by this component. Its first step runs before this call returns.
-    /// The routine ends silently when the component is destroyed or its object deactivated.
+    /// The routine ends silently when the component is destroyed or its object deactivated; on an inactive object, or
+    /// from OnDisable or OnDestroy while the object goes away, it is refused (returned finished, with a warning).
     /// </summary>
     public Routine StartRoutine(IEnumerator steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
         var routine = new Routine(this, steps);
-        if (!gameObject.activeInHierarchy || IsDestroyed)
+        if (!gameObject.activeInHierarchy || IsDestroyed || RoutinesClosed)
         {
-            Log.Warning($"Routine not started: '{gameObject.GetPath()}' is inactive.");
+            string why = gameObject.activeInHierarchy && !IsDestroyed ? "is being deactivated or destroyed" : "is inactive";
+            Log.Warning($"Routine not started: '{gameObject.GetPath()}' {why}.");
             routine.MarkFinished();
             return routine;
         }
@@ -91,11 +95,13 @@ public abstract class Component : EngineObject
     public void StopAllRoutines()
     {
         if (_routines is null) return;
-        for (int i = _routines.Count - 1; i >= 0; i--)
+        // Take the last one each time: stopping a routine may start or stop others on this component.
+        while (_routines.Count > 0)
         {
-            if (i < _routines.Count) _routines[i].Stop();
+            Routine last = _routines[^1];
+            _routines.RemoveAt(_routines.Count - 1);
+            last.Stop();
         }
-        _routines.Clear();
     }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);

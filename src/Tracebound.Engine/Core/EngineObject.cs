@@ -37,9 +37,3 @@ public abstract class EngineObject
 
     public override string ToString() => $"{name} ({GetType().Name})";
 }
-
-public static class EngineObjectExtensions
-{
-    /// <summary>True for a present object that has not been destroyed.</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
-}

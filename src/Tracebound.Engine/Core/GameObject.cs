@@ -171,6 +171,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
+        c.RoutinesClosed = true;
         if (c.EnabledInWorld) World.Current.Lifecycle.Disable(c);
         c.StopAllRoutines();
         if (c.Awoken) World.Current.Lifecycle.SafeCall(c, static x => x.OnDestroy(), "OnDestroy");
@@ -181,6 +182,7 @@ public sealed class GameObject : EngineObject
     internal override void DestroyNow()
     {
         if (IsDestroyed) return;
+        Lifecycle.CloseRoutines(this);
         if (IsInWorld && activeInHierarchy) World.Current.Lifecycle.Deactivate(this);
         DestroyTree();
         Scene? s = OwnScene;

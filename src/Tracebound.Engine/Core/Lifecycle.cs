@@ -56,6 +56,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
+            c.RoutinesClosed = false;
             if (!c.Awoken) Awaken(c);
             else if (c.enabled && !c.EnabledInWorld) Enable(c);
             if (!go.activeInHierarchy) return; // a callback deactivated it again
@@ -67,6 +68,21 @@ internal sealed class Lifecycle
     /// <summary>The object is about to leave the active hierarchy: disable its subtree and end its routines.</summary>
     public void Deactivate(GameObject go)
     {
+        CloseRoutines(go);
+        DeactivateTree(go);
+    }
+
+    /// <summary>Marks a whole subtree as going away first, so that no routine in it continues or starts while it ends.</summary>
+    public static void CloseRoutines(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) comps[i].RoutinesClosed = true;
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) CloseRoutines(children[i].gameObject);
+    }
+
+    private void DeactivateTree(GameObject go)
+    {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -75,7 +91,7 @@ internal sealed class Lifecycle
             if (c.EnabledInWorld) Disable(c);
         }
         var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Deactivate(children[i].gameObject);
+        for (int i = 0; i < children.Count; i++) DeactivateTree(children[i].gameObject);
     }
 
     public void OnReparented(GameObject go, bool wasActive)

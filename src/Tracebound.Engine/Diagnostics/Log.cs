@@ -1,7 +1,5 @@
 namespace Tracebound.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The engine's log. Lines go to every sink (stderr and the log file in the data folder on the desktop,
 /// a capture list in tests). <see cref="Enabled"/> switches the log off entirely.

@@ -6,25 +6,27 @@ namespace Tracebound.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private const int NoSpaceErrno = 28; // what the system reports for a full disk
     private readonly List<KeyCode> _keys = new();
     private readonly Action<LogLevel, string> _sink;
     private InputSnapshot _input;
 
     public HeadlessHost(string? dataDir = null, int screenWidth = 450, int screenHeight = 800, string version = "1.0.0")
     {
-        World = World.Reset();
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tracebound-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir is null;
         Directory.CreateDirectory(DataDir);
-        World.Configure(version, DataDir, Platform);
+        World = WorldHost.StartNew(version, DataDir, Platform);
         World.SetScreenSize(screenWidth, screenHeight);
         AudioListener.backend = Audio;
         _sink = (level, line) => { lock (LogLines) LogLines.Add((level, line)); };
         Log.Enabled = true;
         Log.AddSink(_sink);
+        AtomicFile.BeforeReplace = null;
     }
 
-    public World World { get; }
+    /// <summary>The world this host drives (frames, screen size, pause and focus).</summary>
+    public WorldHost World { get; }
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
     public NullPlatformServices Platform { get; } = new();
@@ -49,6 +51,7 @@ public sealed class HeadlessHost : IDisposable
             RealTime += realTime ?? dt;
             _input.KeysHeld = _keys;
             World.RunFrame(_input, dt, RealTime);
+            _input.TypedText = null;
         }
     }
 
@@ -112,12 +115,33 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Types the characters; the next frame receives them.</summary>
+    public void TypeText(string text) => _input.TypedText += text;
+
+    /// <summary>
+    /// Runs with the target and temporary paths whenever a file write has its new contents on disk and is about to
+    /// replace the old file; whatever it throws fails that write there (a refusing disk, or a crash at that moment).
+    /// </summary>
+    public Action<string, string>? BeforeFileReplace
+    {
+        get => AtomicFile.BeforeReplace;
+        set => AtomicFile.BeforeReplace = value;
+    }
+
+    /// <summary>From now on every write of a file with this name fails as on a full disk.</summary>
+    public void RefuseWritesTo(string fileName) =>
+        BeforeFileReplace += (target, _) =>
+        {
+            if (Path.GetFileName(target) == fileName) throw new IOException("No space left on device", NoSpaceErrno);
+        };
+
     public void Pause(bool paused) => World.SetPaused(paused);
     public void Focus(bool focused) => World.SetFocused(focused);
 
     public void Dispose()
     {
         Log.RemoveSink(_sink);
+        AtomicFile.BeforeReplace = null;
         if (!OwnsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }

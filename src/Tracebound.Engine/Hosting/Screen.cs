@@ -1,7 +1,5 @@
 namespace Tracebound.Engine;
 
-public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }
-
 /// <summary>The window (or device screen) in pixels.</summary>
 public static class Screen
 {

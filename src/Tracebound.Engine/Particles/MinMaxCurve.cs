@@ -1,7 +1,5 @@
 namespace Tracebound.Engine;
 
-public enum CurveMode { Constant, Curve, TwoConstants, TwoCurves }
-
 /// <summary>
 /// A value a particle system picks per particle: a constant, a curve over the system's duration (scaled by
 /// <see cref="curveMultiplier"/>), a random value between two constants, or between two curves.
@@ -31,18 +29,4 @@ public sealed class MinMaxCurve
         CurveMode.Curve => (curve?.Evaluate(time) ?? 0f) * curveMultiplier,
         _ => Mathf.LerpUnclamped(curveMin?.Evaluate(time) ?? 0f, curveMax?.Evaluate(time) ?? 0f, lerp) * curveMultiplier,
     };
-}
-
-/// <summary>A colour a particle system picks per particle: one colour, or a random one between two.</summary>
-public sealed class MinMaxGradient
-{
-    public Color colorMin = Color.white, colorMax = Color.white;
-    public bool twoColors;
-
-    public MinMaxGradient() { }
-    public MinMaxGradient(Color c) { colorMin = colorMax = c; }
-    public MinMaxGradient(Color a, Color b) { colorMin = a; colorMax = b; twoColors = true; }
-    public static implicit operator MinMaxGradient(Color c) => new(c);
-
-    public Color Evaluate(float lerp) => twoColors ? Color.Lerp(colorMin, colorMax, lerp) : colorMin;
 }

@@ -1,11 +1,5 @@
 namespace Tracebound.Engine;
 
-public enum ParticleRenderMode { SoftDot, Sprite }
-public enum ParticleShape { Point, Circle, Cone }
-
-/// <summary>A timed emission of particles at a moment of the system's cycle.</summary>
-public sealed record ParticleBurst(float Time, int Count, int Cycles = 1, float Interval = 0.01f);
-
 /// <summary>
 /// Emits and simulates particles: a cycle of <see cref="duration"/> seconds (repeated when looping), particles with a
 /// start lifetime, speed, size and colour, gravity, emission over time and in bursts, optional trails and
@@ -238,41 +232,5 @@ public sealed class ParticleSystem : Renderer
         };
         _particles[_count++] = p;
         subEmitterBirth?.EmitAt(p.position, subEmitCount);
-    }
-}
-
-/// <summary>One live particle.</summary>
-public struct Particle
-{
-    public Vector3 position, velocity;
-    public float age, lifetime, size, startSize;
-    public Color color, startColor;
-    public ParticleTrail? trail;
-    public readonly float normalizedAge => lifetime > 0f ? age / lifetime : 1f;
-}
-
-/// <summary>The recent positions of a particle, newest last, each dropped once older than the trail's lifetime.</summary>
-public sealed class ParticleTrail
-{
-    private const int Capacity = 16;
-    private readonly Vector3[] _points = new Vector3[Capacity];
-    private readonly float[] _times = new float[Capacity];
-    private int _start, _count;
-
-    public int Count => _count;
-    public Vector3 this[int i] => _points[(_start + i) % Capacity];
-
-    internal void Push(Vector3 p, float age, float lifetime)
-    {
-        while (_count > 0 && age - _times[_start] > lifetime)
-        {
-            _start = (_start + 1) % Capacity;
-            _count--;
-        }
-        int slot = (_start + _count) % Capacity;
-        if (_count == Capacity) _start = (_start + 1) % Capacity;
-        else _count++;
-        _points[slot] = p;
-        _times[slot] = age;
     }
 }

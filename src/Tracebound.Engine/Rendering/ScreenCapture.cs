@@ -1,11 +1,5 @@
 namespace Tracebound.Engine;
 
-/// <summary>Reads the finished frame back from the host (the window's back buffer on the desktop).</summary>
-public interface IScreenGrabber
-{
-    Texture2D Grab();
-}
-
 /// <summary>Captures the rendered screen into a PNG file; the file is encoded and written off the main thread.</summary>
 public static class ScreenCapture
 {

@@ -19,16 +19,3 @@ public sealed class Shader : EngineObject
 
     internal override void DestroyNow() => IsDestroyed = true;
 }
-
-/// <summary>A material together with the shader it was made for.</summary>
-public sealed class ShadedMaterial
-{
-    public ShadedMaterial(Shader shader, Material material)
-    {
-        this.shader = shader;
-        this.material = material;
-    }
-
-    public Shader shader { get; }
-    public Material material { get; }
-}

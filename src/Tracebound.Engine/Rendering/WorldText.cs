@@ -1,7 +1,5 @@
 namespace Tracebound.Engine;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>Text drawn in the world at the object's position; <see cref="characterSize"/> is the line height in world units.</summary>
 public sealed class WorldText : Renderer
 {

@@ -49,7 +49,10 @@ public sealed class Routine
         _waiters = null;
         foreach (Routine w in waiters)
         {
-            if (!w.IsFinished && w.Wait == RoutineWait.Routine && w.WaitTarget == this) w.Step();
+            // A waiter whose own owner is going away ends with it instead of continuing.
+            if (w.IsFinished || w.Wait != RoutineWait.Routine || w.WaitTarget != this) continue;
+            if (w.Owner.RoutinesClosed || w.Owner.IsDestroyed) continue;
+            w.Step();
         }
     }
 

@@ -85,7 +85,8 @@ internal sealed class Scheduler
         {
             Routine r = _delay[i];
             if (r.IsFinished || r.Wait != RoutineWait.Delay) continue;
-            if (r.WaitFrameIndex < frame && now - r.WaitStart >= r.WaitSeconds)
+            // Compared in the delay's own precision: three frames of 0.1 f reach a delay of 0.3 f.
+            if (r.WaitFrameIndex < frame && (float)(now - r.WaitStart) >= r.WaitSeconds)
             {
                 r.Wait = RoutineWait.None;
                 _delay[i] = null!;

@@ -1,7 +1,5 @@
 namespace Tracebound.Engine;
 
-public enum LoadSceneMode { Single, Additive }
-
 /// <summary>
 /// Scenes by name. Content is built by code registered under the scene's name. A single load replaces every
 /// scene except the persistent one at the end of the frame; additive loads and unloads complete on a later frame.

@@ -39,7 +39,7 @@ internal sealed class SceneRegistry
     {
         if (!CheckRegistered(name)) return null;
         var op = new AsyncOperation();
-        _pending.Add(new PendingSceneOp(SceneOpKind.Single, name, op));
+        _pending.Add(new PendingSceneOp(SceneOpKind.Single, name, op, _world.Clock.FrameCount));
         return op;
     }
 
@@ -47,14 +47,14 @@ internal sealed class SceneRegistry
     {
         if (!CheckRegistered(name)) return null;
         var op = new AsyncOperation();
-        _pending.Add(new PendingSceneOp(SceneOpKind.Additive, name, op));
+        _pending.Add(new PendingSceneOp(SceneOpKind.Additive, name, op, _world.Clock.FrameCount));
         return op;
     }
 
     public AsyncOperation RequestUnload(string name)
     {
         var op = new AsyncOperation();
-        _pending.Add(new PendingSceneOp(SceneOpKind.Unload, name, op));
+        _pending.Add(new PendingSceneOp(SceneOpKind.Unload, name, op, _world.Clock.FrameCount));
         return op;
     }
 
@@ -67,16 +67,32 @@ internal sealed class SceneRegistry
 
     public bool HasPending => _pending.Count > 0;
 
-    /// <summary>Carries out the requested loads and unloads in request order; run at the end of the frame.</summary>
+    /// <summary>
+    /// Carries out the due loads and unloads in request order; run at the end of the frame. A single load is due at
+    /// the end of the frame it was asked in, and only the last one asked is built; additive loads and unloads are due
+    /// at the end of the frame after the one they were asked in.
+    /// </summary>
     public void ProcessPending()
     {
-        while (_pending.Count > 0)
+        int frame = _world.Clock.FrameCount;
+        List<AsyncOperation>? superseded = null;
+        while (true)
         {
-            PendingSceneOp op = _pending[0];
-            _pending.RemoveAt(0);
+            int i = _pending.FindIndex(p => p.Kind == SceneOpKind.Single || p.RequestFrame < frame);
+            if (i < 0) break;
+            PendingSceneOp op = _pending[i];
+            _pending.RemoveAt(i);
             switch (op.Kind)
             {
-                case SceneOpKind.Single: LoadSingle(op); break;
+                case SceneOpKind.Single when _pending.FindIndex(i, p => p.Kind == SceneOpKind.Single) >= 0:
+                    Log.Info($"Scene '{op.Name}' not loaded: a later single load replaces it.");
+                    (superseded ??= new List<AsyncOperation>()).Add(op.Operation);
+                    break;
+                case SceneOpKind.Single:
+                    LoadSingle(op);
+                    superseded?.ForEach(static o => o.Complete());
+                    superseded = null;
+                    break;
                 case SceneOpKind.Additive: LoadAdditive(op); break;
                 case SceneOpKind.Unload: Unload(op); break;
             }
@@ -85,11 +101,13 @@ internal sealed class SceneRegistry
 
     private void LoadSingle(PendingSceneOp op)
     {
-        foreach (Scene s in Loaded.ToArray()) UnloadScene(s);
-        Loaded.Clear();
+        // The new scene is the active one before the old ones go, so that objects their OnDestroy creates land in it.
+        Scene[] old = Loaded.ToArray();
         var scene = new Scene(op.Name);
+        Loaded.Clear();
         Loaded.Add(scene);
         Active = scene;
+        foreach (Scene s in old) UnloadScene(s);
         Build(scene, LoadSceneMode.Single);
         op.Operation.Complete();
     }
@@ -151,5 +169,5 @@ internal sealed class SceneRegistry
 
     private enum SceneOpKind { Single, Additive, Unload }
 
-    private readonly record struct PendingSceneOp(SceneOpKind Kind, string Name, AsyncOperation Operation);
+    private readonly record struct PendingSceneOp(SceneOpKind Kind, string Name, AsyncOperation Operation, int RequestFrame);
 }

@@ -32,6 +32,7 @@ internal sealed class PreferenceFile
 
     private static Dictionary<string, JsonNode?> Read(string path)
     {
+        AtomicFile.DeleteStaleTemporaries(path);
         var result = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
         if (!File.Exists(path)) return result;
         try
@@ -40,8 +41,10 @@ internal sealed class PreferenceFile
                 throw new JsonException("the file does not hold a JSON object");
             foreach (var kv in obj) result[kv.Key] = kv.Value?.DeepClone();
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Whatever makes the file unreadable (bad JSON, a key given twice, no access), the store starts empty
+            // and stays so for the run: one warning, and the next flush writes a good file over it.
             Log.Warning($"Preference file '{path}' is unreadable ({ex.Message}); starting with empty preferences. The next save replaces it.");
             result.Clear();
         }
@@ -89,33 +92,5 @@ internal sealed class PreferenceFile
         var obj = new JsonObject();
         foreach (var kv in Values) obj[kv.Key] = kv.Value?.DeepClone();
         AtomicFile.WriteAllText(path, obj.ToJsonString());
-    }
-}
-
-/// <summary>Writes a file beside its target and renames it over, so a crash or a full disk never leaves half a file.</summary>
-public static class AtomicFile
-{
-    public static void WriteAllText(string path, string contents) =>
-        WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(contents));
-
-    public static void WriteAllBytes(string path, byte[] contents)
-    {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(contents);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
     }
 }

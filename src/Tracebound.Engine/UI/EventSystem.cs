@@ -2,7 +2,7 @@ namespace Tracebound.Engine.UI;
 
 /// <summary>
 /// Casts the primary pointer into the UI each frame and delivers enter / exit / down / up / click and drag events.
-/// The most recently enabled event system is <see cref="current"/>.
+/// The most recently enabled event system that is still enabled is <see cref="current"/>.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -10,26 +10,37 @@ public sealed class EventSystem : Component
     private readonly List<GameObject> _hovered = new(8);
     private readonly List<GameObject> _newHover = new(8);
     private readonly List<Graphic> _graphics = new(64);
+    private readonly List<Canvas> _canvases = new(8);
+    private static readonly Comparison<Canvas> ByDrawOrder = CanvasDrawOrder.Compare;
     private PointerEventData? _pointer;
 
-    public static EventSystem? current { get; private set; }
+    /// <summary>The most recently enabled event system that is still enabled.</summary>
+    public static EventSystem? current
+    {
+        get
+        {
+            List<EventSystem> enabled = World.Current.EventSystems;
+            return enabled.Count > 0 ? enabled[^1] : null;
+        }
+    }
 
     /// <summary>Pixels the pointer must move while held before a drag begins.</summary>
     public int pixelDragThreshold = 10;
 
-    protected internal override void OnEnable() => current = this;
+    protected internal override void OnEnable() => World.Current.EventSystems.Add(this);
 
-    protected internal override void OnDisable()
-    {
-        if (current == this) current = null;
-    }
+    protected internal override void OnDisable() => World.Current.EventSystems.Remove(this);
 
     /// <summary>Fills <paramref name="results"/> with the UI elements under the event's position, nearest first.</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
         Vector2 p = eventData.position;
-        List<Canvas> canvases = World.Current.Canvases;
+        // Walk in drawing order, each canvas's elements in hierarchy order, then reverse: the top-most comes first.
+        List<Canvas> canvases = _canvases;
+        canvases.Clear();
+        canvases.AddRange(World.Current.Canvases);
+        canvases.Sort(ByDrawOrder);
         for (int c = 0; c < canvases.Count; c++)
         {
             Canvas canvas = canvases[c];
@@ -45,7 +56,7 @@ public sealed class EventSystem : Component
                 results.Add(new RaycastResult { gameObject = g.gameObject, graphic = g, sortingOrder = canvas.sortingOrder, depth = i, screenPosition = p });
             }
         }
-        results.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? b.sortingOrder.CompareTo(a.sortingOrder) : b.depth.CompareTo(a.depth));
+        results.Reverse();
     }
 
     /// <summary>True when the pointer is over any UI element that takes the pointer.</summary>

@@ -1,8 +1,5 @@
 namespace Tracebound.Engine.UI;
 
-/// <summary>One run of rich text with its own size, colour and weight.</summary>
-public readonly record struct TextRun(string Text, float Size, Color Color, bool Bold);
-
 /// <summary>Splits a label's text at its size, colour and bold tags. Unknown or broken tags stay as text.</summary>
 public static class RichText
 {

@@ -6,6 +6,7 @@ using Tracebound.Content.Templates;
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Content;
 
@@ -14,6 +15,8 @@ public static class GameContent
 {
     public static void Register()
     {
+        AesTextCipher.UseSharedKey(() => BuildSettings.Current.AesKey);
+        Toolkit.Core.ToolkitLog.SetWarningSink(Log.Warning);
         Toolkit.Audio.NativeUtils.AlertPresenter = AlertDialog.Show;
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         MonsterTemplates.Register();
@@ -26,6 +29,7 @@ public static class GameContent
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(BackgroundPreviewScene.Name, BackgroundPreviewScene.Build);
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
+        if (DebugTools.DebugToolsSwitch.Enabled) DebugToolScenes.Register();
     }
 
     /// <summary>Everything the host runs before the first frame: content, the start-up hook, the first scene.</summary>

@@ -20,6 +20,17 @@ public static class GameDataManager
         Succeeded = 4,
     }
 
+    // What the player is told (once a run) when the progress cannot be read or written.
+    public const string UnreadableProgressTitle = "Saved progress unreadable";
+    public const string UnreadableProgressMessage =
+        "Your saved progress could not be read, so a new game starts at stage 1. The old save was kept in the game's data folder (files named \"unreadable\"); it may still be recovered.";
+
+    public const string UnsavedProgressTitle = "Progress not saved";
+    public const string UnsavedProgressDiskFull =
+        "The disk is full, so your progress could not be saved. Free some space; the game saves again after your next win.";
+    public const string UnsavedProgressMessage =
+        "Your progress could not be written to the game's data folder. Check that the folder can be written to; the game saves again after your next win.";
+
     private const KovraStorageFilename StoreFile = KovraStorageFilename.Main_Data;
 
     // Shortened forms of the serializer's pair element names, applied in this order when saving.
@@ -31,6 +42,7 @@ public static class GameDataManager
     };
 
     private static GameData? dataCache;
+    private static bool unsavedProgressShown;
 
     static GameDataManager() => World.WorldReset += ClearCache;
 
@@ -60,6 +72,7 @@ public static class GameDataManager
     {
         LoadState state = LoadState.ExistsClashed;
         GameData? main = null;
+        Exception? mainError = null;
         try
         {
             if (!KovraStorageManager.Exists(StoreFile, Const.GameDataTag))
@@ -76,11 +89,34 @@ public static class GameDataManager
         catch (Exception e)
         {
             main = null;
-            Log.Warning($"The progress record's main copy is unreadable ({state}, {e.GetType().Name}); trying the backup.");
+            mainError = e;
         }
 
-        GameData backup = LoadGameDataBackup(state);
-        GameData result = state != LoadState.Succeeded || main!.stage < backup.stage ? backup : main;
+        GameData? backup = ReadBackup(out Exception? backupError);
+        // The main copy wins unless the other one is further; without a backup, that other one is a new record.
+        GameData fallback = backup ?? CreateData();
+        bool useMain = main is not null && main.stage >= fallback.stage;
+        GameData result = useMain ? main! : fallback;
+        if (useMain)
+        {
+            if (backupError is not null)
+            {
+                Log.Warning($"The progress record's backup is unreadable ({backupError.GetType().Name}); using the main copy.");
+            }
+        }
+        else if (backup is not null)
+        {
+            if (mainError is not null)
+            {
+                Log.Warning($"The progress record's main copy is unreadable ({state}, {mainError.GetType().Name}); using the backup.");
+            }
+        }
+        else if (mainError is not null || backupError is not null)
+        {
+            string kept = SetAsideUnreadableCopies(mainError is not null, backupError is not null);
+            Log.Warning($"Neither copy of the progress record is readable (main: {Describe(state, mainError)}, backup: {Describe(backupError)}); {kept}starting a new record.");
+            NativeAlert.Show(UnreadableProgressTitle, UnreadableProgressMessage);
+        }
         result.OnDeserialized();
 
         string current = Application.version;
@@ -92,25 +128,61 @@ public static class GameDataManager
     }
 
     /// <summary>The backup copy, or a new record when there is none or it is unreadable.</summary>
-    public static GameData LoadGameDataBackup(LoadState mainLoadState)
+    public static GameData LoadGameDataBackup(LoadState mainLoadState) => ReadBackup(out _) ?? CreateData();
+
+    /// <summary>The backup copy; null when there is none or (with the error) when it is unreadable.</summary>
+    private static GameData? ReadBackup(out Exception? error)
     {
+        error = null;
         try
         {
-            if (KovraStorageManager.ExistsBackup(StoreFile, Const.GameDataTag))
-            {
-                return StringToGameData(KovraStorageManager.LoadBackup(StoreFile, Const.GameDataTag));
-            }
+            return KovraStorageManager.ExistsBackup(StoreFile, Const.GameDataTag)
+                ? StringToGameData(KovraStorageManager.LoadBackup(StoreFile, Const.GameDataTag))
+                : null;
         }
         catch (Exception e)
         {
-            Log.Warning($"The progress record's backup is unreadable ({e.GetType().Name}); starting a new record.");
+            error = e;
+            return null;
         }
-        return CreateData();
     }
+
+    /// <summary>
+    /// Copies what could not be read out of the way of the next save, which would otherwise overwrite it: a fixed
+    /// key or a repaired file may still read it. Returns the log's note of what was kept.
+    /// </summary>
+    private static string SetAsideUnreadableCopies(bool main, bool backup)
+    {
+        var kept = new List<string>(2);
+        try
+        {
+            if (main && KovraStorageManager.SetAsideUnreadable(StoreFile) is string mainCopy)
+            {
+                kept.Add(mainCopy);
+            }
+            if (backup && KovraStorageManager.SetAsideUnreadableBackup(StoreFile, Const.GameDataTag) is string backupCopy)
+            {
+                kept.Add(backupCopy);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The unreadable progress could not be copied aside ({e.GetType().Name}).");
+        }
+        return kept.Count == 0 ? "" : $"kept them as {string.Join(" and ", kept)}; ";
+    }
+
+    private static string Describe(LoadState state, Exception? error) =>
+        error is null ? "none stored" : $"{state}, {error.GetType().Name}";
+
+    private static string Describe(Exception? error) => error is null ? "none stored" : error.GetType().Name;
 
     public static GameData CreateData() => new() { lastPlayedVersion = Application.version };
 
-    /// <summary>Writes the record to the main copy and to the backup; each side's failure is kept to itself.</summary>
+    /// <summary>
+    /// Writes the record to the main copy and to the backup; each side's failure is kept to itself. When neither
+    /// copy could be written the player is told, once a run: the progress lives only in memory from then on.
+    /// </summary>
     public static void SaveGameData()
     {
         string text;
@@ -123,12 +195,14 @@ public static class GameDataManager
             Log.Error($"The progress record could not be encoded ({e.GetType().Name}); nothing was saved.");
             return;
         }
+        Exception? mainError = null, backupError = null;
         try
         {
             KovraStorageManager.Save(StoreFile, Const.GameDataTag, text);
         }
         catch (Exception e)
         {
+            mainError = e;
             Log.Warning($"Saving the progress record failed ({e.GetType().Name}); the previous file is kept.");
         }
         try
@@ -137,7 +211,14 @@ public static class GameDataManager
         }
         catch (Exception e)
         {
+            backupError = e;
             Log.Warning($"Saving the progress backup failed ({e.GetType().Name}); the previous backup is kept.");
+        }
+        if (mainError is not null && backupError is not null && !unsavedProgressShown)
+        {
+            unsavedProgressShown = true;
+            bool diskFull = KovraStorageManager.IsDiskFullError(mainError) || KovraStorageManager.IsDiskFullError(backupError);
+            NativeAlert.Show(UnsavedProgressTitle, diskFull ? UnsavedProgressDiskFull : UnsavedProgressMessage);
         }
     }
 
@@ -210,5 +291,9 @@ public static class GameDataManager
         }
     }
 
-    internal static void ClearCache() => dataCache = null;
+    internal static void ClearCache()
+    {
+        dataCache = null;
+        unsavedProgressShown = false;
+    }
 }

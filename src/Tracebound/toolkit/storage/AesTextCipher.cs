@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Tracebound.Content;
 
 namespace Tracebound.Toolkit.Storage;
 
@@ -13,16 +12,12 @@ public sealed class AesTextCipher : IDisposable
     private const int KeyBytes = 16;
     private const int IvBytes = 16;
 
-    private static readonly Lazy<AesTextCipher> shared = new(() => new AesTextCipher());
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private static Lazy<AesTextCipher>? shared;
 
     private readonly Aes aes;
     private readonly object gate = new();
-
-    /// <summary>A cipher with the game's key, the build setting <see cref="BuildSettings.AesKey"/>.</summary>
-    public AesTextCipher() : this(BuildSettings.Current.AesKey)
-    {
-    }
 
     /// <summary>A cipher whose key is the first 16 bytes of the key string's UTF-8 encoding.</summary>
     public AesTextCipher(string keyString)
@@ -38,8 +33,20 @@ public sealed class AesTextCipher : IDisposable
         CryptographicOperations.ZeroMemory(keyText);
     }
 
-    /// <summary>The process-wide cipher with the game's key, created at first use.</summary>
-    public static AesTextCipher Shared => shared.Value;
+    /// <summary>The process-wide cipher, created at its first use with the key handed over by <see cref="UseSharedKey"/>.</summary>
+    /// <exception cref="InvalidOperationException">No key was handed over, or reading it failed.</exception>
+    public static AesTextCipher Shared =>
+        (shared ?? throw new InvalidOperationException("The AES text cipher has no key: none was handed over at start-up.")).Value;
+
+    /// <summary>
+    /// Hands the process-wide cipher its key. The key is read when the cipher is first used, so a missing
+    /// setting fails there, with the callers that handle an unreadable record or sheet.
+    /// </summary>
+    public static void UseSharedKey(Func<string> readKeyString)
+    {
+        ArgumentNullException.ThrowIfNull(readKeyString);
+        shared = new Lazy<AesTextCipher>(() => new AesTextCipher(readKeyString()));
+    }
 
     public string EncryptText(string text)
     {

@@ -20,6 +20,7 @@ public static partial class KovraStorageManager
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly Dictionary<string, List<DataSet>> dataSetDictionary = new(StringComparer.Ordinal);
+    private static readonly HashSet<(KovraStorageFilename, string)> damagedEntriesReported = new();
 
     static KovraStorageManager() => World.WorldReset += Reset;
 
@@ -36,8 +37,34 @@ public static partial class KovraStorageManager
         return dataSet.Load<T>();
     }
 
-    public static T LoadOrDefault<T>(KovraStorageFilename file, string tag, T defaultValue) =>
-        Exists(file, tag) ? Load<T>(file, tag) : defaultValue;
+    /// <summary>
+    /// The stored value, or the default when the tag is absent. In the settings file a damaged entry (a value of
+    /// another type, no value at all) also gives the default, with one warning per entry and run; the other
+    /// entries still load. Elsewhere a damaged entry raises, as <see cref="Load{T}"/> does.
+    /// </summary>
+    public static T LoadOrDefault<T>(KovraStorageFilename file, string tag, T defaultValue)
+    {
+        if (!Exists(file, tag))
+        {
+            return defaultValue;
+        }
+        if (file != KovraStorageFilename.Settings_Data)
+        {
+            return Load<T>(file, tag);
+        }
+        try
+        {
+            return Load<T>(file, tag);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (damagedEntriesReported.Add((file, tag)))
+            {
+                Log.Warning($"{file}{FileExtension}: the entry \"{tag}\" is damaged ({e.GetType().Name}); using its default.");
+            }
+            return defaultValue;
+        }
+    }
 
     public static bool Exists(KovraStorageFilename file, string tag) => ExistsDataSet(file, tag);
 
@@ -100,7 +127,11 @@ public static partial class KovraStorageManager
     public static void SaveRawString(KovraStorageFilename file, string text) => AtomicFile.WriteAllText(ToPath(file), text);
 
     /// <summary>Drops every cached list; the next access reads the files again.</summary>
-    public static void Reset() => dataSetDictionary.Clear();
+    public static void Reset()
+    {
+        dataSetDictionary.Clear();
+        damagedEntriesReported.Clear();
+    }
 
     public static string BackupKey(KovraStorageFilename file, string tag) => string.Format(BackupKeyFormat, file, tag);
 
@@ -124,6 +155,8 @@ public static partial class KovraStorageManager
         try
         {
             string path = ToPath(file);
+            // The first access of a run also clears away what interrupted writes of an earlier run left.
+            AtomicFile.DeleteStaleTemporaries(path);
             List<DataSet> list = File.Exists(path) ? LoadList(path) : new List<DataSet>();
             dataSetDictionary[key] = list;
             return list;
@@ -178,7 +211,8 @@ public static partial class KovraStorageManager
         return list;
     }
 
-    private static bool IsDiskFullError(Exception ex)
+    /// <summary>Whether the error is the platform's disk-full error (or, outside Windows, no space left on the device).</summary>
+    public static bool IsDiskFullError(Exception ex)
     {
         int code = ex.HResult & 0xFFFF;
         if (code is DiskFullCode or HandleDiskFullCode)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tracebound.Toolkit.Storage;
 
 /// <summary>List wrapper for JSON: one member, <c>target</c>.</summary>
@@ -12,8 +14,11 @@ public sealed class Serialization<T>
     public List<T> ToList() => target;
 }
 
-/// <summary>Dictionary wrapper for JSON: parallel <c>keys</c> and <c>values</c> lists around a dictionary.</summary>
-public sealed class Serialization<TKey, TValue> where TKey : notnull
+/// <summary>
+/// Dictionary wrapper for JSON: parallel <c>keys</c> and <c>values</c> lists around a dictionary. The JSON layer
+/// fills the lists just before writing and rebuilds the dictionary just after reading.
+/// </summary>
+public sealed class Serialization<TKey, TValue> : IJsonOnSerializing, IJsonOnDeserialized where TKey : notnull
 {
     public List<TKey> keys = new();
     public List<TValue> values = new();
@@ -43,4 +48,8 @@ public sealed class Serialization<TKey, TValue> where TKey : notnull
             target.Add(keys![i], values![i]);
         }
     }
+
+    void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();
+
+    void IJsonOnDeserialized.OnDeserialized() => OnAfterDeserialize();
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
 using Tracebound.Tests.Support;
@@ -98,10 +99,19 @@ public sealed class TransitionManagerTests : IDisposable
         Settle();
 
         Routine reset = _manager.StartRoutine(_manager._ResetScene());
+        var unloadedWhenResetEnded = new List<string>();
+        IEnumerator AfterReset()
+        {
+            yield return reset;
+            unloadedWhenResetEnded.AddRange(_unloaded);
+        }
+        _manager.StartRoutine(AfterReset());
+        Assert.False(reset.IsFinished); // it waits for its unloads
         Assert.Equal(new[] { (SceneType.ManualUnloadOnly, GameScenes.ContinueDialog) }, _manager.loadedSceneList);
         Settle();
 
         Assert.True(reset.IsFinished);
+        Assert.Equal(new[] { "AvatarDialog", "SettingsDialog" }, unloadedWhenResetEnded);
         Assert.Equal(new[] { "AvatarDialog", "SettingsDialog" }, _unloaded);
         Assert.NotNull(GameObject.Find("ContinueDialogRoot"));
         Assert.Equal(new[] { (SceneType.ManualUnloadOnly, GameScenes.ContinueDialog) }, _manager.loadedSceneList);

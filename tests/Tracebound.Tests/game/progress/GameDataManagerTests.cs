@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Tracebound.Game.Progress;
 using Tracebound.Tests.Support;
@@ -102,22 +103,126 @@ public sealed class GameDataManagerTests : IDisposable
         Assert.Equal(2, GameDataManager.GameData.stage);
     }
 
+    [Theory]
+    [InlineData("good", "good", 5, "")]
+    [InlineData("good", "absent", 5, "")]
+    [InlineData("good", "garbage", 5, "The progress record's backup is unreadable (FormatException); using the main copy.")]
+    [InlineData("garbage", "good", 4, "The progress record's main copy is unreadable (DeserializeFailed, FormatException); using the backup.")]
+    [InlineData("absent", "garbage", 1, "Neither copy of the progress record is readable (main: none stored, backup: FormatException); kept them as Main_Data.GameData.backup.unreadable-*; starting a new record.")]
+    [InlineData("garbage", "garbage", 1, "Neither copy of the progress record is readable (main: DeserializeFailed, FormatException, backup: FormatException); kept them as Main_Data.kovra.unreadable-* and Main_Data.GameData.backup.unreadable-*; starting a new record.")]
+    public void The_log_says_which_copy_was_used(string mainCopy, string backupCopy, int stage, string warning)
+    {
+        if (mainCopy != "absent") KovraStorageManager.Save(Main, "GameData", mainCopy == "good" ? Record(5) : "garbage!");
+        if (backupCopy != "absent") KovraStorageManager.SaveBackup(Main, "GameData", backupCopy == "good" ? Record(4) : "garbage!");
+        data.Restart();
+
+        Assert.Equal(stage, GameDataManager.GameData.stage);
+
+        string[] warnings = data.Host.LogLines
+            .Where(l => l.Level == Tracebound.Engine.LogLevel.Warning && !l.Line.StartsWith("Alert:", StringComparison.Ordinal))
+            .Select(l => l.Line).ToArray();
+        if (warning == "")
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Matches("^" + Regex.Escape(warning).Replace("\\*", "[0-9TZ]+") + "$", Assert.Single(warnings));
+        }
+    }
+
+    [Fact]
+    public void Unreadable_copies_are_set_aside_before_a_new_record_replaces_them_and_the_player_is_told_once()
+    {
+        var shown = new List<string>();
+        NativeAlert.SetPresenter((title, _) => shown.Add(title));
+        try
+        {
+            var otherKey = new AesTextCipher("the-old-key-0123");
+            KovraStorageManager.Save(Main, "GameData", otherKey.EncryptText("<GameData/>"));
+            KovraStorageManager.SaveBackup(Main, "GameData", "not a record");
+            byte[] mainFile = File.ReadAllBytes(data.File("Main_Data.kovra"));
+            data.Restart();
+
+            Assert.Equal(1, GameDataManager.GameData.stage);
+            GameDataManager.GameData.stage = 2;
+            GameDataManager.SaveGameData();
+
+            Assert.Equal([GameDataManager.UnreadableProgressTitle], shown);
+            string mainCopy = Assert.Single(Directory.GetFiles(data.Path, "Main_Data.kovra.unreadable-*"));
+            Assert.Equal(mainFile, File.ReadAllBytes(mainCopy));
+            string backupCopy = Assert.Single(Directory.GetFiles(data.Path, "Main_Data.GameData.backup.unreadable-*"));
+            Assert.Equal("not a record", File.ReadAllText(backupCopy));
+            data.Restart();
+            Assert.Equal(2, GameDataManager.GameData.stage);
+            Assert.Single(shown);
+        }
+        finally
+        {
+            NativeAlert.ResetPresenter();
+        }
+    }
+
+    [Fact]
+    public void Only_the_last_few_unreadable_copies_are_kept()
+    {
+        for (int run = 0; run < KovraStorageManager.KeptUnreadableCopies + 2; run++)
+        {
+            KovraStorageManager.Save(Main, "GameData", $"damaged {run}");
+            data.Restart();
+            _ = GameDataManager.GameData;
+            data.Restart();
+        }
+
+        string[] copies = Directory.GetFiles(data.Path, "Main_Data.kovra.unreadable-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(KovraStorageManager.KeptUnreadableCopies, copies.Length);
+        Assert.Contains("damaged 4", File.ReadAllText(copies[^1]));
+        Assert.Contains("damaged 2", File.ReadAllText(copies[0]));
+    }
+
+    [Fact]
+    public void A_first_start_sets_nothing_aside_and_shows_nothing()
+    {
+        _ = GameDataManager.GameData;
+
+        Assert.Empty(Directory.GetFiles(data.Path, "*unreadable*"));
+        Assert.DoesNotContain(data.Host.LogLines, l => l.Line.StartsWith("Alert:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Progress_survives_a_crash_after_the_new_file_was_written_but_before_it_replaced_the_old()
     {
         GameDataManager.GameData.stage = 3;
         GameDataManager.SaveGameData();
-        // What a crash leaves behind: the old file, and half of the next one beside it.
-        string next = File.ReadAllText(data.File("Main_Data.kovra")).Replace("\"}]}", "");
-        File.WriteAllText(data.File("Main_Data.kovra.tmp"), next[..(next.Length / 2)]);
+        string mainFile = data.File("Main_Data.kovra");
+        byte[] before = File.ReadAllBytes(mainFile);
+        string? leftover = null;
+        // The process dies the moment the next save has its new main file on disk and is about to rename it:
+        // that file stays behind, and nothing else (the backup) is written any more.
+        data.Host.BeforeFileReplace = (target, temp) =>
+        {
+            if (target == mainFile)
+            {
+                Assert.Equal(before, File.ReadAllBytes(mainFile)); // the old file is untouched up to this moment
+                leftover = temp;
+                File.Copy(temp, temp + ".crash");
+            }
+            throw new IOException("the process is gone");
+        };
+
+        GameDataManager.GameData.stage = 4;
+        GameDataManager.SaveGameData();
+        Assert.NotNull(leftover);
+        File.Move(leftover + ".crash", leftover);
         data.Restart();
 
         Assert.Equal(3, GameDataManager.GameData.stage);
+        Assert.False(File.Exists(leftover)); // cleared away at the first access
         GameDataManager.GameData.stage = 4;
         GameDataManager.SaveGameData();
         data.Restart();
         Assert.Equal(4, GameDataManager.GameData.stage);
-        Assert.False(File.Exists(data.File("Main_Data.kovra.tmp")));
+        Assert.Equal(new[] { "Main_Data.kovra" }, Directory.GetFiles(data.Path, "Main_Data*").Select(Path.GetFileName));
     }
 
     [Fact]
@@ -126,7 +231,7 @@ public sealed class GameDataManagerTests : IDisposable
         GameDataManager.GameData.stage = 3;
         GameDataManager.SaveGameData();
         string before = File.ReadAllText(data.File("Main_Data.kovra"));
-        Directory.CreateDirectory(data.File("Main_Data.kovra.tmp")); // the main file can no longer be written
+        data.Host.RefuseWritesTo("Main_Data.kovra");
 
         GameDataManager.GameData.stage = 4;
         GameDataManager.SaveGameData();
@@ -135,6 +240,38 @@ public sealed class GameDataManagerTests : IDisposable
         Assert.Equal(4, GameDataManager.GameData.stage);
         data.Restart();
         Assert.Equal(4, GameDataManager.GameData.stage); // the backup is further and wins
+    }
+
+    [Theory]
+    [InlineData(new[] { "Main_Data.kovra", "preferences.json" }, 1)]
+    [InlineData(new[] { "Main_Data.kovra" }, 0)]        // the backup holds the progress
+    [InlineData(new[] { "preferences.json" }, 0)]
+    public void The_player_is_told_once_when_neither_copy_could_be_saved(string[] refused, int alerts)
+    {
+        var shown = new List<(string Title, string Message)>();
+        NativeAlert.SetPresenter((title, message) => shown.Add((title, message)));
+        try
+        {
+            foreach (string file in refused) data.Host.RefuseWritesTo(file);
+
+            for (int stage = 2; stage <= 4; stage++)
+            {
+                GameDataManager.GameData.stage = stage;
+                GameDataManager.SaveGameData();
+            }
+
+            Assert.Equal(alerts, shown.Count);
+            if (alerts > 0)
+            {
+                Assert.Equal((GameDataManager.UnsavedProgressTitle, GameDataManager.UnsavedProgressDiskFull), shown[0]);
+            }
+            data.Restart();
+            Assert.Equal(alerts > 0 ? 1 : 4, GameDataManager.GameData.stage);
+        }
+        finally
+        {
+            NativeAlert.ResetPresenter();
+        }
     }
 
     [Fact]

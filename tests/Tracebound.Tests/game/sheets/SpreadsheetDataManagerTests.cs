@@ -68,6 +68,7 @@ public sealed class SpreadsheetDataManagerTests : IDisposable
         { "missing", typeof(InvalidDataException) },
         { "plain", typeof(FormatException) },
         { "wrong key", typeof(CryptographicException) },
+        { "wrong key, padding passes by chance", typeof(JsonException) },
         { "not json", typeof(JsonException) },
         { "not an array", typeof(JsonException) },
     };
@@ -79,7 +80,8 @@ public sealed class SpreadsheetDataManagerTests : IDisposable
         switch (kind)
         {
             case "plain": WriteResource("DrawData", "[{\"id\":1}]"); break;
-            case "wrong key": WriteResource("DrawData", new AesTextCipher("some-other-key-1").EncryptText("[]")); break;
+            case "wrong key": WriteResource("DrawData", UnderAnotherKey(paddingPasses: false)); break;
+            case "wrong key, padding passes by chance": WriteResource("DrawData", UnderAnotherKey(paddingPasses: true)); break;
             case "not json": WriteSheet("DrawData", "[{\"id\":1,"); break;
             case "not an array": WriteSheet("DrawData", "{\"id\":1}"); break;
         }
@@ -91,6 +93,34 @@ public sealed class SpreadsheetDataManagerTests : IDisposable
         WriteSheet("DrawData", "[{\"id\":4,\"ratio\":2.5,\"isWeak\":true,\"templateName\":\"Blob\"}]");
         DrawData row = Assert.Single(sheets.GetBaseDataList<DrawData>("DrawData"));
         Assert.Equal((4, 2.5f, true, "Blob"), (row.id, row.ratio, row.isWeak, row.templateName));
+    }
+
+    /// <summary>
+    /// A sheet encrypted under another key. Its IV is random, and about one such text in 256 still ends in valid
+    /// padding under the game's key and decrypts to noise, so the text is picked for the outcome the case needs.
+    /// </summary>
+    private static string UnderAnotherKey(bool paddingPasses)
+    {
+        var other = new AesTextCipher("some-other-key-1");
+        for (int attempt = 0; attempt < 100_000; attempt++)
+        {
+            string text = other.EncryptText("[]");
+            bool passes;
+            try
+            {
+                AesTextCipher.Shared.DecryptText(text);
+                passes = true;
+            }
+            catch (CryptographicException)
+            {
+                passes = false;
+            }
+            if (passes == paddingPasses)
+            {
+                return text;
+            }
+        }
+        throw new InvalidOperationException("No text with the wanted padding outcome was found.");
     }
 
     [Fact]

@@ -48,12 +48,24 @@ public sealed class DesktopNativePlatformTests : IDisposable
         Assert.Equal(0, _platform.LiveObjects);
     }
 
-    [Fact]
-    public void Elapsed_real_time_never_goes_back()
+    private long ElapsedMilliseconds()
     {
-        long first = NativeUtils.systemClockTime();
+        using INativeClass player = _platform.FindClass(NativeNames.PlayerClass);
+        using INativeObject activity = player.GetStaticObject(NativeNames.CurrentActivity);
+        return activity.Call<long>("elapsedRealtime");
+    }
+
+    [Fact]
+    public void Elapsed_real_time_advances_with_the_wall_clock_in_milliseconds()
+    {
+        long first = ElapsedMilliseconds();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        Thread.Sleep(50);
+        long second = ElapsedMilliseconds();
+        wall.Stop();
+
         Assert.True(first >= 0);
-        Assert.True(NativeUtils.systemClockTime() >= first);
+        Assert.InRange(second - first, 50, wall.ElapsedMilliseconds + 5);
     }
 
     [Theory]

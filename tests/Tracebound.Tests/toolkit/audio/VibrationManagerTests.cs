@@ -15,24 +15,57 @@ public sealed class VibrationManagerTests : IDisposable
         _game.Dispose();
     }
 
-    [Fact]
-    public void With_the_switch_off_nothing_reaches_the_platform_and_the_switch_survives_a_restart()
+    public static TheoryData<string> Operations => new()
+    {
+        nameof(VibrationManager.PlayVibrationOnce),
+        nameof(VibrationManager.PlayVibrationOnceStrong),
+        nameof(VibrationManager.PlayVibrationOnceWeak),
+        nameof(VibrationManager.PlayVibrationDoubleStrong),
+        nameof(VibrationManager.PlayVibrationDoubleWeak),
+        nameof(VibrationManager.PlayVibrationTriple),
+        nameof(VibrationManager.PlayVibration),
+    };
+
+    private static void Play(VibrationManager vibration, string operation)
+    {
+        switch (operation)
+        {
+            case nameof(VibrationManager.PlayVibrationOnce): vibration.PlayVibrationOnce(); break;
+            case nameof(VibrationManager.PlayVibrationOnceStrong): vibration.PlayVibrationOnceStrong(); break;
+            case nameof(VibrationManager.PlayVibrationOnceWeak): vibration.PlayVibrationOnceWeak(); break;
+            case nameof(VibrationManager.PlayVibrationDoubleStrong): vibration.PlayVibrationDoubleStrong(); break;
+            case nameof(VibrationManager.PlayVibrationDoubleWeak): vibration.PlayVibrationDoubleWeak(); break;
+            case nameof(VibrationManager.PlayVibrationTriple): vibration.PlayVibrationTriple(); break;
+            case nameof(VibrationManager.PlayVibration): vibration.PlayVibration(VibrationType.Triple); break;
+            default: throw new ArgumentOutOfRangeException(nameof(operation), operation, null);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Operations))]
+    public void Every_operation_vibrates_while_on_and_does_nothing_while_off(string operation)
     {
         VibrationManager vibration = VibrationManager.Instance!;
-        Assert.True(vibration.IsEnable);
-        vibration.PlayVibrationOnceStrong();
-        Assert.NotEmpty(Platform.Calls);
+        Play(vibration, operation);
+        Assert.Equal(1, _haptics.Vibrations);
 
         Platform.Calls.Clear();
         vibration.SaveEnable(false);
-        vibration.PlayVibrationOnce();
-        vibration.PlayVibrationOnceWeak();
-        vibration.PlayVibrationTriple();
-        vibration.PlayVibration(VibrationType.DoubleStrong);
+        Play(vibration, operation);
+
         Assert.Empty(Platform.Calls);
+    }
+
+    [Fact]
+    public void The_switch_survives_a_restart()
+    {
+        VibrationManager.Instance!.SaveEnable(false);
 
         using var restarted = new GameHostOn(_game.Host.DataDir);
+
         Assert.False(VibrationManager.Instance!.IsEnable);
+        VibrationManager.Instance!.PlayVibrationOnceStrong();
+        Assert.Empty(Platform.Calls);
     }
 
     [Theory]

@@ -11,10 +11,22 @@ public sealed class ColorExtensionsTests
     [Theory]
     [InlineData(1f, 0f, 0f, "#FF0000")]
     [InlineData(0f, 0.5f, 1f, "#0080FF")]          // 127.5 rounds to the even 128
-    [InlineData(0.5f / 255f * 3f, 0f, 0f, "#020000")] // 1.5 rounds to the even 2
     [InlineData(2f, -1f, 0.2f, "#FF0033")]         // channels are clamped first
     public void Colour_code_is_upper_case_hex_without_alpha(float r, float g, float b, string code) =>
         Assert.Equal(code, new Color(r, g, b, 0.3f).ToColorCode());
+
+    [Theory]
+    [InlineData(0.5f, "00")]     // halves away from zero would give 01
+    [InlineData(2.5f, "02")]     // … 03
+    [InlineData(3.5f, "04")]
+    [InlineData(254.5f, "FE")]   // … FF
+    public void A_channel_exactly_half_way_between_two_bytes_rounds_to_the_even_one(float half, string hex)
+    {
+        float channel = half / 255f;
+        Assert.Equal(half, channel * 255f); // a true half, not a value one step beside it
+
+        Assert.Equal("#" + hex + hex + hex, new Color(channel, channel, channel, 1f).ToColorCode());
+    }
 
     [Fact]
     public void Channel_edits_clamp_to_the_unit_range()

@@ -18,21 +18,66 @@ public sealed class ComponentExtensionsTests : IDisposable
     [Fact]
     public void Lerp_delivers_zero_inside_the_call_rising_fractions_and_exactly_one_before_the_callback()
     {
-        var values = new List<float>();
-        bool done = false;
-        _owner.CallLerp(1f, values.Add, () => { done = true; values.Add(float.NaN); });
-        Assert.Equal(new[] { 0f }, values);
+        _owner.CallLerp(1f, RecordValue(), () => Record("cb"));
+        Assert.Equal(new[] { "0" }, _calls);
 
-        _host.Step(70);
+        _host.Step(12, frameTime: 0.125f);
 
-        Assert.True(done);
-        Assert.Equal(0f, values[0]);
-        Assert.Equal(1f, values[^2]);
-        Assert.True(float.IsNaN(values[^1]), "callback runs right after the final value");
-        for (int i = 1; i < values.Count - 2; i++)
+        Assert.Equal(new[] { "0", "0.125", "0.25", "0.375", "0.5", "0.625", "0.75", "0.875", "1", "cb" }, _calls);
+    }
+
+    [Theory]
+    [InlineData("CallLerp", new[] { "0", "0.25", "0.5", "0.75", "1", "cb" })]          // scaled frame time: 0.125 a frame
+    [InlineData("CallLerpSmooth", new[] { "0", "0.45", "0.86", "1", "cb" })]           // smoothed: 0.225, 0.205, 0.189…
+    [InlineData("CallLerpRealtime", new[] { "0", "0.5", "1", "cb" })]                  // real time: 0.25 a frame
+    public void Each_frame_lerp_advances_on_its_own_clock(string form, string[] expected)
+    {
+        _host.Step(1, frameTime: 0.25f); // the smoothed frame time starts at 0.25
+        Time.timeScale = 0.5f;
+        Action<float> act = RecordValue();
+        Action cb = () => Record("cb");
+        _ = form switch
         {
-            Assert.True(values[i] > values[i - 1] && values[i] < 1f);
+            "CallLerp" => _owner.CallLerp(0.5f, act, cb),
+            "CallLerpSmooth" => _owner.CallLerpSmooth(0.5f, act, cb),
+            _ => _owner.CallLerpRealtime(0.5f, act, cb),
+        };
+
+        _host.Step(6, frameTime: 0.25f);
+
+        Assert.Equal(expected, _calls);
+    }
+
+    [Theory]
+    [InlineData("CallFixedLerp", new[] { "0", "0.1", "0.2" })]          // scaled fixed step: 0.02
+    [InlineData("CallFixedLerpRealTime", new[] { "0", "0.2", "0.4" })]  // unscaled fixed step: 0.02 / 0.5
+    public void Each_fixed_lerp_advances_once_per_fixed_step_by_its_own_step_length(string form, string[] expected)
+    {
+        Time.timeScale = 0.5f;
+        Action<float> act = RecordValue();
+        _ = form == "CallFixedLerp" ? _owner.CallFixedLerp(0.2f, act) : _owner.CallFixedLerpRealTime(0.2f, act);
+
+        _host.Step(1, frameTime: 0.08f); // 0.04 s of game time: two fixed steps
+
+        Assert.Equal(expected, _calls);
+    }
+
+    [Theory]
+    [InlineData(3, 0.01f, 6)]  // a fixed step every second frame
+    [InlineData(3, 0.06f, 1)]  // three fixed steps inside one frame
+    [InlineData(2, 0.03f, 2)]  // 0.03, 0.06: the second fixed step falls in frame 2
+    [InlineData(0, 0.01f, 0)]  // inside the starting call
+    public void Wait_for_fixed_steps_counts_fixed_steps_not_frames(int steps, float frameTime, int expectedFrame)
+    {
+        int ranAt = -1;
+        int frame = 0;
+        _owner.CallWaitForFixedStep(steps, () => ranAt = frame);
+        while (frame < 8)
+        {
+            frame++;
+            _host.Step(1, frameTime: frameTime);
         }
+        Assert.Equal(expectedFrame, ranAt);
     }
 
     [Theory]

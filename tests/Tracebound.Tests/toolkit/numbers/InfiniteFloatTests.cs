@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Tracebound.Engine;
+using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Numbers;
 using Tracebound.Toolkit.Storage;
@@ -104,6 +106,18 @@ public class InfiniteFloatTests
         Assert.Contains("float value is Infinity.", warnings);
         Assert.Contains("float value is NaN.", warnings);
         Assert.Contains("double value is Infinity.", warnings);
+    }
+
+    [Fact]
+    public void In_the_running_game_the_warnings_reach_the_game_log()
+    {
+        using var game = new GameHost();
+
+        _ = InfiniteFloat.Zero / InfiniteFloat.Zero;
+        _ = N(2) * double.NaN;
+
+        Assert.Contains(game.Host.LogLines, l => l.Level == LogLevel.Warning && l.Line == "float value is NaN.");
+        Assert.Contains(game.Host.LogLines, l => l.Level == LogLevel.Warning && l.Line == "double value is NaN.");
     }
 
     [Fact]

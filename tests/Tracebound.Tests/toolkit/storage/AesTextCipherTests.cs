@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Tracebound.Content;
+using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Tests.Toolkit.Storage;
@@ -130,11 +130,35 @@ public class AesTextCipherTests
     }
 
     [Fact]
-    public void Default_cipher_uses_the_build_setting_key()
+    public void The_shared_cipher_uses_the_key_handed_over_and_reads_it_only_at_first_use()
     {
-        string aesText = new AesTextCipher().EncryptText("sheet");
+        int reads = 0;
+        try
+        {
+            AesTextCipher.UseSharedKey(() => { reads++; return KeyString; });
+            Assert.Equal(0, reads);
 
-        Assert.Equal("sheet", new AesTextCipher(BuildSettings.Current.AesKey).DecryptText(aesText));
-        Assert.Equal("sheet", AesTextCipher.Shared.DecryptText(aesText));
+            string aesText = AesTextCipher.Shared.EncryptText("sheet");
+
+            Assert.Equal("sheet", cipher.DecryptText(aesText));
+            Assert.Equal("sheet", AesTextCipher.Shared.DecryptText(aesText));
+            Assert.Equal(1, reads);
+        }
+        finally
+        {
+            GameKey.HandOver();
+        }
+    }
+
+    [Fact]
+    public void The_toolkit_reads_nothing_of_the_game_content()
+    {
+        string toolkit = RepositoryFiles.PathOf("src/Tracebound/toolkit");
+
+        IEnumerable<string> offenders = Directory.EnumerateFiles(toolkit, "*.cs", SearchOption.AllDirectories)
+            .Where(file => File.ReadAllText(file).Contains("Tracebound.Content", StringComparison.Ordinal))
+            .Select(file => Path.GetRelativePath(toolkit, file));
+
+        Assert.Empty(offenders);
     }
 }

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Tracebound.Toolkit.Storage;
 
@@ -83,5 +84,59 @@ public class CompressionTextTests
         Exception error = Assert.ThrowsAny<Exception>(() => text.DeCompression());
 
         Assert.IsAssignableFrom(expected, error);
+    }
+
+    [Fact]
+    public void A_cut_off_stream_raises_though_the_runtime_inflater_was_used_leniently_before()
+    {
+        byte[] good = RawDeflate(string.Concat(Enumerable.Repeat("compressible record ", 50)));
+        byte[] cut = good[..(good.Length / 2)];
+        // The runtime's inflater, first used in this process without its strict switch, takes the cut stream
+        // for a shorter text; the switch is read once, so nothing set later can change that.
+        using (var lenient = new DeflateStream(new MemoryStream(cut), CompressionMode.Decompress))
+        {
+            lenient.CopyTo(Stream.Null);
+        }
+
+        foreach (int length in new[] { 1, cut.Length, good.Length - 1 })
+        {
+            string text = Convert.ToBase64String(good[..length]);
+            Assert.Throws<InvalidDataException>(() => text.DeCompression());
+        }
+    }
+
+    private static byte[] RawDeflate(string text)
+    {
+        using var buffer = new MemoryStream();
+        using (var deflate = new DeflateStream(buffer, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            deflate.Write(Encoding.UTF8.GetBytes(text));
+        }
+        return buffer.ToArray();
+    }
+
+    [Theory]
+    [InlineData(StringExtensions.MaxDecompressedBytes, false)]
+    [InlineData(StringExtensions.MaxDecompressedBytes + 1, true)]
+    public void Inflating_stops_at_a_few_megabytes(int size, bool refused)
+    {
+        string bomb = new string('0', size).Compression();
+
+        if (refused)
+        {
+            Assert.Throws<InvalidDataException>(() => bomb.DeCompression());
+        }
+        else
+        {
+            Assert.Equal(size, bomb.DeCompression().Length);
+        }
+    }
+
+    [Fact]
+    public void Bytes_after_the_final_block_are_ignored()
+    {
+        byte[] good = Convert.FromBase64String("stage 12".Compression());
+
+        Assert.Equal("stage 12", Convert.ToBase64String([.. good, 0xAB, 0xCD]).DeCompression());
     }
 }

@@ -161,8 +161,7 @@ public sealed class KovraStorageManagerTests : IDisposable
     {
         KovraStorageManager.Save(Main, "GameData", "old");
         string before = File.ReadAllText(MainFile);
-        // A folder where the new file would be written makes the write fail, as a full disk would.
-        Directory.CreateDirectory(MainFile + ".tmp");
+        data.Host.RefuseWritesTo("Main_Data.kovra");
 
         Assert.ThrowsAny<Exception>(() => KovraStorageManager.Save(Main, "GameData", "new"));
 
@@ -173,12 +172,56 @@ public sealed class KovraStorageManagerTests : IDisposable
     [Fact]
     public void Save_and_backup_still_writes_the_backup_when_the_file_write_fails()
     {
-        Directory.CreateDirectory(MainFile + ".tmp");
+        data.Host.RefuseWritesTo("Main_Data.kovra");
 
         KovraStorageManager.SaveAndBackup(Main, "GameData", "text");
 
         Assert.False(File.Exists(MainFile));
         Assert.Equal("text", KovraStorageManager.LoadBackup(Main, "GameData"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("read-only file")]
+    public void Nothing_left_beside_the_file_can_block_its_saves(string leftover)
+    {
+        string blocker = MainFile + ".tmp";
+        if (leftover == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(blocker, "inside"));
+        }
+        else
+        {
+            File.WriteAllText(blocker, "locked");
+            File.SetAttributes(blocker, FileAttributes.ReadOnly);
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            KovraStorageManager.Save(Main, "GameData", $"save {i}");
+        }
+
+        data.Restart();
+        Assert.Equal("save 2", KovraStorageManager.Load<string>(Main, "GameData"));
+        Assert.Equal(new[] { "Main_Data.kovra" }, Directory.GetFiles(data.Path, "Main_Data*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void What_interrupted_writes_left_is_cleared_at_the_first_access_and_nothing_else()
+    {
+        KovraStorageManager.Save(Main, "GameData", "kept");
+        string[] stale = [MainFile + ".0123456789abcdef0123456789abcdef.tmp", MainFile + ".tmp"];
+        string[] others = [data.File("notes.tmp"), MainFile + ".mine.tmp", SettingsFile + ".0123456789abcdef0123456789abcdef.tmp"];
+        foreach (string file in stale.Concat(others))
+        {
+            File.WriteAllText(file, "{\"target\":[");
+        }
+        data.Restart();
+
+        Assert.Equal("kept", KovraStorageManager.Load<string>(Main, "GameData"));
+
+        Assert.All(stale, file => Assert.False(File.Exists(file), file));
+        Assert.All(others, file => Assert.True(File.Exists(file), file));
     }
 
     [Theory]

@@ -147,8 +147,7 @@ public sealed class SettingsDialogSaveFailureTests : IDisposable
         int callbacks = 0;
         SettingsDialogManager.ShowDialog(() => callbacks++);
         _game.Host.Step(10);
-        // A folder where the file should be: every write of the settings fails.
-        Directory.CreateDirectory(Path.Combine(_game.Host.DataDir, "Settings_Data.kovra.tmp"));
+        _game.Host.RefuseWritesTo("Settings_Data.kovra");
 
         World.FindFirstObjectByType<SettingsDialogManager>()!.OnHide();
         _game.Host.Step(5);

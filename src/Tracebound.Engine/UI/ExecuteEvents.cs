@@ -1,42 +1,5 @@
 namespace Tracebound.Engine.UI;
 
-/// <summary>What a UI event handler is told about the pointer.</summary>
-public sealed class PointerEventData
-{
-    public PointerEventData(EventSystem? eventSystem) => this.eventSystem = eventSystem;
-
-    public EventSystem? eventSystem { get; }
-    /// <summary>Screen position in pixels, origin lower-left.</summary>
-    public Vector2 position;
-    public Vector2 pressPosition;
-    public Vector2 delta;
-    public bool dragging;
-    public GameObject? pointerEnter;
-    public GameObject? pointerPress;
-    public GameObject? pointerDrag;
-    public RaycastResult pointerCurrentRaycast;
-}
-
-/// <summary>One UI element under a screen point.</summary>
-public struct RaycastResult
-{
-    public GameObject gameObject;
-    public Graphic graphic;
-    public int sortingOrder;
-    public int depth;
-    public Vector2 screenPosition;
-}
-
-public interface IEventHandler { }
-public interface IPointerDownHandler : IEventHandler { void OnPointerDown(PointerEventData e); }
-public interface IPointerUpHandler : IEventHandler { void OnPointerUp(PointerEventData e); }
-public interface IPointerEnterHandler : IEventHandler { void OnPointerEnter(PointerEventData e); }
-public interface IPointerExitHandler : IEventHandler { void OnPointerExit(PointerEventData e); }
-public interface IPointerClickHandler : IEventHandler { void OnPointerClick(PointerEventData e); }
-public interface IBeginDragHandler : IEventHandler { void OnBeginDrag(PointerEventData e); }
-public interface IDragHandler : IEventHandler { void OnDrag(PointerEventData e); }
-public interface IEndDragHandler : IEventHandler { void OnEndDrag(PointerEventData e); }
-
 /// <summary>Sends an event to the handlers of an object, or finds the nearest handler up the hierarchy.</summary>
 public static class ExecuteEvents
 {

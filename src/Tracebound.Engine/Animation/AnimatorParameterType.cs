@@ -1,0 +1,3 @@
+namespace Tracebound.Engine;
+
+public enum AnimatorParameterType { Float = 1, Int = 3, Bool = 4, Trigger = 9 }

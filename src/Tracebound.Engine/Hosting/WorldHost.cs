@@ -1,0 +1,48 @@
+namespace Tracebound.Engine;
+
+/// <summary>
+/// What a host (the desktop window, the headless host) drives the engine through: it starts a fresh world, tells it
+/// the screen size, the application's pause and focus, and runs its frames. Game code never needs it.
+/// </summary>
+public sealed class WorldHost
+{
+    private readonly World _world;
+
+    private WorldHost(World world) => _world = world;
+
+    /// <summary>Replaces the current world with an empty one, configured for this run, and returns its host handle.</summary>
+    public static WorldHost StartNew(string version, string persistentDataPath, IPlatformServices? platform = null)
+    {
+        var host = new WorldHost(World.Reset());
+        host._world.Configure(version, persistentDataPath, platform);
+        return host;
+    }
+
+    public void SetScreenSize(int width, int height) => _world.SetScreenSize(width, height);
+
+    /// <summary>Called when the game asks for another render resolution.</summary>
+    public void SetResolutionHandler(Action<int, int> handler) => _world.SetResolutionHandler(handler);
+
+    /// <summary>Adds a system the world ticks every frame after the routines (as it ticks animation and particles).</summary>
+    public void AddSystem(IFrameSystem system) => _world.AddSystem(system);
+
+    /// <summary>Runs one frame in the engine's fixed order; <paramref name="render"/> draws it.</summary>
+    public void RunFrame(in InputSnapshot input, float unscaledDeltaTime, double realtimeSinceStartup, Action? render = null) =>
+        _world.RunFrame(input, unscaledDeltaTime, realtimeSinceStartup, render);
+
+    /// <summary>Carries out scene loads requested outside a frame (the start-up scene), so the first frame shows it.</summary>
+    public void FlushPendingSceneLoads() => _world.FlushPendingSceneLoads();
+
+    /// <summary>The application was paused (minimised) or resumed.</summary>
+    public void SetPaused(bool paused) => _world.SetPaused(paused);
+
+    /// <summary>The application gained or lost the input focus.</summary>
+    public void SetFocused(bool focused) => _world.SetFocused(focused);
+
+    /// <summary>Fills <paramref name="scenes"/> with the loaded scenes in drawing order: the persistent scene first, then the others in load order.</summary>
+    public void GetLoadedScenes(List<Scene> scenes)
+    {
+        scenes.Clear();
+        _world.ForEachLoadedScene(scenes.Add);
+    }
+}

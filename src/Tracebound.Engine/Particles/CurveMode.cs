@@ -1,0 +1,3 @@
+namespace Tracebound.Engine;
+
+public enum CurveMode { Constant, Curve, TwoConstants, TwoCurves }

@@ -1,0 +1,3 @@
+namespace Tracebound.Engine;
+
+public enum ParticleShape { Point, Circle, Cone }

@@ -1,0 +1,3 @@
+namespace Tracebound.Engine.UI;
+
+public interface IBeginDragHandler : IEventHandler { void OnBeginDrag(PointerEventData e); }

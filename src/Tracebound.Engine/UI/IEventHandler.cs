@@ -1,0 +1,3 @@
+namespace Tracebound.Engine.UI;
+
+public interface IEventHandler { }
