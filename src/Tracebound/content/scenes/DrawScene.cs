@@ -3,6 +3,7 @@ using Tracebound.DebugTools;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Draw;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 
@@ -64,7 +65,11 @@ public static class DrawScene
         Button summon = UiFactory.CreateButton("SummonButton", ui, "Summon", new Vector2(300f, 120f), Palette.Ember, Palette.White, 48f);
         summon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(170f, 130f), new Vector2(300f, 120f));
 
-        new GameObject("DrawManager").AddComponent<DrawManager>(m =>
+        Label hint = UiFactory.CreateLabel("FirstStageHint", ui, "", 36f, Palette.Ink, bold: true);
+        hint.outlineColor = Palette.Paper;
+        hint.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(680f, 70f));
+
+        DrawManager manager = new GameObject("DrawManager").AddComponent<DrawManager>(m =>
         {
             m.stageText = stage;
             m.targetAccuracyText = target;
@@ -79,6 +84,11 @@ public static class DrawScene
             m.drawSpritePivot = drawSpritePivot;
             m.summonPivot = summonPivot;
         });
+        hint.gameObject.AddComponent<FirstStageHint>(h =>
+        {
+            h.drawManager = manager;
+            h.caption = hint.gameObject.AddComponent<RichTextWithCaptionSpeed>();
+        });
     }
 
     private static GaugeImage InkGauge(Transform ui)
@@ -91,6 +101,7 @@ public static class DrawScene
         fill.fillMethod = FillMethod.Horizontal;
         Label caption = UiFactory.CreateLabel("InkCaption", back.transform, "Ink", 28f, Palette.White, bold: true);
         caption.rectTransform.Stretch();
+        back.gameObject.AddComponent<FillWarningPulse>(p => p.fill = fill);
         return back.gameObject.AddComponent<GaugeImage>(g => g.gauge = fill);
     }
 

@@ -1,6 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.UI;
 
@@ -52,7 +53,10 @@ public static class UiFactory
 
     public const string ButtonSound = "se_button";
 
-    /// <summary>A rounded button with a centred caption (a child named "Label"); a click answers with a click sound and a light tick.</summary>
+    /// <summary>
+    /// A rounded button with a centred caption (a child named "Label"). It pops in when shown, its caption follows
+    /// its disabled tint, and a click answers with a click sound and a light tick.
+    /// </summary>
     public static Button CreateButton(string name, Transform parent, string caption, Vector2 size, Color background,
         Color captionColor, float fontSize = 48f)
     {
@@ -71,6 +75,8 @@ public static class UiFactory
             r.onClickPlaySEFilename = ButtonSound;
             r.vibrationType = VibrationType.OnceWeak;
         });
+        rt.gameObject.AddComponent<SyncButtonColor>();
+        rt.gameObject.AddComponent<ButtonPopIn>();
         return button;
     }
 }
