@@ -59,6 +59,19 @@ public sealed class BuildSettings
         return value;
     }
 
+    /// <summary>The setting's value, or null when it is in neither place or the file is not valid.</summary>
+    public string? TryGet(string name)
+    {
+        try
+        {
+            return Get(name);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     public static string EnvironmentVariableFor(string name)
     {
         var variable = new StringBuilder("TRACEBOUND_");

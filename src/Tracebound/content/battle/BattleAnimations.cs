@@ -34,7 +34,7 @@ public static class BattleAnimations
         AnimatorState shake = layer.AddState(Shake, new AnimationClip(Shake, 0.3f)
             .Curve(AnimatedProperty.PositionX, Keys(0f, 0f, 0.04f, 0.22f, 0.09f, -0.18f, 0.15f, 0.12f, 0.21f, -0.06f, 0.3f, 0f))
             .Curve(AnimatedProperty.PositionY, Keys(0f, 0f, 0.05f, -0.12f, 0.11f, 0.1f, 0.18f, -0.05f, 0.3f, 0f)));
-        AnimatorState win = layer.AddState(Win, FinalMove(Win, -fighterX, viewY, "OnEndWin", zoom: 0.72f));
+        AnimatorState win = layer.AddState(Win, FinalMove(Win, -fighterX, viewY, "OnEndWin", zoom: 0.8f));
         AnimatorState lose = layer.AddState(Lose, FinalMove(Lose, fighterX, viewY, "OnEndLose", zoom: 0.8f));
 
         idle.To(shake).When(Shake);

@@ -1,3 +1,4 @@
+using Tracebound.Content.Battle;
 using Tracebound.Content.Backgrounds;
 using Tracebound.Content.Monsters;
 using Tracebound.Content.UI;
@@ -44,6 +45,7 @@ public static class BackgroundPreviewScene
         anchor.transform.position = new Vector3(x, BattleScene.GroundY, 0f);
         float scale = BattleScene.FighterScale;
         anchor.transform.localScale = new Vector3(mirrored ? -scale : scale, scale, scale);
+        anchor.AddComponent<FeetOnAnchor>();
         Instantiation.Instantiate(template, anchor.transform);
     }
 

@@ -16,9 +16,9 @@ namespace Tracebound.Content.Scenes;
 public static class BattleScene
 {
     /// <summary>Where the fighters stand: their anchors' distance from the centre, the height of the ground and their scale.</summary>
-    public const float FighterX = 1.9f, GroundY = -1.6f, FighterScale = 0.6f;
+    public const float FighterX = 1.9f, GroundY = -2.7f, FighterScale = 0.6f;
     /// <summary>Where the camera looks after the fight: low enough that the winner stands above the result card.</summary>
-    public const float WinnerViewY = -3.1f;
+    public const float WinnerViewY = -2.85f;
 
     private static readonly Color PlayerBar = Color.FromBytes(0x4F, 0xD1, 0x7A);
     private static readonly Color EnemyBar = Color.FromBytes(0xFF, 0x5A, 0x4F);
@@ -125,6 +125,7 @@ public static class BattleScene
         if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
         go.transform.localPosition = position;
         go.transform.localScale = new Vector3(mirrored ? -scale : scale, scale, scale);
+        go.AddComponent<FeetOnAnchor>();
         return go.transform;
     }
 
@@ -132,7 +133,7 @@ public static class BattleScene
     private static void Shadow(float x)
     {
         var go = new GameObject("Shadow");
-        go.transform.position = new Vector3(x, GroundY - 0.05f, 0f);
+        go.transform.position = new Vector3(x, GroundY, 0f);
         go.AddComponent<PolygonRenderer>(p =>
         {
             p.points = Curves.Circle(Vector2.zero, 1.25f, 0.28f, 28);

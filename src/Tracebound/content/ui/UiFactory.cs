@@ -51,6 +51,12 @@ public static class UiFactory
         });
     }
 
+    /// <summary>Makes every graphic under <paramref name="root"/> take the pointer, so no press on a visible element reaches the world below.</summary>
+    public static void BlockPointer(Transform root)
+    {
+        foreach (Graphic g in root.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = true;
+    }
+
     public const string ButtonSound = "se_button";
 
     /// <summary>

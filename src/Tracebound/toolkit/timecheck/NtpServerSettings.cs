@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tracebound.Content;
 using Tracebound.Engine;
 
 namespace Tracebound.Toolkit.TimeCheck;
@@ -19,13 +18,18 @@ public sealed record NtpServerSettings(IReadOnlyList<string> Servers, int Port)
 
     public static NtpServerSettings Default { get; } = new(DefaultServers, DefaultPort);
 
-    /// <summary>The settings of the running game.</summary>
-    public static NtpServerSettings Current => From(BuildSettings.Current);
+    private static Func<string, string?> source = static _ => null;
 
-    public static NtpServerSettings From(BuildSettings settings)
+    /// <summary>The settings of the running game, read through the lookup handed over at start-up.</summary>
+    public static NtpServerSettings Current => From(source);
+
+    /// <summary>Hands over how a setting is looked up by name (null when it is absent); the game does this at start-up.</summary>
+    public static void UseSettings(Func<string, string?> lookup) => source = lookup;
+
+    public static NtpServerSettings From(Func<string, string?> lookup)
     {
         IReadOnlyList<string> servers = DefaultServers;
-        string? serverText = TryGet(settings, ServersName);
+        string? serverText = lookup(ServersName);
         if (serverText is not null)
         {
             string[] names = serverText.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -34,7 +38,7 @@ public sealed record NtpServerSettings(IReadOnlyList<string> Servers, int Port)
         }
 
         int port = DefaultPort;
-        string? portText = TryGet(settings, PortName);
+        string? portText = lookup(PortName);
         if (portText is not null)
         {
             if (int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out int parsed) && parsed is > 0 and <= 65535)
@@ -47,17 +51,5 @@ public sealed record NtpServerSettings(IReadOnlyList<string> Servers, int Port)
             }
         }
         return new NtpServerSettings(servers, port);
-    }
-
-    private static string? TryGet(BuildSettings settings, string name)
-    {
-        try
-        {
-            return settings.Get(name);
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using Tracebound.Content.Scenes;
 using Tracebound.Engine;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Progress;
@@ -28,6 +29,11 @@ public sealed class BattleFlowTests
 
         arena.SkipAppear();
         Assert.True(battle.attackButton.gameObject.activeSelf);
+        foreach (Monster fighter in new[] { arena.Player, arena.Enemy })
+        {
+            // The body's origin is the model's feet; they stand on the ground line (give or take a bob or the last hop).
+            Assert.InRange(fighter.avatar!.transform.Find("Body")!.position.y, BattleScene.GroundY - 0.01f, BattleScene.GroundY + 0.2f);
+        }
         Assert.False(AvatarAnimator(arena.Enemy).GetBool("IsMove"));
     }
 

@@ -20,7 +20,7 @@ public sealed class NtpServerSettingsTests
         };
         var settings = new BuildSettings(Path.Combine(Path.GetTempPath(), "no-such-folder", BuildSettings.FileName), n => environment.GetValueOrDefault(n));
 
-        NtpServerSettings ntp = NtpServerSettings.From(settings);
+        NtpServerSettings ntp = NtpServerSettings.From(settings.TryGet);
 
         Assert.Equal(expectedServers.Split('|'), ntp.Servers);
         Assert.Equal(expectedPort, ntp.Port);
@@ -31,7 +31,7 @@ public sealed class NtpServerSettingsTests
     {
         var shipped = new BuildSettings(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), _ => null);
 
-        NtpServerSettings ntp = NtpServerSettings.From(shipped);
+        NtpServerSettings ntp = NtpServerSettings.From(shipped.TryGet);
 
         Assert.Equal(2, ntp.Servers.Count);
         Assert.Equal(NtpServerSettings.DefaultPort, ntp.Port);
