@@ -109,7 +109,8 @@ public static class MonsterAnimations
         .ScaleX(0f, 1f, 0.06f, 0.9f, 0.3f, 1f)
         .ScaleY(0f, 1f, 0.06f, 1.08f, 0.3f, 1f)
         .Clip
-        .Event(0f, PlayRandomVoice, MonsterVoices.HurtGroup);
+        .Event(0f, PlayRandomVoice, MonsterVoices.HurtGroup)
+        .Event(0f, nameof(Toolkit.UI.HitColorFlash.OnHitFlash));
 
     private static AnimationClip DeadClip(float feetY, IReadOnlyList<(string Path, float Alpha)> fades)
     {

@@ -2,6 +2,7 @@ using Tracebound.Content.Monsters.Geometry;
 using Tracebound.Engine;
 using Tracebound.Game.Battle;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Monsters;
 
@@ -49,6 +50,7 @@ public static class MonsterModelBuilder
             new AnimationEventReceiver.FilenameArray(MonsterVoices.CallOf(voice)),
             new AnimationEventReceiver.FilenameArray(MonsterVoices.HurtOf(voice)),
         });
+        root.AddComponent<HitColorFlash>();
         root.AddComponent<MonsterAvatar>(m =>
         {
             m.animationController = animator;

@@ -87,10 +87,40 @@ public static class DrawScene
             m.drawSpritePivot = drawSpritePivot;
             m.summonPivot = summonPivot;
         });
+        StrokeTip(manager);
         hint.gameObject.AddComponent<FirstStageHint>(h =>
         {
             h.drawManager = manager;
             h.caption = hint.gameObject.AddComponent<RichTextWithCaptionSpeed>();
+        });
+    }
+
+    /// <summary>A short glowing trail that rides on the pen's tip while the player draws.</summary>
+    private static void StrokeTip(DrawManager manager)
+    {
+        var tip = new GameObject("StrokeTip");
+        LineRenderer glow = tip.AddComponent<LineRenderer>(l =>
+        {
+            l.useWorldSpace = true;
+            l.startWidth = 0.34f;
+            l.endWidth = 0.04f;
+            l.startColor = InkColor.WithAlpha(0.55f);
+            l.endColor = InkColor.WithAlpha(0f);
+            l.sortingOrder = 49;
+            l.enabled = false;
+        });
+        LimitTrailRenderer trail = tip.AddComponent<LimitTrailRenderer>(t =>
+        {
+            t.time = 0.35f;
+            t.length = 1.6f;
+            t.lineRendererArray = new[] { glow };
+            t.enabled = false;
+        });
+        tip.AddComponent<StrokeTipFollower>(f =>
+        {
+            f.drawManager = manager;
+            f.trail = trail;
+            f.line = glow;
         });
     }
 

@@ -14,7 +14,7 @@ namespace Tracebound.Game.Battle;
 /// </summary>
 public sealed class ResultCardPresentation : Component
 {
-    public const string ScoreFormat = "Health left {0}", SummonedFormat = "Monsters summoned {0}";
+    public const string ScoreFormat = "Health left {0}", SummonedFormat = "Summoned {0}";
     public const float SlideSeconds = 0.45f, CountSeconds = 0.8f;
     public const float SlideDistance = 700f;
 
