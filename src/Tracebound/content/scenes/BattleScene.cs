@@ -98,6 +98,11 @@ public static class BattleScene
         win.gameObject.GetComponent<ResultCardPresentation>()!.battleManager = battle;
         lose.gameObject.GetComponent<ResultCardPresentation>()!.battleManager = battle;
         battle.gameObject.AddComponent<SummonCounter>(c => c.battleManager = battle);
+        battle.gameObject.AddComponent<BackgroundCrossFade>(c =>
+        {
+            c.battleManager = battle;
+            c.mainCamera = pivot.mainCamera;
+        });
         banner.gameObject.AddComponent<BattlePresentationEvents>(e => e.battleManager = battle);
         banner.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = BattleAnimations.Banner());
         pivot.gameObject.AddComponent<BattlePresentationEvents>(e => e.battleManager = battle);
