@@ -162,4 +162,28 @@ public sealed class VisualEffectTests : IDisposable
         Animator animator = new GameObject("Animated").AddComponent<Animator>();
         Assert.False(animator.FindBehaviour<Tracebound.Toolkit.Audio.SMBEventReceiver>(_ => { }));
     }
+
+    [Fact]
+    public void A_capture_asks_its_camera_for_one_picture_of_the_given_size_and_frees_the_camera_after_the_frame()
+    {
+        var go = new GameObject("Capture");
+        Camera camera = go.AddComponent<Camera>();
+        CaptchaRenderTexture capture = go.AddComponent<CaptchaRenderTexture>();
+        var asked = new List<Camera>();
+        void OnRender(Camera c) => asked.Add(c);
+        Camera.RenderRequested += OnRender;
+        try
+        {
+            Texture2D picture = capture.CaptchaToTexture2D(64, 32, 16);
+            Assert.Equal((64, 32), (picture.width, picture.height));
+            Assert.Same(picture, camera.targetTexture!.Content);
+            Assert.Equal(new[] { camera }, asked);
+            _host.Step();
+            Assert.Null(camera.targetTexture);
+        }
+        finally
+        {
+            Camera.RenderRequested -= OnRender;
+        }
+    }
 }
