@@ -88,10 +88,31 @@ public static class DrawScene
             m.summonPivot = summonPivot;
         });
         StrokeTip(manager);
+        OutlineGlow(manager);
         hint.gameObject.AddComponent<FirstStageHint>(h =>
         {
             h.drawManager = manager;
             h.caption = hint.gameObject.AddComponent<RichTextWithCaptionSpeed>();
+        });
+    }
+
+    /// <summary>A soft band along the outline that brightens as the stroke covers it.</summary>
+    private static void OutlineGlow(DrawManager manager)
+    {
+        var go = new GameObject("OutlineGlow");
+        LineRenderer band = go.AddComponent<LineRenderer>(l =>
+        {
+            l.useWorldSpace = true;
+            l.widthMultiplier = 0.42f;
+            l.startColor = l.endColor = Palette.Mint.WithAlpha(0f);
+            l.roundCaps = true;
+            l.sortingOrder = 9; // under the faint outline line
+            l.enabled = false;
+        });
+        go.AddComponent<OutlineCoverageGlow>(g =>
+        {
+            g.drawManager = manager;
+            g.glow = band;
         });
     }
 
