@@ -295,4 +295,19 @@ public sealed class EventReceiverTests : IDisposable
         Assert.Equal(2.5f, animator.GetFloat("Speed"));
         Assert.True(animator.GetBool("On"));
     }
+
+    [Fact]
+    public void A_sequenced_sound_clip_plays_its_effect_when_it_starts_and_nothing_else()
+    {
+        PlaySETrackBehaviour behaviour = new PlaySETrackClip { playSEFilename = "se_success" }.CreatePlayable();
+        Assert.Equal("se_success", behaviour.PlaySEFilename);
+        behaviour.OnGraphStart();
+        behaviour.PrepareFrame();
+        Assert.Empty(Played);
+        behaviour.OnBehaviourPlay();
+        Assert.Single(Played, p => p.Clip == "se_success");
+        behaviour.OnBehaviourPause();
+        behaviour.OnGraphStop();
+        Assert.Single(Played);
+    }
 }
