@@ -56,14 +56,14 @@ internal static class Sounds
         var s = new Signal(0.3f);
         s.Noise(0, 0.3f, t => 0.9f * MathF.Min(1f, t / 0.06f) * MathF.Exp(-MathF.Max(0f, t - 0.06f) * 14f), cutoff: 2500f, seed: 17);
         s.Tone(0, 0.25f, Env.Sweep(300f, 700f, 10f), Env.Decay(0.15f, 12f, 0.04f), Wave.Triangle);
-        return s.LowPass(5000f).Finish(0.7f, 0.03f);
+        return s.LowPass(5000f).Finish(0.45f, 0.03f);
     }
 
     /// <summary>A soft click for buttons.</summary>
     private static float[] Button() => new Signal(0.09f)
         .Tone(0, 0.09f, Env.Sweep(1500f, 1100f, 40f), Env.Decay(0.8f, 55f))
         .Tone(0, 0.05f, Env.Constant(2400f), Env.Decay(0.25f, 90f))
-        .Finish(0.6f);
+        .Finish(0.4f);
 
     /// <summary>A rising, glittering arpeggio for the summon.</summary>
     private static float[] Summon()

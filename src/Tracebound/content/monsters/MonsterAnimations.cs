@@ -90,7 +90,6 @@ public static class MonsterAnimations
         .ScaleX(0f, 1f, 0.1f, 0.92f, 0.22f, 1.12f, 0.4f, 1f)
         .ScaleY(0f, 1f, 0.1f, 1.06f, 0.22f, 0.92f, 0.4f, 1f)
         .Clip
-        .Event(0f, PlayRandomVoice, MonsterVoices.CallGroup)
         .Event(0.1f, PlaySE, SwingSound);
 
     private static AnimationClip LastAttackClip(float feetY) => new Pose(LastAttack, 0.6f, loop: false, feetY)
@@ -109,7 +108,7 @@ public static class MonsterAnimations
         .ScaleX(0f, 1f, 0.06f, 0.9f, 0.3f, 1f)
         .ScaleY(0f, 1f, 0.06f, 1.08f, 0.3f, 1f)
         .Clip
-        .Event(0f, PlayRandomVoice, MonsterVoices.HurtGroup)
+        .Event(0.08f, PlayRandomVoice, MonsterVoices.HurtGroup) // just after the blow's own sound, not on top of it
         .Event(0f, nameof(Toolkit.UI.HitColorFlash.OnHitFlash));
 
     private static AnimationClip DeadClip(float feetY, IReadOnlyList<(string Path, float Alpha)> fades)
@@ -119,7 +118,7 @@ public static class MonsterAnimations
             .Y(0f, 0f, 0.6f, -0.15f, 0.9f, -0.15f)
             .Rotation(0f, 0f, 0.1f, -8f, 0.6f, 90f, 0.7f, 84f, 0.8f, 90f)
             .Clip
-            .Event(0f, PlayRandomVoice, MonsterVoices.HurtGroup);
+            .Event(0.3f, PlayRandomVoice, MonsterVoices.HurtGroup); // after the final boom's first crack
         foreach (var (path, alpha) in fades)
             clip.Curve(AnimatedProperty.ColorA, new AnimationCurve(new Keyframe(0f, alpha), new Keyframe(0.45f, alpha), new Keyframe(0.9f, 0f)), path);
         return clip;

@@ -22,7 +22,8 @@ public sealed class MonsterTests
         arena.Host.Step();
         Assert.True(flash.activeSelf);
         Assert.Contains(Assert.Single(Effects(arena)).Clip, HitSounds);
-        Assert.Single(arena.Host.Audio.Played, p => p.Clip.EndsWith("_hurt", StringComparison.Ordinal)); // the monster's cry
+        arena.Host.StepSeconds(0.2f);
+        Assert.Single(arena.Host.Audio.Played, p => p.Clip.EndsWith("_hurt", StringComparison.Ordinal)); // the monster's cry, just after
 
         arena.Host.Audio.Clear();
         enemy.AddDamage(80);
