@@ -18,5 +18,6 @@ public static class PersistentObjectTemplate
         root.AddComponent<VibrationManager>();
         root.AddComponent<EventSystem>();
         root.AddComponent<BackButtonManager>();
+        root.AddComponent<FadeManager>();
     }
 }
