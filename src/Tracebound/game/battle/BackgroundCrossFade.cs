@@ -21,17 +21,17 @@ public sealed class BackgroundCrossFade : Component
     public int patienceFrames = 10;
 
     /// <summary>The scenery the last battle of this run stood in, so a retried stage does not dissolve again.</summary>
-    private static string? lastShown;
+    private static string? _lastShown;
 
-    static BackgroundCrossFade() => World.WorldReset += static () => lastShown = null;
+    static BackgroundCrossFade() => World.WorldReset += static () => _lastShown = null;
 
-    private readonly List<GameObject> scaffolding = new();
-    private Camera? oldCamera, newCamera;
-    private int waitedFrames = -1;
+    private readonly List<GameObject> _scaffolding = new();
+    private Camera? _oldCamera, _newCamera;
+    private int _waitedFrames = -1;
 
-    public Camera? OldCapture => oldCamera;
-    public Camera? NewCapture => newCamera;
-    public bool IsWaiting => waitedFrames >= 0;
+    public Camera? OldCapture => _oldCamera;
+    public Camera? NewCapture => _newCamera;
+    public bool IsWaiting => _waitedFrames >= 0;
 
     protected override void Start()
     {
@@ -40,14 +40,14 @@ public sealed class BackgroundCrossFade : Component
         SpreadsheetDataManager? sheets = SpreadsheetDataManager.Instance;
         if (sheets is null) return;
         BackgroundData now = sheets.GetBackgroundData(stage);
-        string? before = lastShown ?? (stage > 1 ? sheets.GetBackgroundData(stage - 1).templateName : null);
-        lastShown = now.templateName;
+        string? before = _lastShown ?? (stage > 1 ? sheets.GetBackgroundData(stage - 1).templateName : null);
+        _lastShown = now.templateName;
         if (before is null || before == now.templateName) return;
         GameObject? oldTemplate = Resources.Load<GameObject>(BackgroundData.TemplateFolder + before), newTemplate = now.GetBackgroundTemplate();
         if (oldTemplate is null || newTemplate is null) return;
-        oldCamera = Capture(oldTemplate, CaptureOffsetX);
-        newCamera = Capture(newTemplate, 2f * CaptureOffsetX);
-        waitedFrames = 0;
+        _oldCamera = Capture(oldTemplate, CaptureOffsetX);
+        _newCamera = Capture(newTemplate, 2f * CaptureOffsetX);
+        _waitedFrames = 0;
     }
 
     private Camera Capture(GameObject template, float x)
@@ -63,24 +63,24 @@ public sealed class BackgroundCrossFade : Component
             c.targetTexture = new RenderTexture(Math.Max(1, mainCamera.pixelWidth), Math.Max(1, mainCamera.pixelHeight));
         });
         capture.Render();
-        scaffolding.Add(copy);
-        scaffolding.Add(go);
+        _scaffolding.Add(copy);
+        _scaffolding.Add(go);
         return capture;
     }
 
     protected override void Update()
     {
-        if (waitedFrames < 0) return;
-        Texture2D? oldPicture = oldCamera?.targetTexture?.Content, newPicture = newCamera?.targetTexture?.Content;
+        if (_waitedFrames < 0) return;
+        Texture2D? oldPicture = _oldCamera?.targetTexture?.Content, newPicture = _newCamera?.targetTexture?.Content;
         if (oldPicture is not null && newPicture is not null)
         {
-            waitedFrames = -1;
+            _waitedFrames = -1;
             ClearScaffolding();
             CrossFade(oldPicture, newPicture);
             return;
         }
-        if (++waitedFrames <= patienceFrames) return;
-        waitedFrames = -1;
+        if (++_waitedFrames <= patienceFrames) return;
+        _waitedFrames = -1;
         ClearScaffolding();
     }
 
@@ -105,8 +105,8 @@ public sealed class BackgroundCrossFade : Component
 
     private void ClearScaffolding()
     {
-        foreach (GameObject go in scaffolding) Destroy(go);
-        scaffolding.Clear();
+        foreach (GameObject go in _scaffolding) Destroy(go);
+        _scaffolding.Clear();
     }
 
     protected override void OnDestroy() => ClearScaffolding();

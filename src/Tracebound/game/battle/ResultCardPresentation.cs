@@ -28,13 +28,13 @@ public sealed class ResultCardPresentation : Component
     /// <summary>Whose health is the score: the player's monster on the win card, the enemy's on the loss card.</summary>
     public bool scoreIsPlayer = true;
 
-    private string captionText = "";
-    private Vector3 cardHome;
-    private bool homeKnown;
+    private string _captionText = "";
+    private Vector3 _cardHome;
+    private bool _homeKnown;
 
     protected override void Awake()
     {
-        if (caption is not null) captionText = caption.text;
+        if (caption is not null) _captionText = caption.text;
     }
 
     protected override void OnEnable()
@@ -42,15 +42,15 @@ public sealed class ResultCardPresentation : Component
         if (battleManager is null) return;
         if (card is not null)
         {
-            if (!homeKnown)
+            if (!_homeKnown)
             {
-                cardHome = card.InitializePosition;
-                homeKnown = true;
+                _cardHome = card.InitializePosition;
+                _homeKnown = true;
             }
-            Vector3 below = cardHome - new Vector3(0f, SlideDistance, 0f);
+            Vector3 below = _cardHome - new Vector3(0f, SlideDistance, 0f);
             // The tween first moves the card on the next frame; it starts out of sight so it never flashes in place.
             if (card.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = new Vector2(below.x, below.y);
-            card.ChangePosition(below, cardHome, SlideSeconds, EasingType.Smooth);
+            card.ChangePosition(below, _cardHome, SlideSeconds, EasingType.Smooth);
         }
         Monster? scorer = scoreIsPlayer ? battleManager.playerMonster : battleManager.enemyMonster;
         int stage = battleManager.PlayedStage, score = Math.Max(0, scorer?.Health ?? 0);
@@ -67,7 +67,7 @@ public sealed class ResultCardPresentation : Component
             scoreCount?.CountUpAnimation(ScoreFormat, score, CountSeconds);
             summonedCount?.CountUpAnimation(SummonedFormat, total, CountSeconds);
         });
-        caption?.BeginChangingCaption(captionText, 0.035f);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", captionText));
+        caption?.BeginChangingCaption(_captionText, 0.035f);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", _captionText));
     }
 }

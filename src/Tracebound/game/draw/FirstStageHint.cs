@@ -15,7 +15,7 @@ public sealed class FirstStageHint : Component
     public DrawManager? drawManager;
     public TextWithCaptionSpeedParent? caption;
 
-    private bool fading;
+    private bool _fading;
 
     protected override void Start()
     {
@@ -29,9 +29,9 @@ public sealed class FirstStageHint : Component
 
     protected override void Update()
     {
-        if (fading || drawManager is null) return;
+        if (_fading || drawManager is null) return;
         if (drawManager.DrawPositionCount == 0 && !drawManager.IsTapping) return;
-        fading = true;
+        _fading = true;
         caption?.ImmidiateEnd();
         Label? label = GetComponent<Label>();
         Color start = label?.color ?? Color.white;

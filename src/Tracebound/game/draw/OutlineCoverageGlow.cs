@@ -15,53 +15,53 @@ public sealed class OutlineCoverageGlow : Component
     /// <summary>How fast the shown strength follows the covered share, per second.</summary>
     public float follow = 6f;
 
-    private bool[] covered = Array.Empty<bool>();
-    private int coveredCount, seenPoints;
-    private float shown;
-    private Color baseColor;
+    private bool[] _covered = Array.Empty<bool>();
+    private int _coveredCount, _seenPoints;
+    private float _shown;
+    private Color _baseColor;
 
-    public float Coverage => covered.Length == 0 ? 0f : (float)coveredCount / covered.Length;
+    public float Coverage => _covered.Length == 0 ? 0f : (float)_coveredCount / _covered.Length;
 
     protected override void Awake()
     {
-        if (glow is not null) baseColor = glow.startColor;
+        if (glow is not null) _baseColor = glow.startColor;
     }
 
     protected override void Update()
     {
         if (drawManager is null || glow is null) return;
         if (!drawManager.IsTransitioning) Track(drawManager);
-        shown += (Coverage * maxAlpha - shown) * MathF.Min(1f, follow * Time.deltaTime);
-        glow.startColor = glow.endColor = baseColor.WithAlpha(shown);
-        glow.enabled = shown > 0.005f;
+        _shown += (Coverage * maxAlpha - _shown) * MathF.Min(1f, follow * Time.deltaTime);
+        glow.startColor = glow.endColor = _baseColor.WithAlpha(_shown);
+        glow.enabled = _shown > 0.005f;
     }
 
     private void Track(DrawManager draw)
     {
         ReadOnlySpan<Vector3> targets = draw.TargetPositions;
-        if (targets.Length != covered.Length)
+        if (targets.Length != _covered.Length)
         {
-            covered = new bool[targets.Length];
-            coveredCount = seenPoints = 0;
+            _covered = new bool[targets.Length];
+            _coveredCount = _seenPoints = 0;
             glow!.positionCount = targets.Length;
             for (int i = 0; i < targets.Length; i++) glow.SetPosition(i, targets[i]);
         }
         ReadOnlySpan<Vector3> stroke = draw.DrawPositions;
-        if (stroke.Length < seenPoints)
+        if (stroke.Length < _seenPoints)
         {
-            Array.Clear(covered);
-            coveredCount = seenPoints = 0;
+            Array.Clear(_covered);
+            _coveredCount = _seenPoints = 0;
         }
         float r2 = coverRadius * coverRadius;
-        for (int s = seenPoints; s < stroke.Length; s++)
+        for (int s = _seenPoints; s < stroke.Length; s++)
         {
             for (int t = 0; t < targets.Length; t++)
             {
-                if (covered[t] || (targets[t] - stroke[s]).sqrMagnitude > r2) continue;
-                covered[t] = true;
-                coveredCount++;
+                if (_covered[t] || (targets[t] - stroke[s]).sqrMagnitude > r2) continue;
+                _covered[t] = true;
+                _coveredCount++;
             }
         }
-        seenPoints = stroke.Length;
+        _seenPoints = stroke.Length;
     }
 }

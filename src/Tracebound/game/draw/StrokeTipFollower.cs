@@ -10,14 +10,14 @@ public sealed class StrokeTipFollower : Component
     public LimitTrailRenderer? trail;
     public LineRenderer? line;
 
-    private bool wasDrawing;
+    private bool _wasDrawing;
 
     protected override void Update()
     {
         bool drawing = drawManager is { IsTapping: true, DrawPositionCount: > 0 };
         if (drawing) transform.position = drawManager!.DrawPositions[^1];
-        if (drawing == wasDrawing) return;
-        wasDrawing = drawing;
+        if (drawing == _wasDrawing) return;
+        _wasDrawing = drawing;
         // Switching the trail off and on again forgets the old positions, so a new stroke's trail starts at its tip.
         if (trail is not null) trail.enabled = drawing;
         if (line is not null)

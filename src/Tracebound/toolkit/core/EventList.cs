@@ -6,16 +6,16 @@ namespace Tracebound.Toolkit.Core;
 /// </summary>
 public sealed class EventList
 {
-    private readonly List<Action> listeners = new();
+    private readonly List<Action> _listeners = new();
 
-    public int Count => listeners.Count;
+    public int Count => _listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
-        foreach (Action listener in listeners.ToArray()) listener();
+        foreach (Action listener in _listeners.ToArray()) listener();
     }
 }

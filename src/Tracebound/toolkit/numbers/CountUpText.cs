@@ -7,10 +7,10 @@ namespace Tracebound.Toolkit.Numbers;
 /// <summary>Base of the count-up labels: the UI label on the same object and the running roll's handle.</summary>
 public abstract class CountUpText : Component
 {
-    private Label? label;
+    private Label? _label;
     protected Routine? countRoutine;
 
-    public Label? Label => label ??= GetComponent<Label>();
+    public Label? Label => _label ??= GetComponent<Label>();
 
     public string text
     {

@@ -13,26 +13,26 @@ public sealed class CooldownSquash : Component
     public float restSeconds = 1f;
     public float squashScale = 0.9f, readyScale = 1.1f;
 
-    private LocalScaleTo? tween;
-    private bool wasInteractable = true;
+    private LocalScaleTo? _tween;
+    private bool _wasInteractable = true;
 
     protected override void Awake()
     {
         control ??= GetComponent<Selectable>();
-        tween = GetComponent<LocalScaleTo>() ?? AddComponent<LocalScaleTo>();
+        _tween = GetComponent<LocalScaleTo>() ?? AddComponent<LocalScaleTo>();
     }
 
-    protected override void OnEnable() => wasInteractable = control?.interactable ?? true;
+    protected override void OnEnable() => _wasInteractable = control?.interactable ?? true;
 
     protected override void LateUpdate()
     {
-        if (control is null || tween is null) return;
+        if (control is null || _tween is null) return;
         bool interactable = control.interactable;
-        if (interactable == wasInteractable) return;
-        wasInteractable = interactable;
+        if (interactable == _wasInteractable) return;
+        _wasInteractable = interactable;
         if (!interactable)
-            tween.ChangeLocalScale(Vector3.one * squashScale, 0.06f, () => tween.ChangeLocalScale(Vector3.one, MathF.Max(0.01f, restSeconds - 0.06f), EasingType.Linear), EasingType.Smooth);
+            _tween.ChangeLocalScale(Vector3.one * squashScale, 0.06f, () => _tween.ChangeLocalScale(Vector3.one, MathF.Max(0.01f, restSeconds - 0.06f), EasingType.Linear), EasingType.Smooth);
         else
-            tween.ChangeLocalScale(Vector3.one * readyScale, 0.08f, () => tween.ChangeLocalScale(Vector3.one, 0.1f, EasingType.Smooth), EasingType.Smooth);
+            _tween.ChangeLocalScale(Vector3.one * readyScale, 0.08f, () => _tween.ChangeLocalScale(Vector3.one, 0.1f, EasingType.Smooth), EasingType.Smooth);
     }
 }

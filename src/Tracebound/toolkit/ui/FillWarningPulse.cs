@@ -14,40 +14,40 @@ public sealed class FillWarningPulse : Component
     public Color warningColor = new(1f, 0.3f, 0.25f, 1f);
     public float halfPeriod = 0.3f;
 
-    private ImageColorTo? colorTween;
-    private LocalScaleTo? scaleTween;
-    private Color normalColor;
-    private bool pulsing;
+    private ImageColorTo? _colorTween;
+    private LocalScaleTo? _scaleTween;
+    private Color _normalColor;
+    private bool _pulsing;
 
-    public bool IsPulsing => pulsing;
+    public bool IsPulsing => _pulsing;
 
     protected override void Awake()
     {
-        scaleTween = GetComponent<LocalScaleTo>() ?? AddComponent<LocalScaleTo>();
+        _scaleTween = GetComponent<LocalScaleTo>() ?? AddComponent<LocalScaleTo>();
         if (fill is null) return;
-        normalColor = fill.color;
-        colorTween = fill.gameObject.GetComponent<ImageColorTo>() ?? fill.gameObject.AddComponent<ImageColorTo>();
+        _normalColor = fill.color;
+        _colorTween = fill.gameObject.GetComponent<ImageColorTo>() ?? fill.gameObject.AddComponent<ImageColorTo>();
     }
 
     protected override void Update()
     {
-        if (fill is null || colorTween is null) return;
+        if (fill is null || _colorTween is null) return;
         bool low = fill.fillAmount > 0f && fill.fillAmount < threshold;
-        if (low == pulsing) return;
-        pulsing = low;
+        if (low == _pulsing) return;
+        _pulsing = low;
         if (low) PulseTo(warningColor);
         else
         {
-            colorTween.ChangeColor(normalColor);
-            scaleTween?.ChangeLocalScale(Vector3.one, 0.1f, EasingType.Smooth);
+            _colorTween.ChangeColor(_normalColor);
+            _scaleTween?.ChangeLocalScale(Vector3.one, 0.1f, EasingType.Smooth);
         }
     }
 
     private void PulseTo(Color target)
     {
-        if (!pulsing || colorTween is null) return;
+        if (!_pulsing || _colorTween is null) return;
         bool toWarning = target == warningColor;
-        colorTween.ChangeColor(target, halfPeriod, () => PulseTo(toWarning ? normalColor : warningColor));
-        scaleTween?.ChangeLocalScale(Vector3.one * (toWarning ? 1.04f : 1f), halfPeriod, EasingType.Smooth);
+        _colorTween.ChangeColor(target, halfPeriod, () => PulseTo(toWarning ? _normalColor : warningColor));
+        _scaleTween?.ChangeLocalScale(Vector3.one * (toWarning ? 1.04f : 1f), halfPeriod, EasingType.Smooth);
     }
 }

@@ -7,13 +7,13 @@ public sealed class HitColorFlash : Component
 {
     public Color hitColor = new(1f, 0.45f, 0.45f, 1f);
     public float fadeSeconds = 0.35f;
-    private SpriteColorChanger? changer;
+    private SpriteColorChanger? _changer;
 
-    protected override void Awake() => changer = GetComponent<SpriteColorChanger>() ?? AddComponent<SpriteColorChanger>();
+    protected override void Awake() => _changer = GetComponent<SpriteColorChanger>() ?? AddComponent<SpriteColorChanger>();
 
     public void OnHitFlash()
     {
-        changer?.ChangeColor(hitColor);
-        changer?.ChangeColorFade(Color.white, fadeSeconds);
+        _changer?.ChangeColor(hitColor);
+        _changer?.ChangeColorFade(Color.white, fadeSeconds);
     }
 }

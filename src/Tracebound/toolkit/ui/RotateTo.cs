@@ -6,19 +6,19 @@ namespace Tracebound.Toolkit.UI;
 /// <summary>Tweens the object's world rotation, each angle the short way round (the engine keeps rotations as angles).</summary>
 public sealed class RotateTo : SomethingTo
 {
-    private Vector3 fromRotation, targetRotation;
+    private Vector3 _fromRotation, _targetRotation;
 
     public void ChangeRotation(Vector3 targetEulerAngles, float interval, EasingType easingType) =>
         ChangeRotation(targetEulerAngles, interval, ActionExtensions.EmptyAction, easingType);
 
     public void ChangeRotation(Vector3 targetEulerAngles, float interval, Action callback, EasingType easingType)
     {
-        fromRotation = transform.eulerAngles;
-        targetRotation = targetEulerAngles;
+        _fromRotation = transform.eulerAngles;
+        _targetRotation = targetEulerAngles;
         Begin(p => transform.eulerAngles = new Vector3(
-            LerpAngle(fromRotation.x, targetRotation.x, p),
-            LerpAngle(fromRotation.y, targetRotation.y, p),
-            LerpAngle(fromRotation.z, targetRotation.z, p)), interval, callback, easingType);
+            LerpAngle(_fromRotation.x, _targetRotation.x, p),
+            LerpAngle(_fromRotation.y, _targetRotation.y, p),
+            LerpAngle(_fromRotation.z, _targetRotation.z, p)), interval, callback, easingType);
     }
 
     private static float LerpAngle(float a, float b, float t)
