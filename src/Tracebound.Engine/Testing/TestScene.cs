@@ -22,6 +22,9 @@ public abstract class TestScene
     /// <summary>Adds the steps, in order, through <see cref="Act"/>, <see cref="Frames"/>, <see cref="Until"/> and <see cref="Check"/>.</summary>
     protected abstract void CreateSteps();
 
+    /// <summary>Called when a run ends, passed, failed or abandoned: undo what the steps hooked up (log sinks, events).</summary>
+    public virtual void OnRunEnded() { }
+
     /// <summary>A fresh list of the steps, all pending, with the input let go.</summary>
     public IReadOnlyList<TestStep> BuildSteps()
     {

@@ -12,8 +12,8 @@ namespace Tracebound.Engine.Testing;
 /// </summary>
 public sealed class TestSceneOverlay : Component
 {
-    /// <summary>The overlay's canvas order: above every scene's canvas.</summary>
-    public const int SortingOrder = 32000;
+    /// <summary>The overlay's canvas order: above every other canvas, the screen fade's included.</summary>
+    public const int SortingOrder = 40000;
     private const int VisibleLines = 14;
     private const float LineHeight = 27f;
     private static readonly string[] Captions = { "List", "Pause", "Step", "Back", "Steps" };

@@ -63,6 +63,7 @@ public sealed class TestScenePlayer : Component
     public void Restart(int? pauseAt = null)
     {
         if (Scene is null) return;
+        if (_steps.Count > 0 && Result is null) Scene.OnRunEnded();
         _steps = Scene.BuildSteps();
         Scene.Input.Install();
         CurrentIndex = 0;
@@ -100,7 +101,12 @@ public sealed class TestScenePlayer : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => Scene?.Input.Uninstall();
+    protected internal override void OnDestroy()
+    {
+        if (Scene is null) return;
+        if (Result is null) Scene.OnRunEnded();
+        Scene.Input.Uninstall();
+    }
 
     private void SetPaused(bool paused)
     {
@@ -112,6 +118,7 @@ public sealed class TestScenePlayer : Component
     private void Finish(TestStep? failed)
     {
         Scene!.Input.ReleaseAll();
+        Scene.OnRunEnded();
         Result = new TestRunResult(Scene.Name, failed is null, failed?.Name, failed?.Failure);
         if (Result.Passed) Log.Info(Result.ToString());
         else Log.Warning(Result.ToString());

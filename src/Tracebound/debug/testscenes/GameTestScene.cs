@@ -6,6 +6,7 @@ using Tracebound.Game.Draw;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
 using Tracebound.Toolkit.Storage;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.DebugTools.TestScenes;
 
@@ -27,7 +28,12 @@ public abstract class GameTestScene : TestScene
     {
         Act($"Open the {sceneName} scene", () => SceneManager.LoadScene(sceneName));
         Until($"The {sceneName} scene shows", () => SceneManager.GetActiveScene().name == sceneName, 5f);
+        WaitForClearScreen();
     }
+
+    /// <summary>Waits until no screen fade covers the scene (a covered screen takes the clicks).</summary>
+    protected void WaitForClearScreen() =>
+        Until("The screen is clear", () => !FadeManager.ExistsInstance || FadeManager.Instance is { IsCovering: false, IsFading: false }, 5f);
 
     protected static DrawManager? Draw => World.FindFirstObjectByType<DrawManager>();
     protected static BattleManager? Battle => World.FindFirstObjectByType<BattleManager>();
@@ -36,6 +42,7 @@ public abstract class GameTestScene : TestScene
     protected void WaitForDraw()
     {
         Until("The drawing board is ready", () => SceneManager.GetActiveScene().name == "Draw" && Draw is not null, 15f);
+        WaitForClearScreen();
         Frames("Let it settle", () => Wait(2));
     }
 

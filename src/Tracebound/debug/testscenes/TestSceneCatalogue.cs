@@ -11,6 +11,7 @@ public static class TestSceneCatalogue
         () => new TapAndLoseTestScene(),
         () => new SettingsVolumeTestScene(),
         () => new SettingsSliderToZeroTestScene(),
+        () => new SceneChangeFadeTestScene(),
     };
 
     public static IReadOnlyList<string> Names { get; } = Factories.Select(f => f().Name).ToArray();

@@ -104,31 +104,6 @@ public sealed class ScreenFadeTests : IDisposable
     }
 
     [Fact]
-    public void A_covered_screen_takes_the_click_and_a_scene_change_fades_out_and_back_in()
-    {
-        FadeManager fade = FadeManager.Instance!;
-        fade.FadeOut(5f, () => { });
-        Host.StepSeconds(0.2f);
-        _game.ClickUi("StartButton");
-        Host.Step(5);
-        Assert.NotNull(GameObject.Find("HomeManager"));
-
-        fade.Hide();
-        fade.FadeIn(0f);
-        Host.Step();
-        _game.ClickUi("StartButton");
-        float alphaWhenLoaded = -1f;
-        SceneManager.sceneLoaded += OnLoaded;
-        Assert.True(Host.StepUntil(() => _game.ActiveScene == "Draw", 60));
-        SceneManager.sceneLoaded -= OnLoaded;
-        Assert.Equal(1f, alphaWhenLoaded);
-        _game.WaitForFade();
-        Assert.True(Host.Logged("Scene Draw shown."));
-
-        void OnLoaded(Scene s, LoadSceneMode mode) => alphaWhenLoaded = fade.FadeAlpha;
-    }
-
-    [Fact]
     public void A_second_scene_change_asked_for_during_the_fade_out_is_the_one_that_loads()
     {
         var loaded = new List<string>();
