@@ -33,6 +33,7 @@ public sealed class FileLogSink : IDisposable
         }
     }
 
+    /// <summary>Closes the file.</summary>
     public void Dispose()
     {
         lock (_gate) _file?.Dispose();

@@ -7,6 +7,7 @@ public static class Application
 
     /// <summary>The application's version text ("1.0.0").</summary>
     public static string version => W.AppInfo.Version;
+    /// <summary>The product's name as the window shows it.</summary>
     public static string productName => W.AppInfo.ProductName;
 
     /// <summary>Frames per second the host paces to; -1 leaves it to the host.</summary>
@@ -15,9 +16,13 @@ public static class Application
     /// <summary>The folder for saves, preferences and logs.</summary>
     public static string persistentDataPath => W.AppInfo.PersistentDataPath;
 
+    /// <summary>Whether the application has the input focus.</summary>
     public static bool isFocused => W.AppInfo.Focused;
+    /// <summary>Whether the application is paused (minimised).</summary>
     public static bool isPaused => W.AppInfo.Paused;
+    /// <summary>The system's language, in English ("English", "Japanese" …).</summary>
     public static string systemLanguage => W.Platform.SystemLanguage;
+    /// <summary>Whether the internet is reachable, and how.</summary>
     public static NetworkReachability internetReachability => W.Platform.InternetReachability;
     public static void OpenURL(string url) => W.Platform.OpenUrl(url);
     public static void Quit() => W.Platform.Quit();

@@ -11,6 +11,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly Action<LogLevel, string> _sink;
     private InputSnapshot _input;
 
+    /// <summary>Starts a fresh world on a data folder (a temporary one, removed on dispose, when none is given) and a screen size.</summary>
     public HeadlessHost(string? dataDir = null, int screenWidth = 450, int screenHeight = 800, string version = "1.0.0")
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tracebound-test-" + Guid.NewGuid().ToString("N"));
@@ -27,11 +28,14 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The world this host drives (frames, screen size, pause and focus).</summary>
     public WorldHost World { get; }
+    /// <summary>The persistent data folder.</summary>
     public string DataDir { get; }
     private bool OwnsDataDir { get; }
+    /// <summary>The platform stand-in; it records opened addresses and quit requests.</summary>
     public NullPlatformServices Platform { get; } = new();
     /// <summary>The silent sound device; it records every sound started.</summary>
     public RecordingAudioBackend Audio { get; } = new();
+    /// <summary>Every log line written since start.</summary>
     public List<(LogLevel Level, string Line)> LogLines { get; } = new();
 
     /// <summary>Seconds of each frame when <see cref="Step"/> is not told otherwise.</summary>
@@ -39,7 +43,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Virtual real time since start, advanced with every frame (or by <see cref="AdvanceRealTime"/>).</summary>
     public double RealTime { get; private set; }
 
+    /// <summary>The error lines logged.</summary>
     public IEnumerable<string> Errors => LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line);
+    /// <summary>Whether any line contains the fragment.</summary>
     public bool Logged(string fragment) => LogLines.Any(l => l.Line.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>Runs frames of <paramref name="frameTime"/> seconds; real time advances by <paramref name="realTime"/> (default: the same).</summary>
@@ -75,6 +81,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void AdvanceRealTime(double seconds) => RealTime += seconds;
 
+    /// <summary>Moves the pointer; the next frame sees it.</summary>
     public void PointerMove(Vector2 screen) => _input.PointerPosition = screen;
 
     public void PointerDown(Vector2 screen)
@@ -84,6 +91,7 @@ public sealed class HeadlessHost : IDisposable
         _input.TouchCount = 1;
     }
 
+    /// <summary>Lets go of the pointer; the next frame sees it.</summary>
     public void PointerUp()
     {
         _input.PointerHeld = false;
@@ -99,11 +107,13 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Holds a key from the next frame on.</summary>
     public void KeyDown(KeyCode key)
     {
         if (!_keys.Contains(key)) _keys.Add(key);
     }
 
+    /// <summary>Lets go of a key from the next frame on.</summary>
     public void KeyUp(KeyCode key) => _keys.Remove(key);
 
     /// <summary>Presses and releases a key over two frames.</summary>
@@ -135,9 +145,12 @@ public sealed class HeadlessHost : IDisposable
             if (Path.GetFileName(target) == fileName) throw new IOException("No space left on device", NoSpaceErrno);
         };
 
+    /// <summary>Pauses or resumes the application, as minimising the window does.</summary>
     public void Pause(bool paused) => World.SetPaused(paused);
+    /// <summary>Gives or takes the input focus.</summary>
     public void Focus(bool focused) => World.SetFocused(focused);
 
+    /// <summary>Stops capturing the log and removes the temporary data folder.</summary>
     public void Dispose()
     {
         Log.RemoveSink(_sink);

@@ -3,8 +3,11 @@ namespace Tracebound.Engine;
 /// <summary>Platform services that do nothing: used until a host installs its own.</summary>
 public sealed class NullPlatformServices : IPlatformServices
 {
+    /// <summary>The reachability reported (the local network unless a test says otherwise).</summary>
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>The language reported.</summary>
     public string SystemLanguage { get; set; } = "English";
+    /// <summary>Every address asked to be opened.</summary>
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
     public void OpenUrl(string url) => OpenedUrls.Add(url);

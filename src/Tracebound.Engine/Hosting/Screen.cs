@@ -5,13 +5,21 @@ public static class Screen
 {
     private static ScreenState S => World.Current.Screen;
 
+    /// <summary>The screen (window) width in pixels.</summary>
     public static int width => S.Width;
+    /// <summary>The screen (window) height in pixels.</summary>
     public static int height => S.Height;
+    /// <summary>The screen's dots per inch.</summary>
     public static float dpi => S.Dpi;
+    /// <summary>The orientation asked for.</summary>
     public static ScreenOrientation orientation { get => S.Orientation; set => S.Orientation = value; }
+    /// <summary>Under auto-rotation: whether portrait is allowed.</summary>
     public static bool autorotateToPortrait { get; set; } = true;
+    /// <summary>Under auto-rotation: whether upside-down portrait is allowed.</summary>
     public static bool autorotateToPortraitUpsideDown { get; set; }
+    /// <summary>Under auto-rotation: whether landscape left is allowed.</summary>
     public static bool autorotateToLandscapeLeft { get; set; }
+    /// <summary>Under auto-rotation: whether landscape right is allowed.</summary>
     public static bool autorotateToLandscapeRight { get; set; }
     /// <summary>The part of the screen not covered by notches or system bars; the whole window on a desktop.</summary>
     public static Rect safeArea => new(0, 0, S.Width, S.Height);

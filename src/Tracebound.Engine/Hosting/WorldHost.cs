@@ -18,6 +18,7 @@ public sealed class WorldHost
         return host;
     }
 
+    /// <summary>Tells the world the screen's size in pixels.</summary>
     public void SetScreenSize(int width, int height) => _world.SetScreenSize(width, height);
 
     /// <summary>Called when the game asks for another render resolution.</summary>
