@@ -5,20 +5,27 @@ public static class Input
 {
     private static InputState S => World.Current.Input;
 
+    /// <summary>Whether the primary pointer (button 0) was pressed this frame.</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDown;
+    /// <summary>Whether the primary pointer (button 0) is held.</summary>
     public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
+    /// <summary>Whether the primary pointer (button 0) was released this frame.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerUp;
 
     /// <summary>Pointer position in screen pixels (origin lower-left, y up; z is 0).</summary>
     public static Vector3 mousePosition => S.PointerPosition;
 
+    /// <summary>The number of touches (0 or 1 on a desktop).</summary>
     public static int touchCount => S.TouchCount;
 
     /// <summary>When off, only one touch is tracked; the desktop has one pointer either way.</summary>
     public static bool multiTouchEnabled { get => S.MultiTouch; set => S.MultiTouch = value; }
 
+    /// <summary>Whether the key went down this frame.</summary>
     public static bool GetKeyDown(KeyCode key) => S.KeysDown.Contains(key);
+    /// <summary>Whether the key is held.</summary>
     public static bool GetKey(KeyCode key) => S.KeysHeld.Contains(key);
+    /// <summary>Whether the key went up this frame.</summary>
     public static bool GetKeyUp(KeyCode key) => S.KeysUp.Contains(key);
 
     /// <summary>The characters typed since the last frame (empty for none).</summary>
