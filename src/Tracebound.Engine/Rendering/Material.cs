@@ -10,8 +10,10 @@ public sealed class Material : EngineObject
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
 
+    /// <summary>An empty material.</summary>
     public Material(string name = "Material") => this.name = name;
 
+    /// <summary>A copy of another material's properties.</summary>
     public Material(Material source)
     {
         name = source.name;
@@ -20,19 +22,28 @@ public sealed class Material : EngineObject
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
     }
 
+    /// <summary>Whether a float, colour or texture is set under the name.</summary>
     public bool HasProperty(string property) =>
         _floats.ContainsKey(property) || _colors.ContainsKey(property) || _textures.ContainsKey(property);
 
+    /// <summary>Sets a named float.</summary>
     public void SetFloat(string property, float value) => _floats[property] = value;
+    /// <summary>A named float (0 when unset).</summary>
     public float GetFloat(string property) => _floats.TryGetValue(property, out float v) ? v : 0f;
+    /// <summary>A named float, if set.</summary>
     public bool TryGetFloat(string property, out float value) => _floats.TryGetValue(property, out value);
 
+    /// <summary>Sets a named colour.</summary>
     public void SetColor(string property, Color value) => _colors[property] = value;
+    /// <summary>A named colour (white when unset).</summary>
     public Color GetColor(string property) => _colors.TryGetValue(property, out Color c) ? c : Color.white;
 
+    /// <summary>Sets a named texture.</summary>
     public void SetTexture(string property, Texture2D? value) => _textures[property] = value;
+    /// <summary>A named texture, or null.</summary>
     public Texture2D? GetTexture(string property) => _textures.TryGetValue(property, out Texture2D? t) ? t : null;
 
+    /// <summary>The main colour ("_Color").</summary>
     public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }
 
     internal override void DestroyNow() => IsDestroyed = true;

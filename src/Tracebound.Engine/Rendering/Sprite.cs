@@ -3,6 +3,7 @@ namespace Tracebound.Engine;
 /// <summary>A rectangle of a texture with a pivot, drawn at <see cref="pixelsPerUnit"/> pixels per world unit.</summary>
 public sealed class Sprite : EngineObject
 {
+    /// <summary>A sprite from a rectangle of a texture, its pivot (fractions of the rectangle) and its scale.</summary>
     public Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
     {
         this.texture = texture;
@@ -12,6 +13,7 @@ public sealed class Sprite : EngineObject
         name = texture.name;
     }
 
+    /// <summary>A sprite from a rectangle of a texture, its pivot and its scale.</summary>
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f) =>
         new(texture, rect, pivot, pixelsPerUnit);
 
@@ -19,6 +21,7 @@ public sealed class Sprite : EngineObject
     public static Sprite Create(Texture2D texture, Vector2 pivot, float pixelsPerUnit = 100f) =>
         new(texture, new Rect(0, 0, texture.width, texture.height), pivot, pixelsPerUnit);
 
+    /// <summary>The texture the sprite shows part of.</summary>
     public Texture2D texture { get; }
     /// <summary>Pixel rectangle in the texture, origin lower-left.</summary>
     public Rect rect { get; }

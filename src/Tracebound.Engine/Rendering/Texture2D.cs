@@ -11,6 +11,7 @@ public sealed class Texture2D : EngineObject
 {
     private static Texture2D? _placeholder;
 
+    /// <summary>A texture of the given size, from RGBA bytes (rows from the top) or transparent.</summary>
     public Texture2D(int width, int height, byte[]? rgba = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
@@ -20,7 +21,9 @@ public sealed class Texture2D : EngineObject
         if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
     }
 
+    /// <summary>Width in pixels.</summary>
     public int width { get; private set; }
+    /// <summary>Height in pixels.</summary>
     public int height { get; private set; }
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public byte[] Pixels { get; private set; }
@@ -30,18 +33,21 @@ public sealed class Texture2D : EngineObject
     /// <summary>The engine's image for a failed decode: 8 × 8, magenta and black squares.</summary>
     public static Texture2D Placeholder => _placeholder ??= MakePlaceholder();
 
+    /// <summary>The colour of a pixel (origin lower-left).</summary>
     public Color GetPixel(int x, int y)
     {
         int i = ((height - 1 - y) * width + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
+    /// <summary>Sets a pixel; Apply makes the change visible.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         int i = ((height - 1 - y) * width + x) * 4;
         Pixels[i] = ToByte(c.r); Pixels[i + 1] = ToByte(c.g); Pixels[i + 2] = ToByte(c.b); Pixels[i + 3] = ToByte(c.a);
     }
 
+    /// <summary>Marks the pixels changed, so the renderer uploads them again.</summary>
     public void Apply() => Version++;
 
     /// <summary>Replaces the content with a decoded PNG or JPEG; false (and the placeholder image) when it cannot be decoded.</summary>
@@ -56,9 +62,11 @@ public sealed class Texture2D : EngineObject
         return decoded is not null;
     }
 
+    /// <summary>Decodes a PNG or JPEG image; throws on anything else.</summary>
     public static Texture2D Decode(byte[] data, string name) =>
         TryDecode(data, name) ?? throw new InvalidDataException($"'{name}' is not a PNG or JPEG image.");
 
+    /// <summary>Decodes a PNG or JPEG image, or null when the bytes are not one.</summary>
     public static Texture2D? TryDecode(byte[] data, string name)
     {
         try
@@ -72,6 +80,7 @@ public sealed class Texture2D : EngineObject
         }
     }
 
+    /// <summary>The texture as PNG bytes.</summary>
     public byte[] EncodeToPNG()
     {
         using var ms = new MemoryStream();

@@ -27,8 +27,10 @@ public sealed class EventSystem : Component
     /// <summary>Pixels the pointer must move while held before a drag begins.</summary>
     public int pixelDragThreshold = 10;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => World.Current.EventSystems.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => World.Current.EventSystems.Remove(this);
 
     /// <summary>Fills <paramref name="results"/> with the UI elements under the event's position, nearest first.</summary>
@@ -77,6 +79,7 @@ public sealed class EventSystem : Component
         return false;
     }
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         if (current != this) return;
