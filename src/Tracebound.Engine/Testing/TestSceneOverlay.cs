@@ -110,7 +110,7 @@ public sealed class TestSceneOverlay : Component
         TestRunResult? result = _player.Result;
         _buttons[1].Caption.text = _player.Paused ? "Resume" : "Pause";
         string status = result is null
-            ? (_player.Paused ? "paused" : "playing") + $" — step {Math.Min(_player.CurrentIndex + 1, steps.Count)} of {steps.Count}"
+            ? $"{Math.Min(_player.CurrentIndex + 1, steps.Count)}/{steps.Count} " + (_player.Paused ? "paused" : "playing")
             : result.Passed ? "<color=#7CFC8A>PASSED</color>" : "<color=#FF6B6B>FAILED</color>";
         _title.text = $"<b>{_player.Scene?.Name}</b>  {status}";
 
