@@ -23,6 +23,7 @@ public static class GameContent
         MonsterTemplates.Register();
         OutlineTemplates.Register();
         SummonEffects.Register();
+        TouchEffects.Register();
         BackgroundTemplates.Register();
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
         SceneManager.Register(nameof(GameScenes.Draw), DrawScene.Build);

@@ -1,3 +1,4 @@
+using Tracebound.Content.Effects;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
@@ -18,5 +19,6 @@ public static class PersistentObjectTemplate
         root.AddComponent<VibrationManager>();
         root.AddComponent<EventSystem>();
         root.AddComponent<BackButtonManager>();
+        TouchEffects.AddManager(root);
     }
 }

@@ -1,5 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.UI;
 
@@ -68,6 +69,27 @@ public static class UiFactory
         });
         Label label = CreateLabel("Label", rt.transform, caption, fontSize, captionColor, bold: true);
         label.rectTransform.Stretch();
+        return rt.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+    }
+
+    /// <summary>
+    /// A round button: a disc drawn from a sprite whose transparent corners do not take the pointer, with a centred
+    /// caption, placed at <paramref name="position"/> from the centre of its parent.
+    /// </summary>
+    public static Button CreateRoundButton(string name, Transform parent, string caption, float diameter, Color background,
+        Color captionColor, Vector2 position, float fontSize = 44f)
+    {
+        RectTransform rt = CreateRect(name, parent);
+        rt.Place(new Vector2(0.5f, 0.5f), position, new Vector2(diameter, diameter));
+        Image image = rt.gameObject.AddComponent<Image>(i =>
+        {
+            i.sprite = RoundSprites.Disc;
+            i.color = background;
+        });
+        rt.gameObject.AddComponent<RaycastMask>();
+        Label label = CreateLabel("Label", rt.transform, caption, fontSize, captionColor, bold: true);
+        label.rectTransform.Stretch();
+        label.raycastTarget = false;
         return rt.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
     }
 }
