@@ -59,6 +59,7 @@ public static class DrawScene
 
         GaugeImage ink = InkGauge(ui);
         DrawSceneDebugTools.AddTo(ui);
+        MonsterBookButton.AddToCorner(ui);
 
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);
         redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));

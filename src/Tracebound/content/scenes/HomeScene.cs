@@ -27,6 +27,8 @@ public static class HomeScene
         Button start = UiFactory.CreateButton("StartButton", root, "Start", new Vector2(420f, 132f), Palette.Ember, Palette.White, 60f);
         start.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.3f), Vector2.zero, new Vector2(420f, 132f));
 
+        MonsterBookButton.AddToHome(root);
+
         Label version = UiFactory.CreateLabel("Version", root, "v" + Application.version, 26f, Palette.Muted);
         version.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 40f));
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tracebound.Engine;
+using Tracebound.Game.Book;
 using Tracebound.Game.Flow;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
@@ -135,6 +136,7 @@ public sealed partial class DrawManager
             summonData = weak ?? drawData;
             eventName = "draw_contour_failure";
         }
+        MonsterBook.RecordSummon(summonData, accuracy);
         VeskaSDKManager sdk = VeskaSDKManager.Instance;
         sdk.LogEventByStats(eventName, "get_point", accuracy.ToString(CultureInfo.InvariantCulture),
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));

@@ -227,7 +227,8 @@ public sealed class SettingsDialogLookTests : IDisposable
         draw.Host.Step(2);
         draw.ClickUi("SettingsButton");
         var alphas = new List<float>();
-        var scene = World.FindObjectsByType<Canvas>().Where(c => c.name != "SettingsCanvas").ToArray();
+        // The touch rings' canvas is meant to be above every dialog too.
+        var scene = World.FindObjectsByType<Canvas>().Where(c => c.name is not ("SettingsCanvas" or "TouchEffects")).ToArray();
         for (int frame = 0; frame < 60; frame++)
         {
             draw.Host.Step();
