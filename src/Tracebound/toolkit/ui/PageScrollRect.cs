@@ -13,6 +13,8 @@ public sealed class PageScrollRect : ScrollRect
 {
     /// <summary>A last drag movement of at least this many pixels turns a drag that ends on its own page into a flick.</summary>
     public const float FlickMovement = 5f;
+    /// <summary>A movement older than this when the pointer lets go is not a flick: the pointer stood still.</summary>
+    public const float FlickSeconds = 0.1f;
 
     public float duration = 0.2f;
     public Button? prevButton;
@@ -24,7 +26,7 @@ public sealed class PageScrollRect : ScrollRect
     private int prevPageIndexLate;
     private Routine? pageAnimation;
     private float lastMovementX;
-    private int lastMovementFrame = int.MinValue;
+    private float lastMovementTime = float.NegativeInfinity;
 
     public float PageWidth => pageWidth;
     public int PageIndex => prevPageIndex;
@@ -56,7 +58,7 @@ public sealed class PageScrollRect : ScrollRect
     {
         base.OnDrag(e);
         lastMovementX = e.delta.x;
-        lastMovementFrame = Time.frameCount;
+        lastMovementTime = Time.unscaledTime;
     }
 
     public override void OnEndDrag(PointerEventData e)
@@ -65,7 +67,7 @@ public sealed class PageScrollRect : ScrollRect
         StopMovement();
         if (content is null || pageWidth <= 0f) return;
         // A pointer that stood still before letting go has not flicked.
-        float movement = lastMovementFrame >= Time.frameCount - 1 ? lastMovementX : 0f;
+        float movement = Time.unscaledTime - lastMovementTime <= FlickSeconds ? lastMovementX : 0f;
         ChangePage(SettledPage(content.anchoredPosition.x, pageWidth, prevPageIndex, movement));
     }
 

@@ -115,12 +115,12 @@ public sealed class PageScrollRectTests : IDisposable
         Assert.Equal(new[] { 1 }, _reached);
         Assert.True(_prev.gameObject.activeSelf);
 
-        // Dragged 240 to the right, then held still a frame before letting go: back to the nearest page, the same.
+        // Dragged 240 to the right, then held still a moment before letting go: back to the nearest page, the same.
         var p = new Vector2(300, 667);
         _host.PointerDown(p);
         _host.Step();
         for (int i = 0; i < 12; i++) { p.x += 20; _host.PointerMove(p); _host.Step(); }
-        _host.Step(2);
+        _host.Step(10);
         _host.PointerUp();
         _host.Step(30);
         Assert.Equal(-600f, ContentX);
