@@ -33,4 +33,8 @@ var host = new DesktopHostOptions
     FrameLimit = options.Frames,
     ReportFrameRate = options.ReportFrameRate,
 };
-return DesktopHost.Run(host, () => GameContent.Start(options.FirstScene));
+return DesktopHost.Run(host, () =>
+{
+    Tracebound.Publisher.Platform.DesktopPublisher.Install();
+    GameContent.Start(options.FirstScene);
+});
