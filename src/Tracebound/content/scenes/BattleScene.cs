@@ -210,6 +210,7 @@ public static class BattleScene
             s.continueButton = next;
             s.stageFormat = stageFormat;
         });
+        ResultShareButton.AddTo(screen, card.transform);
         backdrop.gameObject.SetActive(false);
         return screen;
     }

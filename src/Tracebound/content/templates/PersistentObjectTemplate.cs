@@ -3,6 +3,7 @@ using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
 using Tracebound.Game.Sheets;
+using Tracebound.Share;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
@@ -19,6 +20,8 @@ public static class PersistentObjectTemplate
         root.AddComponent<VibrationManager>();
         root.AddComponent<EventSystem>();
         root.AddComponent<BackButtonManager>();
+        root.AddComponent<ScreenShotManager>();
+        root.AddComponent<ShareManager>();
         TouchEffects.AddManager(root);
     }
 }
