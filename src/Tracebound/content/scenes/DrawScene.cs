@@ -3,6 +3,7 @@ using Tracebound.DebugTools;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Draw;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 
@@ -20,6 +21,7 @@ public static class DrawScene
         // Stroke points take the camera's depth and the outline lies at z = 0, so the camera sits at z = 0 too.
         Camera camera = SceneKit.CreateMainCamera(Palette.Paper);
         camera.transform.position = Vector3.zero;
+        camera.gameObject.AddComponent<CameraFitter>();
 
         var drawSpritePivot = new GameObject("DrawSpritePivot").transform;
 

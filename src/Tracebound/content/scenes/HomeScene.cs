@@ -2,6 +2,7 @@ using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 
@@ -10,7 +11,8 @@ public static class HomeScene
 {
     public static void Build(Scene scene)
     {
-        SceneKit.CreateMainCamera(Palette.Night);
+        // Measures the frame rate after start-up; a slow machine renders at a lower resolution from the next scene on.
+        SceneKit.CreateMainCamera(Palette.Night).gameObject.AddComponent<ResolutionAdjustment>();
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
         Transform root = canvas.transform;
 

@@ -15,6 +15,7 @@ public static class UiFactory
         if (parent is not null) go.transform.SetParent(parent, false);
         go.AddComponent<RectTransform>();
         go.AddComponent<CanvasScaler>(s => { s.referenceResolution = ReferenceResolution; s.matchWidthOrHeight = 0.5f; });
+        go.AddComponent<CanvasFitter>();
         return go.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
     }
 
