@@ -6,14 +6,17 @@ namespace Tracebound.Game.Book;
 
 /// <summary>
 /// A monster's model shown in a UI image: the model stands far from every scene's view, a camera of its own renders
-/// it into a texture a few times after it appears (its pose settles), and the image shows that texture — in full
-/// colour for a monster met, as a dark silhouette for one not yet met.
+/// it into a texture on its first frames and then a few times a second while the page is in view (the model keeps
+/// its idle motion), and the image shows that texture — in full colour for a monster met, as a dark silhouette for
+/// one not yet met.
 /// </summary>
 public sealed class MonsterPortrait : Component
 {
     public const int PortraitLayer = 31;
     public const int TextureSize = 256;
     private const int RenderedFrames = 3;
+    /// <summary>While in view, one frame in this many is rendered again.</summary>
+    private const int RenderEvery = 8;
     private static readonly Color SilhouetteColor = new(0.02f, 0.02f, 0.05f, 1f);
     private static int placed;
 
@@ -66,7 +69,7 @@ public sealed class MonsterPortrait : Component
     protected override void LateUpdate()
     {
         if (portraitCamera is null || texture is null || image is null) return;
-        if (renders < RenderedFrames)
+        if (renders < RenderedFrames || (Time.frameCount % RenderEvery == 0 && InView(image)))
         {
             renders++;
             portraitCamera.Render();
@@ -76,6 +79,15 @@ public sealed class MonsterPortrait : Component
             image.texture = content;
             image.enabled = true;
         }
+    }
+
+    /// <summary>Some of the image shows through the masks above it.</summary>
+    private static bool InView(RawImage image)
+    {
+        Rect r = UILayout.ScaledScreenRect(image.rectTransform);
+        Rect? clip = Mask.ClipOf(image);
+        Rect shown = clip is { } c ? Mask.Intersect(c, r) : r;
+        return shown.width > 0f && shown.height > 0f;
     }
 
     protected override void OnDestroy()
