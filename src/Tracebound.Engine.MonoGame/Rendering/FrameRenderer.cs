@@ -42,6 +42,13 @@ internal sealed class FrameRenderer : IDisposable
         if (camera.targetTexture is not null && !_renderRequests.Contains(camera)) _renderRequests.Add(camera);
     }
 
+    /// <summary>False builds every batch but neither clears nor draws: the frame's CPU side alone, for benchmarks.</summary>
+    internal bool SubmitToDevice
+    {
+        get => _batch.Submit;
+        set => _batch.Submit = value;
+    }
+
     public void Render()
     {
         _collector.Collect();
@@ -52,9 +59,13 @@ internal sealed class FrameRenderer : IDisposable
         if (_renderRequests.Count > 0) RenderRequestedCameras();
 
         RenderTarget2D? scaled = RenderScale < 0.999f ? ScaledTarget(width, height) : null;
+        // When the first camera fills the whole window with its background, the clear draws that background:
+        // the window is filled once, not cleared and then covered.
+        Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
         _device.SetRenderTarget(scaled);
-        // What no camera covers (a trimmed view) shows the scene's own background colour.
-        _device.Clear(BackgroundColour());
+        // What no camera covers (a trimmed view) shows the first camera's background colour.
+        Camera? backdrop = filling ?? FirstOnScreenCamera();
+        if (SubmitToDevice) _device.Clear(backdrop is { clearColor: true } ? GpuBatch.Premultiplied(backdrop.backgroundColor with { a = 1f }) : Xna.Color.Black);
         _batch.ClipScale = scaled is null ? 1f : (float)scaled.Width / width;
         _batch.Begin(width, height);
         foreach (Camera camera in _collector.Cameras)
@@ -64,29 +75,16 @@ internal sealed class FrameRenderer : IDisposable
             var viewport = Rect.MinMax(
                 Math.Clamp(r.xMin, 0f, 1f) * width, Math.Clamp(r.yMin, 0f, 1f) * height,
                 Math.Clamp(r.xMax, 0f, 1f) * width, Math.Clamp(r.yMax, 0f, 1f) * height);
-            _world.Draw(camera, viewport, width, height, _collector.Renderers);
+            _world.Draw(camera, viewport, width, height, _collector.Renderers, backgroundDrawn: ReferenceEquals(camera, filling));
         }
         foreach ((var canvas, _) in _collector.Canvases) _canvases.Draw(canvas, width, height);
         _batch.Flush();
         _batch.ClipScale = 1f;
-        if (scaled is not null) Stretch(scaled, width, height);
+        if (scaled is not null && SubmitToDevice) Stretch(scaled, width, height);
     }
 
     /// <summary>Render resolution as a share of the window's (1: the window's own).</summary>
     public float RenderScale { get; set; } = 1f;
-
-    private Xna.Color BackgroundColour()
-    {
-        foreach (Camera camera in _collector.Cameras)
-        {
-            if (camera.targetTexture is null && camera.clearColor)
-            {
-                Color c = camera.backgroundColor;
-                return new Xna.Color(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), 1f);
-            }
-        }
-        return Xna.Color.Black;
-    }
 
     private RenderTarget2D ScaledTarget(int width, int height)
     {
@@ -108,6 +106,15 @@ internal sealed class FrameRenderer : IDisposable
         _stretch.Draw(frame, new Xna.Rectangle(0, 0, width, height), Xna.Color.White);
         _stretch.End();
     }
+
+    private Camera? FirstOnScreenCamera()
+    {
+        foreach (Camera camera in _collector.Cameras)
+            if (camera.targetTexture is null) return camera;
+        return null;
+    }
+
+    private static bool CoversWindow(Rect r) => r.xMin <= 0f && r.yMin <= 0f && r.xMax >= 1f && r.yMax >= 1f;
 
     private void RenderRequestedCameras()
     {
