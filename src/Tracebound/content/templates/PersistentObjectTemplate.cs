@@ -20,6 +20,7 @@ public static class PersistentObjectTemplate
         root.AddComponent<VibrationManager>();
         root.AddComponent<EventSystem>();
         root.AddComponent<BackButtonManager>();
+        root.AddComponent<FadeManager>();
         root.AddComponent<ScreenShotManager>();
         root.AddComponent<ShareManager>();
         TouchEffects.AddManager(root);
