@@ -46,9 +46,6 @@ internal sealed class TextureCache
             _scratch[i + 3] = (byte)a;
         }
         entry.Gpu.SetData(_scratch, 0, src.Length);
-        // The upload binds the texture behind the device's back: forget what the first unit holds, so the next draw
-        // binds its own texture again instead of drawing with this one (or this one with another's).
-        _device.Textures[0] = null;
         entry.Version = texture.Version;
         return entry.Gpu;
     }
