@@ -90,13 +90,14 @@ internal sealed class DesktopGame : XnaGame
         UpdateScreenSize();
     }
 
+    /// <summary>The window and the layout stay; the frame is rendered at the asked size's share of the window and stretched over it.</summary>
     private void SetResolution(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
-        _graphics.PreferredBackBufferWidth = width;
-        _graphics.PreferredBackBufferHeight = height;
-        _graphics.ApplyChanges();
-        UpdateScreenSize();
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        float scale = MathF.Min(1f, MathF.Min((float)width / Math.Max(1, pp.BackBufferWidth), (float)height / Math.Max(1, pp.BackBufferHeight)));
+        _renderer!.RenderScale = scale;
+        Log.Info($"Rendering at {scale:0.##} of the window's resolution.");
     }
 
     private void UpdateScreenSize()

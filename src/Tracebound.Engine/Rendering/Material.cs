@@ -46,5 +46,8 @@ public sealed class Material : EngineObject
     /// <summary>The main colour ("_Color").</summary>
     public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }
 
+    /// <summary>Offset of the main texture's coordinates (a scrolling texture).</summary>
+    public Vector2 mainTextureOffset { get; set; }
+
     internal override void DestroyNow() => IsDestroyed = true;
 }

@@ -1,7 +1,9 @@
+using Tracebound.Content.Effects;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
 using Tracebound.Game.Sheets;
+using Tracebound.Share;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
@@ -19,5 +21,8 @@ public static class PersistentObjectTemplate
         root.AddComponent<EventSystem>();
         root.AddComponent<BackButtonManager>();
         root.AddComponent<FadeManager>();
+        root.AddComponent<ScreenShotManager>();
+        root.AddComponent<ShareManager>();
+        TouchEffects.AddManager(root);
     }
 }
