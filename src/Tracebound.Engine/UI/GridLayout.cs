@@ -6,11 +6,15 @@ namespace Tracebound.Engine.UI;
 /// </summary>
 public sealed class GridLayout : Component
 {
+    /// <summary>The size of every cell, in canvas units.</summary>
     public Vector2 cellSize = new(100f, 100f);
+    /// <summary>The gap between cells.</summary>
     public Vector2 spacing;
 
+    /// <summary>The strip's rectangle (added if missing).</summary>
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
+    /// <summary>The number of children laid out (the active ones).</summary>
     public int ActiveChildCount
     {
         get
@@ -22,9 +26,12 @@ public sealed class GridLayout : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void Start() => Apply();
+    /// <inheritdoc/>
     protected internal override void LateUpdate() => Apply();
 
+    /// <summary>Places the active children and sizes the strip now.</summary>
     public void Apply()
     {
         Transform t = transform;

@@ -6,5 +6,6 @@ namespace Tracebound.Engine.UI;
 /// </summary>
 public interface IRaycastFilter
 {
+    /// <summary>Whether a hit at this screen point counts.</summary>
     bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
 }

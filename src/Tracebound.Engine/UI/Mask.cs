@@ -6,11 +6,13 @@ namespace Tracebound.Engine.UI;
 /// </summary>
 public sealed class Mask : Component, IRaycastFilter
 {
+    /// <summary>The mask's rectangle (added if missing).</summary>
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
     /// <summary>The clipping rectangle on the screen, in pixels (origin lower-left).</summary>
     public Rect ScreenRect => UILayout.ScaledScreenRect(rectTransform);
 
+    /// <summary>Counts only hits inside the mask's rectangle (all of them while disabled).</summary>
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => !enabled || ScreenRect.Contains(screenPoint);
 
     /// <summary>The part of the screen a descendant of <paramref name="element"/> may show through every enabled mask above it.</summary>
@@ -27,6 +29,7 @@ public sealed class Mask : Component, IRaycastFilter
         return clip;
     }
 
+    /// <summary>The overlap of two rectangles (empty, not negative, when they do not meet).</summary>
     public static Rect Intersect(Rect a, Rect b)
     {
         float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);

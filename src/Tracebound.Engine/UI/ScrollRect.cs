@@ -10,11 +10,15 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>Speeds below this (canvas units per second) stop the glide.</summary>
     public const float StopSpeed = 1f;
 
+    /// <summary>What scrolls.</summary>
     public RectTransform? content;
     /// <summary>The visible window; this object's own rectangle when not set.</summary>
     public RectTransform? viewport;
+    /// <summary>Whether the content moves sideways.</summary>
     public bool horizontal = true;
+    /// <summary>Whether the content moves up and down.</summary>
     public bool vertical = true;
+    /// <summary>Whether the content glides on after a drag.</summary>
     public bool inertia = true;
     /// <summary>Fraction of the speed kept after one second of gliding.</summary>
     public float decelerationRate = 0.135f;
@@ -24,15 +28,21 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     /// <summary>Canvas units per second the content moves at.</summary>
     public Vector2 velocity { get; set; }
+    /// <summary>Whether a drag is moving the content now.</summary>
     public bool IsDragging => _dragging;
+    /// <summary>Raised whenever the content moves, with its new position.</summary>
     public UIEvent<Vector2> onValueChanged { get; } = new();
 
+    /// <summary>The visible window: the viewport, else this object's rectangle.</summary>
     public RectTransform ViewRect => viewport ?? GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
+    /// <summary>Stops a glide.</summary>
     public void StopMovement() => velocity = Vector2.zero;
 
+    /// <summary>A press stops a glide.</summary>
     public virtual void OnPointerDown(PointerEventData e) => StopMovement();
 
+    /// <summary>Starts moving the content with the pointer.</summary>
     public virtual void OnBeginDrag(PointerEventData e)
     {
         if (content is null) return;
@@ -42,6 +52,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         _contentStart = content.anchoredPosition;
     }
 
+    /// <summary>Moves the content with the pointer, within its bounds.</summary>
     public virtual void OnDrag(PointerEventData e)
     {
         if (!_dragging || content is null) return;
@@ -50,14 +61,17 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         SetContentPosition(_contentStart + new Vector2(horizontal ? moved.x : 0f, vertical ? moved.y : 0f));
     }
 
+    /// <summary>Lets the content glide on.</summary>
     public virtual void OnEndDrag(PointerEventData e) => _dragging = false;
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _dragging = false;
         StopMovement();
     }
 
+    /// <inheritdoc/>
     protected internal override void LateUpdate()
     {
         if (content is null) return;

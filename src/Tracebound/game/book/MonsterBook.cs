@@ -14,9 +14,9 @@ public static class MonsterBook
     public const KovraStorageFilename File = KovraStorageFilename.Extra_Data;
     public const string LastSummonedTag = "MonsterBookLast";
 
-    private static bool setAside;
+    private static bool _setAside;
 
-    static MonsterBook() => World.WorldReset += static () => setAside = false;
+    static MonsterBook() => World.WorldReset += static () => _setAside = false;
 
     public static string Tag(int monsterId) => "MonsterBook_" + monsterId.ToString(CultureInfo.InvariantCulture);
 
@@ -54,8 +54,8 @@ public static class MonsterBook
         {
             // The store now holds an empty list for the file, so this is said once; a copy of what could not be read
             // is kept before the next save replaces it.
-            if (setAside) return fallback;
-            setAside = true;
+            if (_setAside) return fallback;
+            _setAside = true;
             string? kept = null;
             try { kept = KovraStorageManager.SetAsideUnreadable(File); }
             catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException) { }

@@ -16,7 +16,7 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
     public int startPage;
     public string[] pageNames = Array.Empty<string>();
 
-    private bool closed;
+    private bool _closed;
 
     public static void ShowDialog() =>
         DialogManager.ShowDialog(() => TransitionManager.Instance?.LoadSceneAdditive(GameScenes.MonsterBook, SceneType.Default));
@@ -44,8 +44,8 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
 
     private void Close()
     {
-        if (closed) return;
-        closed = true;
+        if (_closed) return;
+        _closed = true;
         DialogManager.HideDialog();
         TransitionManager.Instance?.UnloadScene(GameScenes.MonsterBook);
     }
@@ -53,8 +53,8 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
     /// <summary>Removed with its scene by a scene change (a summon that went on): the dialog queue and the back key move on.</summary>
     protected override void OnDestroy()
     {
-        if (closed) return;
-        closed = true;
+        if (_closed) return;
+        _closed = true;
         BackButtonManager.Instance?.DestroyOneAction();
         DialogManager.HideDialog();
     }

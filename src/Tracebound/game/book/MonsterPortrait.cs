@@ -18,9 +18,9 @@ public sealed class MonsterPortrait : Component
     /// <summary>While in view, one frame in this many is rendered again.</summary>
     private const int RenderEvery = 8;
     private static readonly Color SilhouetteColor = new(0.02f, 0.02f, 0.05f, 1f);
-    private static int placed;
+    private static int _placed;
 
-    static MonsterPortrait() => World.WorldReset += static () => placed = 0;
+    static MonsterPortrait() => World.WorldReset += static () => _placed = 0;
 
     public RawImage? image;
     public string? templatePath;
@@ -29,10 +29,10 @@ public sealed class MonsterPortrait : Component
     public float viewHalfHeight = 3f;
     public bool met;
 
-    private GameObject? stage;
-    private Camera? portraitCamera;
-    private RenderTexture? texture;
-    private int renders;
+    private GameObject? _stage;
+    private Camera? _portraitCamera;
+    private RenderTexture? _texture;
+    private int _renders;
 
     protected override void Start()
     {
@@ -46,35 +46,35 @@ public sealed class MonsterPortrait : Component
             return;
         }
         // Far away from the views of the scenes' own cameras, each model at a place of its own.
-        var origin = new Vector3(10000f + 100f * placed++, 10000f, 0f);
-        stage = new GameObject("PortraitStage");
-        stage.transform.position = origin;
-        GameObject model = Instantiation.Instantiate(template, stage.transform);
+        var origin = new Vector3(10000f + 100f * _placed++, 10000f, 0f);
+        _stage = new GameObject("PortraitStage");
+        _stage.transform.position = origin;
+        GameObject model = Instantiation.Instantiate(template, _stage.transform);
         model.transform.localPosition = Vector3.zero;
-        texture = new RenderTexture(TextureSize, TextureSize) { name = "Portrait" };
+        _texture = new RenderTexture(TextureSize, TextureSize) { name = "Portrait" };
         var cameraObject = new GameObject("PortraitCamera");
-        cameraObject.transform.SetParent(stage.transform, false);
+        cameraObject.transform.SetParent(_stage.transform, false);
         cameraObject.transform.localPosition = new Vector3(viewCentre.x, viewCentre.y, -10f);
-        portraitCamera = cameraObject.AddComponent<Camera>(c =>
+        _portraitCamera = cameraObject.AddComponent<Camera>(c =>
         {
             c.orthographicSize = viewHalfHeight;
             c.clearColor = false;
             c.depth = -100f;
             c.cullingMask = 1 << PortraitLayer;
-            c.targetTexture = texture;
+            c.targetTexture = _texture;
         });
-        stage.transform.SetLayer(PortraitLayer);
+        _stage.transform.SetLayer(PortraitLayer);
     }
 
     protected override void LateUpdate()
     {
-        if (portraitCamera is null || texture is null || image is null) return;
-        if (renders < RenderedFrames || (Time.frameCount % RenderEvery == 0 && InView(image)))
+        if (_portraitCamera is null || _texture is null || image is null) return;
+        if (_renders < RenderedFrames || (Time.frameCount % RenderEvery == 0 && InView(image)))
         {
-            renders++;
-            portraitCamera.Render();
+            _renders++;
+            _portraitCamera.Render();
         }
-        if (texture.Content is { } content && !ReferenceEquals(image.texture, content))
+        if (_texture.Content is { } content && !ReferenceEquals(image.texture, content))
         {
             image.texture = content;
             image.enabled = true;
@@ -92,6 +92,6 @@ public sealed class MonsterPortrait : Component
 
     protected override void OnDestroy()
     {
-        if (stage is not null && !stage.IsDestroyed) Destroy(stage);
+        if (_stage is not null && !_stage.IsDestroyed) Destroy(_stage);
     }
 }
