@@ -12,6 +12,7 @@ public static class TestSceneCatalogue
         () => new SettingsVolumeTestScene(),
         () => new SettingsSliderToZeroTestScene(),
         () => new SceneChangeFadeTestScene(),
+        () => new MonsterBookBackKeyTestScene(),
     };
 
     public static IReadOnlyList<string> Names { get; } = Factories.Select(f => f().Name).ToArray();

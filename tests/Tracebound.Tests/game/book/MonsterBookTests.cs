@@ -76,19 +76,6 @@ public sealed class MonsterBookTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_closes_the_book_and_the_next_dialog_may_open()
-    {
-        Open();
-        _game.Host.PressKey(KeyCode.Escape);
-        Assert.True(_game.Host.StepUntil(() => World.FindFirstObjectByType<MonsterBookDialogManager>() is null, 20));
-        Assert.True(_game.Host.StepUntil(() => !TransitionManager.Instance!.Exists(GameScenes.MonsterBook), 20));
-        Assert.False(DialogManager.isShowing);
-        MonsterBookDialogManager again = Open();
-        _game.ClickUi("CloseButton");
-        Assert.True(_game.Host.StepUntil(() => again.IsDestroyed, 20));
-    }
-
-    [Fact]
     public void An_unreadable_book_opens_empty_says_so_once_and_keeps_the_old_file()
     {
         File.WriteAllText(Path.Combine(_game.Host.DataDir, "Extra_Data.kovra"), "{not json");
