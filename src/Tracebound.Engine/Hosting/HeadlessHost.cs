@@ -84,6 +84,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Moves the pointer; the next frame sees it.</summary>
     public void PointerMove(Vector2 screen) => _input.PointerPosition = screen;
 
+    /// <summary>Presses the pointer at a screen point; the next frame sees it.</summary>
     public void PointerDown(Vector2 screen)
     {
         _input.PointerPosition = screen;

@@ -7,8 +7,10 @@ public interface IPlatformServices
     NetworkReachability InternetReachability { get; }
     /// <summary>The system's language, in English.</summary>
     string SystemLanguage { get; }
+    /// <summary>Opens an address in the system's browser.</summary>
     void OpenUrl(string url);
     /// <summary>Shows a folder in the system's file manager, when there is one; a failure is logged, never raised.</summary>
     void OpenFolder(string path);
+    /// <summary>Ends the application.</summary>
     void Quit();
 }

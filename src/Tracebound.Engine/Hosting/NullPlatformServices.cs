@@ -9,9 +9,14 @@ public sealed class NullPlatformServices : IPlatformServices
     public string SystemLanguage { get; set; } = "English";
     /// <summary>Every address asked to be opened.</summary>
     public List<string> OpenedUrls { get; } = new();
+    /// <summary>Whether quitting was asked for.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>Every folder asked to be shown.</summary>
     public List<string> OpenedFolders { get; } = new();
+    /// <summary>Records the address.</summary>
     public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Records the folder.</summary>
     public void OpenFolder(string path) => OpenedFolders.Add(path);
+    /// <summary>Records the request.</summary>
     public void Quit() => QuitRequested = true;
 }

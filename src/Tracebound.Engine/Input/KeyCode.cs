@@ -27,5 +27,6 @@ public enum KeyCode
     F1,
     /// <summary>F2.</summary>
     F2,
+    /// <summary>F12.</summary>
     F12,
 }

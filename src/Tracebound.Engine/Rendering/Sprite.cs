@@ -27,9 +27,11 @@ public sealed class Sprite : EngineObject
     public Rect rect { get; }
     /// <summary>Pivot as a fraction of the rectangle (0.5, 0.5 is the centre).</summary>
     public Vector2 pivot { get; }
+    /// <summary>Texture pixels per world unit.</summary>
     public float pixelsPerUnit { get; }
     /// <summary>Edges of a sliced sprite in texture pixels: left (x), bottom (y), right (z), top (w).</summary>
     public Vector4 border { get; set; }
+    /// <summary>The sprite's size in world units.</summary>
     public Vector2 worldSize => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 
     internal override void DestroyNow() => IsDestroyed = true;
