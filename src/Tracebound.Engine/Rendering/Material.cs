@@ -13,10 +13,14 @@ public sealed class Material : EngineObject
     /// <summary>An empty material.</summary>
     public Material(string name = "Material") => this.name = name;
 
-    /// <summary>A copy of another material's properties.</summary>
+    /// <summary>The shading rule this material is drawn with; null for the renderer's plain one.</summary>
+    public Shader? shader { get; set; }
+
+    /// <summary>A copy of another material's properties and shader.</summary>
     public Material(Material source)
     {
         name = source.name;
+        shader = source.shader;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
