@@ -3,6 +3,9 @@ namespace Tracebound.Engine.MonoGame;
 /// <summary>Runs the game in a desktop window until it quits; returns the process exit code.</summary>
 public static class DesktopHost
 {
+    /// <summary>The data folder's sub-folder that holds the logs of the last runs.</summary>
+    public const string LogFolder = "logs";
+
     public static int Run(DesktopHostOptions options, Action onStart)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -11,11 +14,13 @@ public static class DesktopHost
         string dataDir = string.IsNullOrEmpty(options.DataDir)
             ? Path.Combine(Path.GetTempPath(), "Tracebound")
             : options.DataDir;
-        using var logFile = new FileLogSink(Path.Combine(dataDir, "tracebound.log"), Console.Error);
+        string logPath = RunLogFiles.StartNew(Path.Combine(dataDir, LogFolder), DateTime.Now);
+        using var logFile = new FileLogSink(logPath, Console.Error);
         Action<LogLevel, string> sink = logFile.Write;
         Log.AddSink(sink);
         try
         {
+            if (logFile.FilePath is not null) Log.Info($"Log file: {logFile.FilePath}");
             if (!DisplayCheck.HasDisplay(out string reason))
             {
                 Console.Error.WriteLine($"Tracebound needs a display: {reason}");

@@ -23,7 +23,8 @@ public sealed class StartToDrawTests
         Thread.Sleep(500);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "draw.png"));
 
-        Assert.Contains("Scene 'Draw' loaded", File.ReadAllText(Path.Combine(dataDir, "tracebound.log")));
+        Assert.Contains("Scene 'Draw' loaded", game.LogFileText());
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("Log file: ", StringComparison.Ordinal));
         Assert.DoesNotContain("[Error]", game.Output);
     }
 
