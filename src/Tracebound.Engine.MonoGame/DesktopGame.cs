@@ -26,6 +26,8 @@ internal sealed class DesktopGame : XnaGame
     private readonly FrameStats _stats;
     private GamePadHaptics? _haptics;
     private bool _focusLost;
+    private int _replayed;
+    private (int Width, int Height) _replaySize;
 
     public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart)
     {
@@ -105,7 +107,7 @@ internal sealed class DesktopGame : XnaGame
     {
         ApplyFrameRate();
         Rectangle client = Window.ClientBounds;
-        _engine.SetPaused(_focusLost || _minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
+        if (_options.Replay is null) _engine.SetPaused(_focusLost || _minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
         _haptics?.Tick();
         base.Update(gameTime);
     }
@@ -126,10 +128,17 @@ internal sealed class DesktopGame : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
-        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        InputSnapshot snapshot = _input.Read(height);
-        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        _engine.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
+        if (_options.Replay is { } replay)
+        {
+            if (!ReplayFrame(replay)) return;
+        }
+        else
+        {
+            int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+            InputSnapshot snapshot = _input.Read(height);
+            float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+            _engine.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
+        }
         _frames++;
         _stats.FrameShown();
         if (_options.FrameLimit is int limit && _frames >= limit)
@@ -138,6 +147,25 @@ internal sealed class DesktopGame : XnaGame
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>Runs the next recorded frame in a window of its recorded size; false (and the game quits) after the last.</summary>
+    private bool ReplayFrame(InputRecord replay)
+    {
+        if (_replayed >= replay.Frames.Count)
+        {
+            Log.Info($"Replay finished after {_replayed} frames.");
+            Exit();
+            return false;
+        }
+        RecordedFrame frame = replay.Frames[_replayed++];
+        if (_replaySize != (frame.ScreenWidth, frame.ScreenHeight))
+        {
+            _replaySize = (frame.ScreenWidth, frame.ScreenHeight);
+            SetResolution(frame.ScreenWidth, frame.ScreenHeight);
+        }
+        _engine.RunRecordedFrame(frame, _renderer!.Render);
+        return true;
     }
 
     private bool WriteScreenshot(string path)

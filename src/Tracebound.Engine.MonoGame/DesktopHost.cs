@@ -20,13 +20,24 @@ public static class DesktopHost
         Log.AddSink(sink);
         try
         {
-            if (logFile.FilePath is not null) Log.Info($"Log file: {logFile.FilePath}");
             if (!DisplayCheck.HasDisplay(out string reason))
             {
                 Console.Error.WriteLine($"Tracebound needs a display: {reason}");
                 return 2;
             }
+            if (logFile.FilePath is not null) Log.Info($"Log file: {logFile.FilePath}");
 
+            InputRecordWriter? recorder = null;
+            if (options.RecordPath is { } recordPath)
+            {
+                try { recorder = new InputRecordWriter(recordPath, options.RecordSeed); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Tracebound cannot record to {recordPath}: {ex.Message}");
+                    return 66;
+                }
+            }
+            using var recording = recorder;
             DesktopGame? game = null;
             WorldHost engine = WorldHost.StartNew(options.Version, dataDir, new DesktopPlatformServices(() => game?.Exit()));
             try
@@ -39,6 +50,8 @@ public static class DesktopHost
                 Console.Error.WriteLine($"Tracebound needs a display: {OneLine(ex.Message)}");
                 return 2;
             }
+            engine.Recorder = recorder;
+            if (recorder is not null) Log.Info($"Recording the input to {options.RecordPath}");
             using (game)
             {
                 try

@@ -1,7 +1,9 @@
 using System.Reflection;
 using Tracebound;
 using Tracebound.Content;
+using Tracebound.Engine;
 using Tracebound.Engine.MonoGame;
+using Tracebound.Toolkit.Core;
 
 if (!CommandLine.TryParse(args, out CommandLine options, out string? error))
 {
@@ -14,6 +16,21 @@ if (options.ShowHelp)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+
+InputRecord? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    try { replay = InputRecord.Load(replayPath); }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+    {
+        Console.Error.WriteLine($"Tracebound cannot replay {replayPath}: {ex.Message}");
+        return 66;
+    }
+}
+// A recorded run draws its random numbers from a seed kept in the record, so that its replay draws the same ones.
+int seed = replay?.Seed ?? Random.Shared.Next();
+if (options.RecordPath is not null || replay is not null) ToolkitRandom.Source = new Random(seed);
+if (replay is not null && options.Headless) return HeadlessReplay.Run(options, replay);
 
 string assets = Path.Combine(AppContext.BaseDirectory, "assets");
 var host = new DesktopHostOptions
@@ -30,5 +47,8 @@ var host = new DesktopHostOptions
     ScreenshotPath = options.ScreenshotPath,
     FrameLimit = options.Frames,
     ReportFrameRate = options.ReportFrameRate,
+    RecordPath = options.RecordPath,
+    RecordSeed = seed,
+    Replay = replay,
 };
 return DesktopHost.Run(host, () => GameContent.Start(options.FirstScene));

@@ -73,6 +73,16 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Runs the frames of a recorded run, in order, as they ran then.</summary>
+    public void Replay(InputRecord record)
+    {
+        foreach (RecordedFrame frame in record.Frames)
+        {
+            RealTime = frame.RealTime;
+            World.RunRecordedFrame(frame);
+        }
+    }
+
     public void AdvanceRealTime(double seconds) => RealTime += seconds;
 
     public void PointerMove(Vector2 screen) => _input.PointerPosition = screen;

@@ -177,6 +177,6 @@ public sealed partial class DrawManager
             }
         }
         if (best is not null) return best;
-        return weak.Count > 0 ? weak.RandomChoose() : null;
+        return weak.Count > 0 ? weak.RandomChoose(ToolkitRandom.Source) : null;
     }
 }
