@@ -43,6 +43,8 @@ var host = new DesktopHostOptions
     [
         Path.Combine(assets, "Fonts", "DejaVuSans.ttf"),
         Path.Combine(assets, "Fonts", "DroidSansFallbackFull.ttf"),
+        // The fallback has no Latin letters: should the regular face be damaged, the bold one still draws them.
+        Path.Combine(assets, "Fonts", "DejaVuSans-Bold.ttf"),
     ],
     ScreenshotPath = options.ScreenshotPath,
     FrameLimit = options.Frames,

@@ -33,12 +33,24 @@ public static class GameContent
         if (DebugTools.DebugToolsSwitch.Enabled) DebugToolScenes.Register();
     }
 
-    /// <summary>Everything the host runs before the first frame: content, the start-up hook, the first scene.</summary>
-    public static void Start(string firstScene = nameof(GameScenes.Home))
+    /// <summary>
+    /// Everything the host runs before the first frame: content, the start-up hook, the first scene — or, when the
+    /// build's key or its data sheets are broken, the screen that says so (<paramref name="settings"/>: the build
+    /// settings to check, those beside the executable by default).
+    /// </summary>
+    public static void Start(string firstScene = nameof(GameScenes.Home), BuildSettings? settings = null)
     {
         Register();
         _ = MonsterDesigns.WarmUpAsync(); // trace the silhouettes in the background before the first summon
         InitializeAppSettings.Initialize();
+        StartupProblem? problem = StartupCheck.Run(settings ?? BuildSettings.Current);
+        if (problem is not null)
+        {
+            Log.Error($"The game cannot start: {problem.WhatIsWrong}");
+            SceneManager.Register(StartupErrorScene.Name, scene => StartupErrorScene.Build(scene, problem));
+            SceneManager.LoadScene(StartupErrorScene.Name);
+            return;
+        }
         SceneManager.LoadScene(firstScene);
     }
 }

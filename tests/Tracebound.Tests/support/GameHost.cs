@@ -7,10 +7,11 @@ namespace Tracebound.Tests.Support;
 /// <summary>The game started on the headless host, as the desktop starts it.</summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(string firstScene = "Home", string? dataDir = null)
+    public GameHost(string firstScene = "Home", string? dataDir = null, string? assetRoot = null, BuildSettings? settings = null)
     {
         Host = new HeadlessHost(dataDir);
-        GameContent.Start(firstScene);
+        if (assetRoot is not null) Resources.assetRoot = assetRoot;
+        GameContent.Start(firstScene, settings);
         Host.World.FlushPendingSceneLoads();
     }
 

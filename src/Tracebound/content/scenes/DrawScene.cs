@@ -38,7 +38,8 @@ public static class DrawScene
             l.widthMultiplier = 0.13f;
             l.startColor = l.endColor = StrokeColor;
             l.roundCaps = true;
-            l.sortingOrder = 50;
+            // Over the outline (10), its start dot (11) and the target dashes (20); under the score (30).
+            l.sortingOrder = 25;
             l.enabled = false;
         });
 
@@ -63,6 +64,8 @@ public static class DrawScene
         redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));
         Button summon = UiFactory.CreateButton("SummonButton", ui, "Summon", new Vector2(300f, 120f), Palette.Ember, Palette.White, 48f);
         summon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(170f, 130f), new Vector2(300f, 120f));
+        // A press on a label or the gauge is a press on the UI, not the start of a stroke.
+        UiFactory.BlockPointer(ui);
 
         new GameObject("DrawManager").AddComponent<DrawManager>(m =>
         {

@@ -5,20 +5,29 @@ using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 
-/// <summary>The settings dialog, laid over the current scene: a dimmed backdrop that takes every click, and a panel.</summary>
+/// <summary>
+/// The settings dialog, laid over the current scene: a dimmed backdrop that takes every click, and a panel. The
+/// panel is always opaque (it pops in and shrinks a little on closing; only the backdrop fades), so nothing of the
+/// scene below ever shows through it.
+/// </summary>
 public static class SettingsDialogScene
 {
     public const float SliderMax = 100f;
 
+    /// <summary>Above every scene's own UI (they use 0).</summary>
+    public const int SortingOrder = 100;
+
+    public const float HideSeconds = 0.15f;
+
     public static void Build(Scene scene)
     {
-        Canvas canvas = UiFactory.CreateCanvas("SettingsCanvas", sortingOrder: 100);
+        Canvas canvas = UiFactory.CreateCanvas("SettingsCanvas", sortingOrder: SortingOrder);
         Transform root = canvas.transform;
-        canvas.gameObject.AddComponent<CanvasGroup>();
 
         // Stretched over the whole screen and a raycast target, so nothing below receives the pointer.
         Image backdrop = UiFactory.CreatePanel("Backdrop", root, Palette.Shade, raycastTarget: true);
         backdrop.rectTransform.Stretch();
+        backdrop.gameObject.AddComponent<CanvasGroup>();
 
         Image panel = UiFactory.CreatePanel("SettingsPanel", root, Palette.Paper, cornerRadius: 36f, raycastTarget: true);
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(620f, 600f));
@@ -56,7 +65,9 @@ public static class SettingsDialogScene
         Image fill = UiFactory.CreatePanel("Fill", track.transform, Palette.Sky, cornerRadius: 14f);
         fill.rectTransform.Stretch();
         RectTransform handleArea = UiFactory.CreateRect("HandleArea", track.transform).Stretch();
-        Image handle = UiFactory.CreatePanel("Handle", handleArea.transform, Palette.White, cornerRadius: 30f);
+        // The knob is larger than the track and, at full volume, reaches past its end: it takes the press itself
+        // (the press reaches the slider through its parents).
+        Image handle = UiFactory.CreatePanel("Handle", handleArea.transform, Palette.White, cornerRadius: 30f, raycastTarget: true);
         handle.rectTransform.Place(new Vector2(1f, 0.5f), Vector2.zero, new Vector2(60f, 60f));
         UiFactory.CreatePanel("HandleDot", handle.transform, Palette.Sky, cornerRadius: 16f).rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(32f, 32f));
         return track.gameObject.AddComponent<Slider>(s =>
@@ -71,24 +82,33 @@ public static class SettingsDialogScene
 
     private static Toggle VibrationToggle(Transform panel)
     {
-        Image box = UiFactory.CreatePanel("VibrationToggle", panel, Palette.Ink.WithAlpha(0.15f), cornerRadius: 30f, raycastTarget: true);
-        box.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-50f, -370f), new Vector2(140f, 64f), new Vector2(1f, 0.5f));
-        Image knob = UiFactory.CreatePanel("Checkmark", box.transform, Palette.Mint, cornerRadius: 30f);
-        knob.rectTransform.Stretch(4f, 4f, 4f, 4f);
-        Label on = UiFactory.CreateLabel("OnLabel", knob.transform, "ON", 30f, Palette.White, bold: true);
-        on.rectTransform.Stretch();
-        return box.gameObject.AddComponent<Toggle>(t => { t.graphic = knob; t.targetGraphic = box; });
+        Image box = UiFactory.CreatePanel("VibrationToggle", panel, Palette.Mint, cornerRadius: 32f, raycastTarget: true);
+        box.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-50f, -370f), new Vector2(150f, 64f), new Vector2(1f, 0.5f));
+        Label state = UiFactory.CreateLabel("StateLabel", box.transform, "ON", 28f, Palette.White, bold: true);
+        state.rectTransform.Stretch();
+        Image knob = UiFactory.CreatePanel("Knob", box.transform, Palette.White, cornerRadius: 28f);
+        knob.rectTransform.Place(new Vector2(1f, 0.5f), Vector2.zero, new Vector2(56f, 56f));
+        Toggle toggle = box.gameObject.AddComponent<Toggle>(t => t.targetGraphic = box);
+        box.gameObject.AddComponent<SwitchLook>(l =>
+        {
+            l.toggle = toggle;
+            l.track = box;
+            l.knob = knob.rectTransform;
+            l.state = state;
+        });
+        return toggle;
     }
 
-    /// <summary>Pops the panel in when the dialog opens; shrinks and fades it on "Hide".</summary>
+    /// <summary>Pops the panel in while the backdrop darkens; on "Hide" the panel shrinks a little while the backdrop lightens (not fully: the panel is the colour of the page
+    /// below and would lose its edge).</summary>
     private static AnimatorController OpenAndHide()
     {
         var open = new AnimationClip("Open", 0.22f)
             .Curve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.85f), new Keyframe(0.15f, 1.04f), new Keyframe(0.22f, 1f)), "SettingsPanel")
-            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 0f, 0.15f, 1f));
-        var hide = new AnimationClip("Hide", 0.15f)
-            .Curve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, 0.15f, 0.9f), "SettingsPanel")
-            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 1f, 0.15f, 0f));
+            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 0f, 0.15f, 1f), "Backdrop");
+        var hide = new AnimationClip("Hide", HideSeconds)
+            .Curve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, HideSeconds, 0.9f), "SettingsPanel")
+            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 1f, HideSeconds, 0.3f), "Backdrop");
         var controller = new AnimatorController("SettingsDialog").Parameter("Hide", AnimatorParameterType.Trigger);
         AnimatorLayer layer = controller.AddLayer();
         AnimatorState opening = layer.AddState("Open", open);

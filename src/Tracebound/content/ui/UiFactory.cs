@@ -49,6 +49,12 @@ public static class UiFactory
         });
     }
 
+    /// <summary>Makes every graphic under <paramref name="root"/> take the pointer, so no press on a visible element reaches the world below.</summary>
+    public static void BlockPointer(Transform root)
+    {
+        foreach (Graphic g in root.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = true;
+    }
+
     /// <summary>A rounded button with a centred caption; the caption is a child named "Label".</summary>
     public static Button CreateButton(string name, Transform parent, string caption, Vector2 size, Color background,
         Color captionColor, float fontSize = 48f)

@@ -70,7 +70,7 @@ public sealed class BattleManager : Component
 
         CreateBackground(stage);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle on stage {0}: '{1}' ({2} health) against '{3}'.",
-            stage, data.DrawData.templateName, playerHealth, enemy?.templateName));
+            stage, LogText.Escape(data.DrawData.templateName), playerHealth, LogText.Escape(enemy?.templateName)));
         battleState = BattleState.Appear;
         VeskaStageCommonEvent.Instance.StageStartEvent(stage);
     }
@@ -188,11 +188,11 @@ public sealed class BattleManager : Component
         GameObject? template = monster.GetMonsterTemplate();
         if (template is null)
         {
-            Log.Error($"The monster '{monster.templateName}' is missing.");
+            Log.Error($"The monster '{LogText.Escape(monster.templateName)}' is missing.");
             return null;
         }
         MonsterAvatar? avatar = Instantiation.Instantiate(template, pivot).GetComponent<MonsterAvatar>();
-        if (avatar is null) Log.Error($"The monster '{monster.templateName}' has no MonsterAvatar.");
+        if (avatar is null) Log.Error($"The monster '{LogText.Escape(monster.templateName)}' has no MonsterAvatar.");
         return avatar;
     }
 
@@ -204,7 +204,7 @@ public sealed class BattleManager : Component
             GameObject? template = row?.GetBackgroundTemplate();
             if (template is null)
             {
-                Log.Error($"The background '{row?.templateName}' is missing; the battle has a plain backdrop.");
+                Log.Error($"The background '{LogText.Escape(row?.templateName)}' is missing; the battle has a plain backdrop.");
                 return;
             }
             Instantiation.Instantiate(template, backgroundPivot);

@@ -9,7 +9,7 @@ public sealed partial class DrawManager
 {
     protected override void Update()
     {
-        if (isTransitioning) return;
+        if (isTransitioning || !HasOutline) return;
         if (isEndDraw && !isTapping) return;
 
         if (!isEndDraw && !isTapping)
@@ -61,6 +61,9 @@ public sealed partial class DrawManager
         inkGauge!.UpdateGauge(RemainingInk());
         if (lineRenderer is not null) lineRenderer.SetPositions(drawPositionArray, drawPositionCount);
     }
+
+    /// <summary>Without an outline there is no ink budget (it is a multiple of the outline's length) and nothing to trace.</summary>
+    private bool HasOutline => targetPositionArray.Length >= 2 && targetLength > 0f;
 
     /// <summary>1 − (stroke length + spent ink) ÷ budget; unclamped, negative once the budget is exceeded.</summary>
     private float RemainingInk() =>

@@ -37,12 +37,8 @@ public sealed partial class DrawManager
 
         int stage = GameDataManager.GameData.stage;
         if (stageText is not null) stageText.text = string.Format(CultureInfo.InvariantCulture, "Level{0}", stage);
-        stageData = GetStageData(stage);
-        if (stageData is null)
-        {
-            Log.Error($"No stage row covers stage {stage}; the stage table must cover every stage from 1.");
-            return;
-        }
+        stageData = GetStageData(stage) ?? NearestStageRow(stage);
+        if (stageData is null) return;
         stageNumber = stageData.stage;
         if (targetAccuracyText is not null) targetAccuracyText.text = string.Format(CultureInfo.InvariantCulture, "{0}%", stageData.targetAccuracy);
         drawData = GetDrawData(stage, stageData);
@@ -52,7 +48,20 @@ public sealed partial class DrawManager
             return;
         }
         InitializeDrawSprite(stageData, drawData);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, drawData.templateName, stageData.targetAccuracy));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, LogText.Escape(drawData.templateName), stageData.targetAccuracy));
+    }
+
+    /// <summary>A stage below the table's first row plays that row (one error line); an empty table leaves nothing to trace.</summary>
+    private StageData? NearestStageRow(int stage)
+    {
+        List<StageData> rows = SpreadsheetDataManager.Instance?.GetBaseDataList<StageData>(Const.StageDataSheet) ?? new List<StageData>();
+        if (rows.Count == 0)
+        {
+            Log.Error($"The stage table is empty: stage {stage} has nothing to trace.");
+            return null;
+        }
+        Log.Error($"No stage row covers stage {stage} (the table must cover every stage from 1); playing the row of stage {rows[0].stage}.");
+        return rows[0];
     }
 
     public StageData? GetStageData(int stage) => SpreadsheetDataManager.Instance?.GetStageData(stage);
@@ -68,13 +77,13 @@ public sealed partial class DrawManager
         GameObject? template = drawData.GetOutlineTemplate();
         if (template is null)
         {
-            Log.Error($"The outline of '{drawData.templateName}' is missing.");
+            Log.Error($"The outline of '{LogText.Escape(drawData.templateName)}' is missing.");
             return;
         }
         drawSprite = Instantiation.Instantiate(template, drawSpritePivot).GetComponent<DrawSprite>();
         if (drawSprite is null)
         {
-            Log.Error($"The outline of '{drawData.templateName}' has no DrawSprite.");
+            Log.Error($"The outline of '{LogText.Escape(drawData.templateName)}' has no DrawSprite.");
             return;
         }
         drawSprite.Initialize(stageData.targetAccuracy);
@@ -103,11 +112,16 @@ public sealed partial class DrawManager
     public void Summon()
     {
         if (isTransitioning || stageData is null || drawData is null || drawSprite is null) return;
+        if (drawPositionCount == 0)
+        {
+            Log.Error("Summon was asked for before anything was drawn; draw a stroke first.");
+            return;
+        }
         settingsButton?.gameObject.SetActive(false);
         redrawButton?.gameObject.SetActive(false);
         summonButton?.gameObject.SetActive(false);
 
-        int accuracy = (int)MathF.Round(CalcAccuracy(targetPositionArray, targetLength, splitCount) * 100f, MidpointRounding.ToEven);
+        int accuracy = AccuracyPercent(CalcAccuracy(targetPositionArray, targetLength, splitCount));
         isTransitioning = true;
 
         StageData stage = stageData;
@@ -116,17 +130,22 @@ public sealed partial class DrawManager
         string eventName = "draw_contour_success";
         if (!succeeded)
         {
-            summonData = GetNearestDrawData(drawPositionArray, drawData) ?? drawData;
+            DrawData? weak = GetNearestDrawData(drawPositionArray, drawData);
+            if (weak is null) Log.Error("The monster table has no weak monster; the traced monster answers the failed summon.");
+            summonData = weak ?? drawData;
             eventName = "draw_contour_failure";
         }
         VeskaSDKManager sdk = VeskaSDKManager.Instance;
         sdk.LogEventByStats(eventName, "get_point", accuracy.ToString(CultureInfo.InvariantCulture),
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Summon: accuracy {0}%, {1} '{2}'.", accuracy,
-            succeeded ? "summoning" : "too far off; summoning the weak", summonData.templateName));
+            succeeded ? "summoning" : "too far off; summoning the weak", LogText.Escape(summonData.templateName)));
         drawSprite.ShowPercentage(accuracy, 1.0f, () => this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData)));
         sdk.LogEventByStats("click_summon");
     }
+
+    /// <summary>The score as a whole percentage; a half goes to the even neighbour (62.5 → 62, 37.5 → 38).</summary>
+    internal static int AccuracyPercent(float score) => (int)MathF.Round(score * 100f, MidpointRounding.ToEven);
 
     private void ShowSummon(bool succeeded, StageData stage, DrawData summonData)
     {
@@ -144,7 +163,7 @@ public sealed partial class DrawManager
             }
             else
             {
-                Log.Error($"The monster '{summonData.templateName}' is missing.");
+                Log.Error($"The monster '{LogText.Escape(summonData.templateName)}' is missing.");
             }
         }
         this.CallWaitForSeconds(3f, () =>

@@ -19,7 +19,18 @@ public sealed class DrawData : ChooseData
     public float drewSummonScale;
     public string? templateName;
 
-    public GameObject? GetMonsterTemplate() => Resources.Load<GameObject>(MonsterTemplateFolder + templateName);
+    public GameObject? GetMonsterTemplate() => LoadTemplate(MonsterTemplateFolder);
 
-    public GameObject? GetOutlineTemplate() => Resources.Load<GameObject>(OutlineTemplateFolder + templateName);
+    public GameObject? GetOutlineTemplate() => LoadTemplate(OutlineTemplateFolder);
+
+    // A name with a line break in it would otherwise reach the loader's warning as it is and forge log lines.
+    private GameObject? LoadTemplate(string folder)
+    {
+        if (LogText.NeedsEscaping(templateName))
+        {
+            Log.Warning($"Monster {id}: the name '{LogText.Escape(templateName)}' holds control characters and names no template.");
+            return null;
+        }
+        return Resources.Load<GameObject>(folder + templateName);
+    }
 }

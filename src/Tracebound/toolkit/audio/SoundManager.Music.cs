@@ -12,7 +12,10 @@ public sealed partial class SoundManager
         AudioClip? clip = LoadAudioClip(filePath, SoundType.BGM);
         if (clip is null)
         {
+            // The previous track must not keep playing under the new path.
             bgmSource ??= gameObject.AddComponent<AudioSource>();
+            bgmSource.Stop();
+            bgmSource.clip = null;
             return;
         }
         PlayBGM(clip, volume, loop);
@@ -91,16 +94,16 @@ public sealed partial class SoundManager
 
     // --- whole-mix fades -------------------------------------------------------------------------------------------
 
-    private Routine? fadeHandle;
-
     public void FadeIn(float duration, Action callback) => Fade(duration, p => Mathf.Lerp(0f, 1f, p * p), callback);
     public void FadeOut(float duration, Action callback) => Fade(duration, p => 1f - p * p, callback);
 
-    /// <summary>Scales the whole mix by f(progress); the stored channel volumes stay as they are.</summary>
+    /// <summary>
+    /// Scales the whole mix by f(progress); the stored channel volumes stay as they are. Each fade runs on its own
+    /// and ends with its callback, so a later fade never swallows a cross-fade's change of track.
+    /// </summary>
     public void Fade(float duration, Func<float, float> lerpToVolume, Action callback)
     {
-        this.SafeStopRoutine(fadeHandle);
-        fadeHandle = this.CallLerpSmooth(duration, p =>
+        this.CallLerpSmooth(duration, p =>
         {
             float f = lerpToVolume(p);
             if (bgmSource is not null) bgmSource.volume = bgmVolume * f * uniqueBGMVolume;

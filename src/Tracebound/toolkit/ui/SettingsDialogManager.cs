@@ -1,3 +1,4 @@
+using System.Collections;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
@@ -22,6 +23,7 @@ public sealed class SettingsDialogManager : DialogManagerParent
     public Image[] selectedLanguageIconArray = Array.Empty<Image>();
     public Button? lineButton, twitterButton;
 
+    private const float MaxHideWaitSeconds = 1f;
     private bool _closed;
 
     /// <summary>Queues the dialog; <paramref name="callback"/> runs once it has closed.</summary>
@@ -95,7 +97,25 @@ public sealed class SettingsDialogManager : DialogManagerParent
             // errors are swallowed, and leave the dialog on screen for good.
             NativeUtils.ShowAlert("Settings not saved", $"Your settings could not be written ({ex.Message}).");
         }
-        this.CallWaitForOneFrame(Close);
+        StartRoutine(CloseAfterHideAnimation());
+    }
+
+    /// <summary>Lets the "Hide" clip play out, then closes a frame later; a missing or stalled clip is not waited for long.</summary>
+    private IEnumerator CloseAfterHideAnimation()
+    {
+        float giveUpAt = Time.unscaledTime + MaxHideWaitSeconds;
+        while (dialogAnimation is not null && dialogAnimation.isActiveAndEnabled && !HideAnimationEnded() && Time.unscaledTime < giveUpAt)
+        {
+            yield return null;
+        }
+        yield return null;
+        Close();
+    }
+
+    private bool HideAnimationEnded()
+    {
+        AnimatorStateInfo state = dialogAnimation!.GetCurrentAnimatorStateInfo(0);
+        return state.IsName("Hide") && state.normalizedTime >= 1f;
     }
 
     /// <summary>Suspended while open: close without saving anything.</summary>

@@ -2,6 +2,7 @@ using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Draw;
 using Tracebound.Game.Progress;
+using Tracebound.Game.Sheets;
 using Tracebound.Publisher;
 using Tracebound.Tests.Support;
 
@@ -58,10 +59,23 @@ public sealed class DrawSceneTests : IDisposable
         Assert.False(Draw.lineRenderer!.enabled);
     }
 
-    [Fact]
-    public void A_press_on_a_button_starts_no_stroke()
+    [Theory]
+    [InlineData("SummonButton")]
+    [InlineData("RedrawButton")]
+    [InlineData("StageText")]
+    [InlineData("TargetCaption")]
+    [InlineData("TargetAccuracyText")]
+    [InlineData("InkGauge")]
+    public void A_press_on_a_visible_ui_element_starts_no_stroke(string element)
     {
-        _game.ClickUi("SummonButton");
+        _game.ClickUi(element);
+        Assert.Equal(0, Draw.DrawPositionCount);
+        Assert.False(Draw.IsEndDraw);
+    }
+
+    [Fact]
+    public void A_press_on_the_settings_button_starts_no_stroke()
+    {
         _game.ClickUi("SettingsButton");
         Assert.Equal(0, Draw.DrawPositionCount);
         Assert.False(Draw.IsEndDraw);
@@ -73,8 +87,9 @@ public sealed class DrawSceneTests : IDisposable
         Trace(AlongOutline(0.5f));
         Assert.True(Draw.IsEndDraw);
         Assert.True(Draw.DrawPositionCount > 10);
-        float ink = Draw.inkGauge!.Percentage;
-        Assert.InRange(ink, 0.4f, 0.65f); // half the outline of a budget of 1.1 outlines
+        // The budget is 1.1 outlines: what is left is exactly 1 − stroke ÷ (1.1 × outline).
+        float stroke = DrawManager.CalcArrayLength(Draw.DrawPositions.ToArray(), Draw.DrawPositionCount);
+        Assert.Equal(1f - stroke / (1.1f * Draw.TargetLength), Draw.inkGauge!.Percentage, 5);
         Assert.True(Draw.redrawButton!.interactable && Draw.summonButton!.interactable);
         Assert.True(Draw.lineRenderer!.enabled);
         Assert.Contains(_events.Events, e => e.Name == "draw_contour");
@@ -83,6 +98,65 @@ public sealed class DrawSceneTests : IDisposable
         Assert.Equal(0, Draw.DrawPositionCount);
         Assert.False(Draw.summonButton.interactable);
         Assert.True(Draw.DrewLength > 1f); // the cleared stroke's ink stays spent
+    }
+
+    [Fact]
+    public void A_point_is_committed_once_the_squared_distance_reaches_the_step_and_lands_one_step_past_the_last_finger()
+    {
+        Vector3 start = Draw.TargetPositions[0];
+        _game.Host.PointerDown(ToScreen(start));
+        _game.Host.Step();
+        Assert.Equal(2, Draw.DrawPositionCount);
+
+        // 0.3 away: 0.09 squared is below the step 0.1, although the distance itself is three steps.
+        _game.Host.PointerMove(ToScreen(start + new Vector3(0.3f, 0f, 0f)));
+        _game.Host.Step();
+        Assert.Equal(2, Draw.DrawPositionCount);
+
+        // 0.33 away: 0.1089 squared reaches 0.1. The new point lies 0.1 beyond last frame's finger (0.3), not the new one.
+        _game.Host.PointerMove(ToScreen(start + new Vector3(0.33f, 0f, 0f)));
+        _game.Host.Step();
+        Assert.Equal(3, Draw.DrawPositionCount);
+        Vector3 committed = Draw.DrawPositions[1];
+        Assert.Equal(start.x + 0.4f, committed.x, 3);
+        Assert.Equal(start.y, committed.y, 3);
+        Assert.Equal(start.x + 0.33f, Draw.DrawPositions[2].x, 3); // the live point follows the finger
+        _game.Host.PointerUp();
+        _game.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_score_exactly_at_the_target_succeeds_and_one_below_fails(int targetAboveScore, bool succeeds)
+    {
+        Trace(AlongOutline(0.8f));
+        int score = DrawManager.AccuracyPercent(Draw.CalcAccuracy(Draw.TargetPositions.ToArray(), Draw.TargetLength, Draw.splitCount));
+        Draw.CurrentStageData!.targetAccuracy = score + targetAboveScore;
+        _game.ClickUi("SummonButton");
+        Assert.Contains(_events.Events, e => e.Name == (succeeds ? "draw_contour_success" : "draw_contour_failure")
+            && e.Parameters[0].Value == score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _game.Host.StepSeconds(1.2f + Draw.summonDelay);
+        Assert.Equal(succeeds, Draw.successEffect!.activeSelf);
+        Assert.Equal(!succeeds, Draw.failEffect!.activeSelf);
+        _game.Host.StepSeconds(3.2f);
+        BattleData handOff = LocalCacheManager.Load<BattleData>(DrawManager.BattleDataTag);
+        Assert.Equal(succeeds, handOff.IsSucceedSummon);
+        Assert.Equal(succeeds, handOff.DrawData.templateName == "Slime");
+    }
+
+    [Fact]
+    public void The_weak_search_skips_the_traced_monster_even_when_it_matches_best()
+    {
+        List<DrawData> weak = SpreadsheetDataManager.Instance!.GetBaseDataList<DrawData>(Const.DrawDataSheet).Where(d => d.isWeak).ToList();
+        DrawData worm = weak.Single(d => d.templateName == "Worm");
+        DrawSprite outline = worm.GetOutlineTemplate()!.GetComponent<DrawSprite>()!;
+        Vector3[] points = DrawManager.WorldOutline(outline.outlinePolygon, outline.transform.lossyScale, outline.transform.position);
+        Draw.Redraw();
+        foreach (Vector3 p in points) Draw.AddDrawPosition(p);
+
+        Assert.Same(worm, Draw.GetNearestDrawData(points, weak.First(d => d != worm)));
+        Assert.NotSame(worm, Draw.GetNearestDrawData(points, worm));
     }
 
     [Fact]
@@ -118,6 +192,22 @@ public sealed class DrawSceneTests : IDisposable
         BattleData handOff = LocalCacheManager.Load<BattleData>(DrawManager.BattleDataTag);
         Assert.True(handOff.IsSucceedSummon);
         Assert.Equal(traced, handOff.DrawData.templateName);
+    }
+
+    [Fact]
+    public void The_score_is_drawn_over_the_stroke_and_the_stroke_over_the_outline()
+    {
+        Trace(AlongOutline());
+        _game.ClickUi("SummonButton");
+        _game.Host.StepSeconds(0.5f);
+        Renderer score = Draw.CurrentDrawSprite!.text!.GetComponent<WorldText>()!;
+        Renderer outline = Draw.CurrentDrawSprite.transform.Find("Outline")!.GetComponent<LineRenderer>()!;
+        Assert.True(DrawnOver(score, Draw.lineRenderer!), "the score is under the stroke");
+        Assert.True(DrawnOver(Draw.lineRenderer!, outline), "the stroke is under the outline");
+
+        // The renderer's order: sorting layer, then sorting order (ties keep hierarchy order).
+        static bool DrawnOver(Renderer a, Renderer b) =>
+            a.sortingLayer != b.sortingLayer ? a.sortingLayer > b.sortingLayer : a.sortingOrder > b.sortingOrder;
     }
 
     [Fact]

@@ -68,25 +68,30 @@ public sealed class GaugeTests : IDisposable
         Assert.Equal(1f, gauge.Percentage);
     }
 
-    [Fact]
-    public void A_count_truncates_towards_zero_and_ends_on_the_target_then_calls_back()
+    [Theory]
+    [InlineData(0, 7)]
+    [InlineData(10, 3)]
+    public void A_count_shows_each_frame_the_interpolated_value_truncated_towards_zero_and_ends_on_the_target(int from, int to)
     {
         var go = new GameObject("label");
         go.AddComponent<WorldText>();
         LabelWithCountUpInt label = go.AddComponent<LabelWithCountUpInt>();
-        label.ChangeValue("{0}%", 10);
-        var shown = new List<string>();
+        label.ChangeValue("{0}%", from);
         bool done = false;
-        label.CountUpAnimation("{0}%", 3, 1f, () => done = true);
-        for (int i = 0; i < 70; i++)
+        const float frame = 1f / 64f; // exact in binary: the elapsed fraction after k frames is exactly k / 64
+        label.CountUpAnimation("{0}%", to, 1f, () => done = true);
+        Assert.Equal($"{from}%", label.text);
+        for (int k = 1; k < 64; k++)
         {
-            _host.Step(1, frameTime: 1f / 60f);
-            shown.Add(label.text);
+            _host.Step(1, frameTime: frame);
+            int expected = (int)(from + (to - from) * (k / 64.0)); // a cast truncates towards zero
+            Assert.Equal($"{expected}%", label.text);
+            Assert.False(done);
         }
+        _host.Step(1, frameTime: frame);
         Assert.True(done);
-        Assert.Equal("3%", shown[^1]);
-        Assert.All(shown, s => Assert.InRange(int.Parse(s.TrimEnd('%')), 3, 10));
-        Assert.Equal(3, label.value);
+        Assert.Equal($"{to}%", label.text);
+        Assert.Equal(to, label.value);
     }
 
     [Fact]

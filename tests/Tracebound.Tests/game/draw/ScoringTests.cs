@@ -85,6 +85,17 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal(expected * expected, Score(outline), 4);
     }
 
+    [Theory]
+    [InlineData(0.625f, 62)] // 62.5: the even neighbour, not 63
+    [InlineData(0.375f, 38)] // 37.5
+    [InlineData(0.125f, 12)] // 12.5
+    [InlineData(0.875f, 88)] // 87.5
+    [InlineData(0.626f, 63)]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 100)]
+    public void The_score_becomes_a_whole_percentage_with_halves_to_the_even_neighbour(float score, int percent) =>
+        Assert.Equal(percent, DrawManager.AccuracyPercent(score));
+
     [Fact]
     public void Resampling_emits_the_end_points_and_evenly_spaced_samples()
     {

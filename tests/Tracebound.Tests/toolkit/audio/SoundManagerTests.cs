@@ -69,6 +69,17 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Music_by_a_missing_path_stops_the_previous_track_and_leaves_the_source_without_a_clip()
+    {
+        Sound.PlayBGM("bgm_main");
+        Assert.True(Sound.BgmSource!.isPlaying);
+        Sound.PlayBGM("no_such_track");
+        Assert.Equal("no_such_track", Sound.BgmFilePath);
+        Assert.Null(Sound.BgmSource.clip);
+        Assert.False(Sound.BgmSource.isPlaying);
+    }
+
+    [Fact]
     public void Switching_effects_off_mutes_tracked_effects_and_new_ones_but_not_loops_and_is_saved()
     {
         Sound.PlaySE(Clip("se_a", 5f));
@@ -126,6 +137,30 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(Sound.BgmSource.volume < 0.05f); // the fade starts from silence
         _game.Host.Step(70);
         Assert.Equal(1f, Sound.BgmSource.volume, 3);
+    }
+
+    [Fact]
+    public void A_suspend_and_resume_during_a_cross_fade_still_changes_the_track()
+    {
+        Sound.PlayBGM("bgm_main");
+        Sound.ChangeFadeBGM("Sounds/SE/se_button", 4f); // 2 s out, then 2 s in
+        _game.Host.Step(10);
+        _game.Host.Pause(true);
+        _game.Host.Pause(false); // the fade-in after resuming starts while the cross-fade is still fading out
+        _game.Host.Step(300);
+        Assert.Equal("se_button", Sound.BgmSource!.clip?.name);
+        Assert.Equal("Sounds/SE/se_button", Sound.BgmFilePath);
+        Assert.Equal(1f, Sound.BgmSource.volume, 3);
+    }
+
+    [Fact]
+    public void A_later_fade_leaves_the_earlier_one_to_finish_and_call_back()
+    {
+        var done = new List<string>();
+        Sound.FadeOut(0.5f, () => done.Add("out"));
+        Sound.FadeIn(0.2f, () => done.Add("in"));
+        _game.Host.Step(40);
+        Assert.Equal(new[] { "in", "out" }, done);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tracebound.Content.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
@@ -28,6 +29,9 @@ public sealed class SettingsDialogTests : IDisposable
         return World.FindFirstObjectByType<SettingsDialogManager>()!;
     }
 
+    /// <summary>Frames enough for the "Hide" clip and the frame after it.</summary>
+    private void StepPastHide() => _game.Host.Step(15);
+
     private bool DialogOpen => TransitionManager.Instance!.Exists(GameScenes.SettingsDialog);
     private static bool Saved(string tag) => KovraStorageManager.Exists(KovraStorageFilename.Settings_Data, tag);
     private static T SavedValue<T>(string tag) => KovraStorageManager.Load<T>(KovraStorageFilename.Settings_Data, tag);
@@ -44,7 +48,7 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal(0.25f, SoundManager.Instance.GetVolume(SoundType.SE), 5);
 
         _game.Host.PressKey(KeyCode.Escape);
-        _game.Host.Step(5);
+        StepPastHide();
         Assert.False(DialogOpen);
         Assert.Null(World.FindFirstObjectByType<SettingsDialogManager>());
         Assert.Equal(1, _callbacks);
@@ -72,7 +76,7 @@ public sealed class SettingsDialogTests : IDisposable
         dialog.sliderSE.value = 0f;
 
         dialog.OnHide();
-        _game.Host.Step(5);
+        StepPastHide();
         Assert.Equal(0f, SavedValue<float>("VolumeSE"));
         Assert.False(Saved("EnabledSE"));
     }
@@ -90,7 +94,7 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal(samples, _haptics.Vibrations);
 
         dialog.OnHide();
-        _game.Host.Step(5);
+        StepPastHide();
         Assert.True(SavedValue<bool>("Vibration"));
     }
 
@@ -130,9 +134,112 @@ public sealed class SettingsDialogTests : IDisposable
         SettingsDialogManager.ShowDialog(() => _callbacks += 10);
         Assert.True(DialogManager.ExistsDialog);
         first.OnHide();
-        _game.Host.Step(10);
+        StepPastHide();
+        _game.Host.Step(5);
         Assert.True(DialogOpen); // the queued one opened
         Assert.Equal(1, _callbacks);
+    }
+}
+
+public sealed class SettingsDialogLookTests : IDisposable
+{
+    private readonly GameHost _game = new();
+    public void Dispose() => _game.Dispose();
+
+    private SettingsDialogManager Open()
+    {
+        SettingsDialogManager.ShowDialog(() => { });
+        Assert.True(_game.Host.StepUntil(() => World.FindFirstObjectByType<SettingsDialogManager>() is not null, 10));
+        _game.Host.Step(15);
+        return World.FindFirstObjectByType<SettingsDialogManager>()!;
+    }
+
+    private static bool Visible(Graphic g) => g.isActiveAndEnabled && g.DrawColor.a > 0f;
+
+    private static string[] VisibleTexts(Component under) =>
+        under.gameObject.GetComponentsInChildren<Label>().Where(Visible).Select(l => l.text).ToArray();
+
+    [Theory]
+    [InlineData(true, "ON", "OFF")]
+    [InlineData(false, "OFF", "ON")]
+    public void The_vibration_switch_reads_its_state_and_looks_different_on_and_off(bool onAtOpening, string shown, string afterClick)
+    {
+        VibrationManager.Instance!.SaveEnable(onAtOpening);
+        Toggle toggle = Open().vibrationToggle!;
+        Color before = toggle.targetGraphic!.color;
+        Assert.Equal(new[] { shown }, VisibleTexts(toggle));
+
+        _game.ClickUi("VibrationToggle");
+        Assert.Equal(!onAtOpening, toggle.isOn);
+        Assert.Equal(new[] { afterClick }, VisibleTexts(toggle));
+        Assert.NotEqual(before, toggle.targetGraphic.color);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.9f, 0.5f)] // past the track's end: at full volume half the knob lies beyond it
+    [InlineData(0.5f, 0.95f)] // the knob's top edge, above the track
+    [InlineData(0.5f, 0.05f)] // and its bottom edge
+    public void The_volume_knob_at_full_volume_takes_the_press_anywhere_on_it(float across, float up)
+    {
+        Slider slider = Open().sliderSE!;
+        Assert.Equal(SettingsDialogScene.SliderMax, slider.value);
+        Rect knob = UILayout.ScaledScreenRect(slider.handleRect!);
+        Rect track = UILayout.ScaledScreenRect(slider.GetComponent<RectTransform>()!);
+
+        _game.Host.PointerDown(new Vector2(knob.x + knob.width * across, knob.y + knob.height * up));
+        _game.Host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            _game.Host.PointerMove(new Vector2(Mathf.Lerp(knob.center.x, track.center.x, i / 4f), knob.center.y));
+            _game.Host.Step();
+        }
+        _game.Host.PointerUp();
+        _game.Host.Step();
+        Assert.Equal(50f, slider.value, 1);
+        Assert.Equal(0.5f, SoundManager.Instance!.GetVolume(SoundType.SE), 2);
+    }
+
+    [Fact]
+    public void The_hide_animation_plays_out_before_the_dialog_closes_and_calls_back()
+    {
+        int callbacks = 0;
+        SettingsDialogManager.ShowDialog(() => callbacks++);
+        Assert.True(_game.Host.StepUntil(() => World.FindFirstObjectByType<SettingsDialogManager>() is not null, 10));
+        _game.Host.Step(15);
+        SettingsDialogManager dialog = World.FindFirstObjectByType<SettingsDialogManager>()!;
+        Transform panel = dialog.settingsPanel!.transform;
+
+        dialog.OnHide();
+        _game.Host.Step(5); // a third of the clip
+        Assert.True(TransitionManager.Instance!.Exists(GameScenes.SettingsDialog));
+        Assert.InRange(panel.localScale.x, 0.9f, 0.99f); // shrinking
+        Assert.Equal(0, callbacks);
+
+        Assert.True(_game.Host.StepUntil(() => !TransitionManager.Instance.Exists(GameScenes.SettingsDialog), 20));
+        Assert.Equal(1, callbacks);
+    }
+
+    [Fact]
+    public void The_panel_is_opaque_and_above_the_scene_in_every_frame_from_opening_to_closing()
+    {
+        using var draw = new GameHost("Draw");
+        draw.Host.Step(2);
+        draw.ClickUi("SettingsButton");
+        var alphas = new List<float>();
+        var scene = World.FindObjectsByType<Canvas>().Where(c => c.name != "SettingsCanvas").ToArray();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            draw.Host.Step();
+            SettingsDialogManager? dialog = World.FindFirstObjectByType<SettingsDialogManager>();
+            if (dialog is null) continue;
+            Canvas canvas = dialog.GetComponent<Canvas>()!;
+            Assert.All(scene, c => Assert.True(canvas.sortingOrder > c.sortingOrder, c.name));
+            alphas.AddRange(dialog.settingsPanel!.GetComponentsInChildren<Image>().Where(i => i.enabled).Select(i => i.DrawColor.a / i.color.a));
+            if (frame == 30) dialog.OnHide();
+        }
+        Assert.NotEmpty(alphas);
+        Assert.All(alphas, a => Assert.Equal(1f, a));
     }
 }
 
@@ -150,7 +257,7 @@ public sealed class SettingsDialogSaveFailureTests : IDisposable
         _game.Host.RefuseWritesTo("Settings_Data.kovra");
 
         World.FindFirstObjectByType<SettingsDialogManager>()!.OnHide();
-        _game.Host.Step(5);
+        _game.Host.Step(15);
 
         Assert.False(TransitionManager.Instance!.Exists(GameScenes.SettingsDialog));
         Assert.Equal(1, callbacks);

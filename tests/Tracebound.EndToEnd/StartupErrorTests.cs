@@ -1,0 +1,31 @@
+namespace Tracebound.EndToEnd;
+
+public sealed class StartupErrorTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void A_broken_build_key_shows_the_error_screen_saves_nothing_and_quit_ends_the_game()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        string dataDir = Artifacts.NewDataDir("startup-error");
+        var environment = new Dictionary<string, string> { ["TRACEBOUND_AES_KEY"] = "short" };
+        using var game = new GameProcess(x.Display, dataDir, environment, "--scene", "Draw");
+        var xdo = new XDo(x.Display);
+
+        Assert.True(game.WaitForOutput("Scene 'StartupError' loaded", Patience), game.Output);
+        string window = xdo.WaitForWindow("Tracebound", Patience);
+        Thread.Sleep(500);
+        xdo.ClickAt(window, 0.5f, 0.5f); // a click anywhere on the screen starts nothing
+        Thread.Sleep(300);
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "startup-error.png"));
+
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("[Error] The game cannot start: The build setting 'AesKey' is too short"));
+        Assert.DoesNotContain("Scene 'Draw' loaded", game.Output);
+        Assert.Equal(new[] { "tracebound.log" }, Directory.GetFiles(dataDir).Select(Path.GetFileName));
+
+        xdo.ClickAt(window, 0.5f, 0.71f); // Quit
+        Assert.Equal(0, game.WaitForExit(Patience));
+    }
+}
