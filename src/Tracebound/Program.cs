@@ -53,4 +53,8 @@ var host = new DesktopHostOptions
     RecordSeed = seed,
     Replay = replay,
 };
-return DesktopHost.Run(host, () => GameContent.Start(options.FirstScene));
+return DesktopHost.Run(host, () =>
+{
+    Tracebound.Publisher.Platform.DesktopPublisher.Install();
+    GameContent.Start(options.FirstScene);
+});

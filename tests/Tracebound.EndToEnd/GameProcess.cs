@@ -29,6 +29,8 @@ public sealed class GameProcess : IDisposable
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // No ad fills unless a test asks for ads: the end-of-stage interstitial then never stands in a test's way.
+        psi.Environment["TRACEBOUND_AD_FILL_RATE"] = "0";
         if (environment is not null)
         {
             foreach (var kv in environment) psi.Environment[kv.Key] = kv.Value;

@@ -59,6 +59,17 @@ public sealed class BuildSettings
         return value;
     }
 
+    /// <summary>The setting's value, or "" when neither the environment nor the file has one (or the file is missing or not valid).</summary>
+    public string GetOptional(string name)
+    {
+        string? overridden = readEnvironment(EnvironmentVariableFor(name));
+        if (!string.IsNullOrEmpty(overridden)) return overridden;
+        IReadOnlyDictionary<string, string>? values;
+        try { values = fileValues.Value; }
+        catch (InvalidOperationException) { return ""; }
+        return values is not null && values.TryGetValue(name, out string? value) ? value : "";
+    }
+
     /// <summary>The setting's value, or null when it is in neither place or the file is not valid.</summary>
     public string? TryGet(string name)
     {

@@ -1,0 +1,80 @@
+using Tracebound.Content;
+using Tracebound.Engine;
+
+namespace Tracebound.Publisher.Platform;
+
+/// <summary>
+/// Puts the publisher layer on its desktop stand-ins: the local ad service with overlays drawn by the game, analytics
+/// sinks that keep every event in the data folder's event store (optionally uploaded), online parameters from a JSON
+/// file (optionally refreshed from a URL), and reminders kept in a file.
+/// </summary>
+public static class DesktopPublisher
+{
+    public const string UploadUrlSetting = "AnalyticsUploadUrl";
+    public const string OnlineParamsUrlSetting = "OnlineParamsUrl";
+
+    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(15) };
+    private static EventStore? store;
+    private static EventUploader? uploader;
+    private static bool hooked;
+
+    /// <summary>The running event store (for tools and tests on the same process).</summary>
+    public static EventStore? Store => store;
+
+    public static void Install() => Install(BuildSettings.Current);
+
+    public static void Install(BuildSettings settings)
+    {
+        Shutdown();
+        string dir = Application.persistentDataPath;
+        store = new EventStore(Path.Combine(dir, EventStoreSchema.FileName));
+        var sinks = new LocalAnalyticsServices(store, Guid.NewGuid().ToString("N"));
+        var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName));
+
+        if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, Http);
+        if (HttpAddress(settings, UploadUrlSetting) is Uri collector)
+        {
+            uploader = new EventUploader(store.FilePath, collector, Http);
+            uploader.Start();
+        }
+
+        PublisherPlatform.Current = new PublisherPlatform
+        {
+            AdSdk = new LocalAdService(LocalAdSettings.FromBuildSettings(settings), new AdOverlayPresenter()),
+            RemoteConfig = remote,
+            EventStatistics = sinks,
+            GameAnalytics = sinks,
+            Attribution = sinks,
+            Reminders = new ReminderFile(Path.Combine(dir, ReminderFile.FileName)),
+        };
+        PublisherServices.Current = new VeskaPublisherServices();
+        _ = LocalNotificationManager.Instance;
+
+        if (!hooked)
+        {
+            hooked = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Shutdown();
+            World.WorldReset += Shutdown;
+        }
+    }
+
+    /// <summary>Writes what is still queued and stops the background work.</summary>
+    public static void Shutdown()
+    {
+        uploader?.Dispose();
+        uploader = null;
+        store?.Flush(TimeSpan.FromSeconds(3));
+        store?.Dispose();
+        store = null;
+    }
+
+    /// <summary>The setting as an http(s) address; empty means off, anything else is one warning and off.</summary>
+    private static Uri? HttpAddress(BuildSettings settings, string name)
+    {
+        string text = settings.GetOptional(name);
+        if (text.Length == 0) return null;
+        if (Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
+        Log.Warning($"[DesktopPublisher] Setting {name} is not an http or https address; it is not used.");
+        return null;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Tracebound.Engine;
+
+namespace Tracebound.Publisher.Platform;
+
+/// <summary>The desktop's notification scheduler: the planned reminders are kept in a JSON file in the data folder and logged.</summary>
+public sealed class ReminderFile : IReminderScheduler
+{
+    public const string FileName = "reminders.json";
+
+    private readonly string _path;
+    private readonly List<PlannedReminder> _planned = new();
+
+    public ReminderFile(string path) => _path = path;
+
+    public IReadOnlyList<PlannedReminder> Planned => _planned;
+
+    public void Schedule(string text, string fireDate)
+    {
+        _planned.Add(new PlannedReminder(fireDate, text));
+        Log.Info("[LocalNotification] planned for " + fireDate + ": " + text);
+        Save();
+    }
+
+    public void RemoveAll()
+    {
+        if (_planned.Count == 0 && !File.Exists(_path)) return;
+        _planned.Clear();
+        Save();
+    }
+
+    private void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_planned, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[LocalNotification] {FileName} could not be written ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Net;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Tracebound.Engine;
+using Tracebound.Publisher.Platform;
+using Tracebound.Tests.Support;
+
+namespace Tracebound.Tests.Publisher;
+
+public sealed class EventUploadTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly HttpClient _http = new();
+    private string StorePath => Path.Combine(_host.DataDir, EventStoreSchema.FileName);
+
+    public void Dispose()
+    {
+        _http.Dispose();
+        SqliteConnection.ClearAllPools();
+        _host.Dispose();
+    }
+
+    private void StoreEvents(int count)
+    {
+        using var store = new EventStore(StorePath);
+        for (int i = 1; i <= count; i++)
+        {
+            store.Append(new StoredEvent("event_statistics", "e" + i, new[] { KeyValuePair.Create("stage_level", i.ToString()) }, i, "s"));
+        }
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+    }
+
+    private long Unsent()
+    {
+        using var c = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        c.Open();
+        using SqliteCommand q = c.CreateCommand();
+        q.CommandText = "SELECT COUNT(*) FROM events WHERE sent = 0";
+        return (long)q.ExecuteScalar()!;
+    }
+
+    [Fact]
+    public void Unsent_events_go_out_as_json_lines_in_batches_and_a_refused_batch_is_sent_again_after_a_back_off()
+    {
+        StoreEvents(EventUploader.BatchSize + 20);
+        using var collector = new LocalCollector(HttpStatusCode.ServiceUnavailable, HttpStatusCode.InternalServerError);
+        using (var uploader = new EventUploader(StorePath, collector.Url, _http, interval: TimeSpan.FromMilliseconds(50),
+                   firstBackoff: TimeSpan.FromMilliseconds(20), maxBackoff: TimeSpan.FromMilliseconds(100)))
+        {
+            uploader.Start();
+            Assert.True(SpinWait.SpinUntil(() => uploader.Sent == EventUploader.BatchSize + 20, TimeSpan.FromSeconds(20)));
+        }
+
+        List<(string Method, string ContentType, string Body, HttpStatusCode Answer)> requests;
+        lock (collector.Requests) requests = collector.Requests.ToList();
+        Assert.Equal(new[] { HttpStatusCode.ServiceUnavailable, HttpStatusCode.InternalServerError, HttpStatusCode.OK, HttpStatusCode.OK },
+            requests.Select(r => r.Answer).Take(4));
+        Assert.All(requests, r => Assert.Equal(("POST", "application/x-ndjson; charset=utf-8"), (r.Method, r.ContentType)));
+        string[] accepted = requests.Where(r => r.Answer == HttpStatusCode.OK).SelectMany(r => r.Body.Split('\n', StringSplitOptions.RemoveEmptyEntries)).ToArray();
+        Assert.Equal(Enumerable.Range(1, EventUploader.BatchSize + 20).Select(i => "e" + i),
+            accepted.Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()));
+        JsonElement first = JsonDocument.Parse(accepted[0]).RootElement;
+        Assert.Equal("1", first.GetProperty("params").GetProperty("stage_level").GetString());
+        Assert.Equal(0, Unsent());
+        Assert.Single(_host.LogLines, l => l.Line.StartsWith("[EventUploader] Events could not be sent", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Online_parameters_fetched_at_start_up_take_over_and_are_kept_for_the_next_run()
+    {
+        string file = Path.Combine(_host.DataDir, JsonFileRemoteConfig.FileName);
+        File.WriteAllText(file, "{\"IV1_MinTimeL\": \"20\", \"IV1_PerM\": 2}");
+        var config = new JsonFileRemoteConfig(file);
+        Assert.Equal(("20", "2"), (config.GetValueByKey("IV1_MinTimeL"), config.GetValueByKey("IV1_PerM")));
+
+        using var server = new LocalCollector(HttpStatusCode.OK, HttpStatusCode.OK) { GetBody = "{\"IV1_MinTimeL\": 5}" };
+        await config.RefreshFrom(server.Url, _http).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(("5", null), (config.GetValueByKey("IV1_MinTimeL"), config.GetValueByKey("IV1_PerM")));
+        Assert.Equal("5", new JsonFileRemoteConfig(file).GetValueByKey("IV1_MinTimeL"));
+
+        server.GetBody = "[\"not\", \"an object\"]";
+        await config.RefreshFrom(server.Url, _http).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal("5", config.GetValueByKey("IV1_MinTimeL"));
+        Assert.True(_host.Logged("[RemoteConfig] The online parameters fetched at start-up are not a JSON object of values; keeping the saved ones."));
+    }
+}

@@ -1,0 +1,68 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tracebound.Tests.Support;
+
+/// <summary>An HTTP listener on a free local port that answers each request with the next scripted status and keeps the bodies.</summary>
+public sealed class LocalCollector : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Queue<HttpStatusCode> _answers;
+    private readonly Task _loop;
+
+    public LocalCollector(params HttpStatusCode[] answers)
+    {
+        _answers = new Queue<HttpStatusCode>(answers);
+        int port = FreePort();
+        Url = new Uri($"http://127.0.0.1:{port}/collect/");
+        _listener.Prefixes.Add(Url.ToString());
+        _listener.Start();
+        _loop = Task.Run(Serve);
+    }
+
+    public Uri Url { get; }
+    public List<(string Method, string ContentType, string Body, HttpStatusCode Answer)> Requests { get; } = new();
+    /// <summary>The body served to GET requests.</summary>
+    public string GetBody { get; set; } = "";
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private async Task Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try { context = await _listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
+            using var reader = new StreamReader(context.Request.InputStream);
+            string body = await reader.ReadToEndAsync();
+            HttpStatusCode answer;
+            lock (Requests)
+            {
+                answer = _answers.Count > 0 ? _answers.Dequeue() : HttpStatusCode.OK;
+                Requests.Add((context.Request.HttpMethod, context.Request.ContentType ?? "", body, answer));
+            }
+            context.Response.StatusCode = (int)answer;
+            if (context.Request.HttpMethod == "GET" && answer == HttpStatusCode.OK)
+            {
+                byte[] bytes = System.Text.Encoding.UTF8.GetBytes(GetBody);
+                await context.Response.OutputStream.WriteAsync(bytes);
+            }
+            context.Response.Close();
+        }
+    }
+
+    public void Dispose()
+    {
+        _listener.Stop();
+        _listener.Close();
+        try { _loop.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
+    }
+}

@@ -1,0 +1,1 @@
+return Tracebound.Funnel.FunnelCommand.Run(args, Console.Out, Console.Error);
