@@ -12,7 +12,7 @@ public sealed partial class World
     {
         Clock.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
         RunFixedSteps();
-        Input.Apply(input);
+        Input.Apply(input, Clock.RealtimeSinceStartup);
         CompleteBackgroundOperations();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();

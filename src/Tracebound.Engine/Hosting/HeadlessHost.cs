@@ -87,8 +87,16 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerMove(Vector2 screen) => _input.PointerPosition = screen;
 
-    public void PointerDown(Vector2 screen)
+    /// <summary>
+    /// Presses the pointer at a point. Right after a scene change it first runs frames, the pointer up, until the new
+    /// scene takes presses, as a player's reaction would (<paramref name="waitForScene"/> false presses at once).
+    /// </summary>
+    public void PointerDown(Vector2 screen, bool waitForScene = true)
     {
+        if (waitForScene && !_input.PointerHeld)
+        {
+            for (int guard = 0; World.PointerBlocked && guard < 600; guard++) Step();
+        }
         _input.PointerPosition = screen;
         _input.PointerHeld = true;
         _input.TouchCount = 1;

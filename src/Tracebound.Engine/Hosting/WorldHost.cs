@@ -58,6 +58,9 @@ public sealed class WorldHost
     /// <summary>Carries out scene loads requested outside a frame (the start-up scene), so the first frame shows it.</summary>
     public void FlushPendingSceneLoads() => _world.FlushPendingSceneLoads();
 
+    /// <summary>True while a scene change keeps the pointer from reaching the new scene (see <c>Input</c>).</summary>
+    public bool PointerBlocked => _world.Input.PointerBlocked;
+
     /// <summary>The application was paused (minimised) or resumed.</summary>
     public void SetPaused(bool paused) => _world.SetPaused(paused);
 
