@@ -134,8 +134,9 @@ internal sealed class DesktopGame : XnaGame
         }
         else
         {
-            int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
-            InputSnapshot snapshot = _input.Read(height);
+            PresentationParameters pp = GraphicsDevice.PresentationParameters;
+            Rectangle client = Window.ClientBounds;
+            InputSnapshot snapshot = _input.Read(new Rectangle(client.X, client.Y, pp.BackBufferWidth, pp.BackBufferHeight));
             float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
             _engine.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
         }
@@ -188,7 +189,11 @@ internal sealed class DesktopGame : XnaGame
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _renderer?.Dispose();
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _input.Dispose();
+        }
         base.Dispose(disposing);
     }
 }
