@@ -25,7 +25,6 @@ internal sealed class DesktopGame : XnaGame
     private int _appliedFrameRate = int.MinValue;
     private readonly FrameStats _stats;
     private GamePadHaptics? _haptics;
-    private bool _focusLost;
     private int _replayed;
     private (int Width, int Height) _replaySize;
 
@@ -57,10 +56,10 @@ internal sealed class DesktopGame : XnaGame
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => OnResized();
         _input.Attach(Window);
-        // Losing the focus counts as a pause, as a phone backgrounding the app; focus is tracked from the window's
-        // own events, so a session without a window manager (no focus events at all) never pauses.
-        Activated += (_, _) => { _focusLost = false; _engine.SetFocused(true); };
-        Deactivated += (_, _) => { _focusLost = true; _engine.SetFocused(false); };
+        // Minimising is the desktop's suspend (the engine's pause); losing the focus to another window is only told
+        // as a focus change: the game, its sound and an open dialog go on as they were.
+        Activated += (_, _) => _engine.SetFocused(true);
+        Deactivated += (_, _) => _engine.SetFocused(false);
 
         AudioAvailable = AudioCheck.TryOpenDevice();
         AudioListener.backend = AudioAvailable ? new MonoGameAudioBackend() : new SilentAudioBackend();
@@ -107,7 +106,7 @@ internal sealed class DesktopGame : XnaGame
     {
         ApplyFrameRate();
         Rectangle client = Window.ClientBounds;
-        if (_options.Replay is null) _engine.SetPaused(_focusLost || _minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
+        if (_options.Replay is null) _engine.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
         _haptics?.Tick();
         base.Update(gameTime);
     }
