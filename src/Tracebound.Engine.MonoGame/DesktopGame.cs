@@ -26,6 +26,7 @@ internal sealed class DesktopGame : XnaGame
     private readonly FrameStats _stats;
     private GamePadHaptics? _haptics;
     private int _replayed;
+    private Rectangle _windowed; // the window's place and size before it went full screen
     private (int Width, int Height) _replaySize;
 
     public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart)
@@ -45,7 +46,15 @@ internal sealed class DesktopGame : XnaGame
         IsFixedTimeStep = false;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
+        _restored = options.Replay is null ? WindowPlacement.Load() : null;
+        if (_restored is not null)
+        {
+            _graphics.PreferredBackBufferWidth = _restored.Width;
+            _graphics.PreferredBackBufferHeight = _restored.Height;
+        }
     }
+
+    private readonly WindowPlacement? _restored;
 
     /// <summary>The process exit code once the loop has ended.</summary>
     public int ExitCode { get; private set; }
@@ -68,10 +77,62 @@ internal sealed class DesktopGame : XnaGame
         Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
         _renderer = new FrameRenderer(GraphicsDevice, _engine, _options.FontFiles);
         _engine.SetResolutionHandler(SetResolution);
+        RestorePlacement();
+        _engine.SetFullScreen(_graphics.IsFullScreen, SetFullScreen);
         UpdateScreenSize();
         _clock.Start();
         _onStart();
         _engine.FlushPendingSceneLoads();
+    }
+
+    private void RestorePlacement()
+    {
+        if (_restored is null) return;
+        if (_restored.IsOnSomeScreen(DisplayBounds.All())) Window.Position = new Point(_restored.X, _restored.Y);
+        else Log.Info("The window's last place lies on no screen now; it opens where the system puts it.");
+        if (_restored.FullScreen) SetFullScreen(true);
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (_graphics.IsFullScreen == on) return;
+        if (on)
+        {
+            _windowed = new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
+            DisplayMode mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.HardwareModeSwitch = false; // a borderless window over the desktop: switching back is instant
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+            _graphics.ApplyChanges();
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            if (_windowed.Width > 0)
+            {
+                _graphics.PreferredBackBufferWidth = _windowed.Width;
+                _graphics.PreferredBackBufferHeight = _windowed.Height;
+            }
+            _graphics.ApplyChanges();
+            if (_windowed.Width > 0) Window.Position = _windowed.Location;
+        }
+        _engine.SetFullScreen(on);
+        UpdateScreenSize();
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        Log.Info($"Full screen {(on ? "on" : "off")}: {pp.BackBufferWidth}×{pp.BackBufferHeight}.");
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_options.Replay is null)
+        {
+            Rectangle place = _graphics.IsFullScreen && _windowed.Width > 0
+                ? _windowed
+                : new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
+            new WindowPlacement(place.X, place.Y, place.Width, place.Height, _graphics.IsFullScreen).Save();
+        }
+        base.OnExiting(sender, args);
     }
 
     private void OnResized()

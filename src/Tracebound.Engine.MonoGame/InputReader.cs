@@ -18,7 +18,8 @@ internal sealed class InputReader : IDisposable
         (Keys.Escape, KeyCode.Escape), (Keys.Enter, KeyCode.Return), (Keys.Space, KeyCode.Space),
         (Keys.Back, KeyCode.Backspace), (Keys.Tab, KeyCode.Tab), (Keys.Left, KeyCode.LeftArrow),
         (Keys.Right, KeyCode.RightArrow), (Keys.Up, KeyCode.UpArrow), (Keys.Down, KeyCode.DownArrow),
-        (Keys.F1, KeyCode.F1), (Keys.F2, KeyCode.F2), (Keys.F12, KeyCode.F12),
+        (Keys.F1, KeyCode.F1), (Keys.F2, KeyCode.F2), (Keys.F11, KeyCode.F11), (Keys.F12, KeyCode.F12),
+        (Keys.R, KeyCode.R), (Keys.LeftAlt, KeyCode.LeftAlt), (Keys.RightAlt, KeyCode.RightAlt),
     };
 
     // The engine copies the keys out of the snapshot, so one list serves every frame.

@@ -23,6 +23,13 @@ public sealed class WorldHost
     /// <summary>Called when the game asks for another render resolution.</summary>
     public void SetResolutionHandler(Action<int, int> handler) => _world.SetResolutionHandler(handler);
 
+    /// <summary>Tells the world whether the window fills the screen, and what to call when the game switches it.</summary>
+    public void SetFullScreen(bool fullScreen, Action<bool>? handler = null)
+    {
+        _world.Screen.FullScreen = fullScreen;
+        if (handler is not null) _world.Screen.FullScreenChanged = handler;
+    }
+
     /// <summary>Adds a system the world ticks every frame after the routines (as it ticks animation and particles).</summary>
     public void AddSystem(IFrameSystem system) => _world.AddSystem(system);
 

@@ -16,4 +16,8 @@ public enum KeyCode
     F1,
     F2,
     F12,
+    F11,
+    R,
+    LeftAlt,
+    RightAlt,
 }

@@ -63,6 +63,7 @@ public static class DrawScene
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);
         redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));
         Button summon = UiFactory.CreateButton("SummonButton", ui, "Summon", new Vector2(300f, 120f), Palette.Ember, Palette.White, 48f);
+        summon.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         summon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(170f, 130f), new Vector2(300f, 120f));
         // A press on a label or the gauge is a press on the UI, not the start of a stroke.
         UiFactory.BlockPointer(ui);

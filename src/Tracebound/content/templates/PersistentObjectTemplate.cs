@@ -17,6 +17,8 @@ public static class PersistentObjectTemplate
         root.AddComponent<SoundManager>();
         root.AddComponent<VibrationManager>();
         root.AddComponent<EventSystem>();
-        root.AddComponent<BackButtonManager>();
+        // The back key with nothing to close asks whether to quit.
+        root.AddComponent<BackButtonManager>().SetGenericAction(ExitConfirmDialogManager.ShowDialog);
+        root.AddComponent<KeyboardShortcuts>();
     }
 }
