@@ -140,8 +140,20 @@ public sealed partial class DrawManager
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Summon: accuracy {0}%, {1} '{2}'.", accuracy,
             succeeded ? "summoning" : "too far off; summoning the weak", LogText.Escape(summonData.templateName)));
-        drawSprite.ShowPercentage(accuracy, 1.0f, () => this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData)));
+        drawSprite.ShowPercentage(accuracy, 1.0f, () =>
+        {
+            ShowResult(succeeded, stage.targetAccuracy);
+            this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData));
+        });
         sdk.LogEventByStats("click_summon");
+    }
+
+    /// <summary>Says what the score counted up above the outline meant: the word, and the target the dashed line marked.</summary>
+    private void ShowResult(bool succeeded, int target)
+    {
+        if (resultText is null) return;
+        resultText.text = string.Format(CultureInfo.InvariantCulture, "{0}\nTarget {1} %", succeeded ? "Great!" : "Try again", target);
+        resultText.gameObject.SetActive(true);
     }
 
     /// <summary>The score as a whole percentage; a half goes to the even neighbour (62.5 → 62, 37.5 → 38).</summary>
