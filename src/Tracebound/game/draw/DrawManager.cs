@@ -40,6 +40,7 @@ public sealed partial class DrawManager : Component
     private DrawSprite? drawSprite;
     private Vector3[] drawPositionArray = new Vector3[512];
     private int drawPositionCount;
+    private Vector3[] shownStroke = new Vector3[256]; // the smooth curve drawn through the committed points
     private Vector3[] targetPositionArray = Array.Empty<Vector3>();
     private float targetLength;
     private float[] distanceTarget2DrawArray = Array.Empty<float>();

@@ -76,4 +76,39 @@ public sealed class DrawPresentationTests : IDisposable
         Assert.True(reddest > 0.3f, $"the track reddened by only {reddest:F2}");
         Assert.Equal(rest, gauge.track.color);
     }
+
+    [Fact]
+    public void The_stroke_is_shown_as_a_smooth_curve_through_every_scored_point()
+    {
+        var outline = _draw.TargetPositions.ToArray();
+        Camera camera = Camera.main!;
+        _game.Host.PointerDown(camera.WorldToScreenPoint(outline[0]));
+        _game.Host.Step();
+        foreach (Vector3 p in outline.Take(outline.Length / 2))
+        {
+            _game.Host.PointerMove(camera.WorldToScreenPoint(p));
+            _game.Host.Step();
+        }
+
+        ReadOnlySpan<Vector3> scored = _draw.DrawPositions;
+        ReadOnlySpan<Vector3> shown = _draw.lineRenderer!.GetPositions();
+        Assert.True(scored.Length > 5);
+        Assert.Equal((scored.Length - 1) * SmoothStroke.PiecesPerSegment + 1, shown.Length);
+        for (int i = 0; i < scored.Length; i++) Assert.Equal(scored[i], shown[i * SmoothStroke.PiecesPerSegment]);
+
+        // The sharpest turn between two shown pieces is gentler than between two committed steps.
+        static float SharpestTurn(ReadOnlySpan<Vector3> line)
+        {
+            float sharpest = 0f;
+            for (int i = 1; i + 1 < line.Length; i++)
+            {
+                Vector3 a = line[i] - line[i - 1], b = line[i + 1] - line[i];
+                if (a.magnitude < 1e-5f || b.magnitude < 1e-5f) continue;
+                float cos = Math.Clamp(Vector3.Dot(a, b) / (a.magnitude * b.magnitude), -1f, 1f);
+                sharpest = MathF.Max(sharpest, MathF.Acos(cos));
+            }
+            return sharpest;
+        }
+        Assert.True(SharpestTurn(shown) < SharpestTurn(scored));
+    }
 }
