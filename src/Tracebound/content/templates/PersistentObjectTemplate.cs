@@ -17,8 +17,11 @@ public static class PersistentObjectTemplate
         root.AddComponent<SoundManager>();
         root.AddComponent<VibrationManager>();
         root.AddComponent<EventSystem>();
-        // The back key with nothing to close asks whether to quit.
-        root.AddComponent<BackButtonManager>().SetGenericAction(ExitConfirmDialogManager.ShowDialog);
+        // The back key with nothing to close asks whether to quit (the start-up error screen has its own Quit).
+        root.AddComponent<BackButtonManager>().SetGenericAction(() =>
+        {
+            if (SceneManager.GetActiveScene().name != Scenes.StartupErrorScene.Name) ExitConfirmDialogManager.ShowDialog();
+        });
         root.AddComponent<KeyboardShortcuts>();
     }
 }
