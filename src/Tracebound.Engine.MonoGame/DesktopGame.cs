@@ -21,8 +21,11 @@ internal sealed class DesktopGame : XnaGame
     private readonly Stopwatch _clock = new();
     private readonly WindowMinimisedProbe _minimised = new();
     private FrameRenderer? _renderer;
+    private Action? _render; // made once: a method group passed per frame would be a new delegate every frame
     private int _frames;
     private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer = new();
+    private TimeSpan _frameStep;
     private readonly FrameStats _stats;
     private GamePadHaptics? _haptics;
     private int _replayed;
@@ -76,6 +79,7 @@ internal sealed class DesktopGame : XnaGame
         Haptics.Device = _haptics;
         Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
         _renderer = new FrameRenderer(GraphicsDevice, _engine, _options.FontFiles);
+        _render = _renderer.Render;
         _engine.SetResolutionHandler(SetResolution);
         RestorePlacement();
         _engine.SetFullScreen(_graphics.IsFullScreen, SetFullScreen);
@@ -166,21 +170,22 @@ internal sealed class DesktopGame : XnaGame
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
+        _frameStep = _pacer.Active ? _pacer.WaitForNextFrame() : gameTime.ElapsedGameTime;
         Rectangle client = Window.ClientBounds;
         if (_options.Replay is null) _engine.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
         _haptics?.Tick();
         base.Update(gameTime);
     }
 
-    /// <summary>A positive target frame rate paces with a fixed step; -1 leaves pacing to the display's refresh.</summary>
+    /// <summary>A positive target frame rate paces with a fixed step of our own; -1 leaves pacing to the display's refresh.</summary>
     private void ApplyFrameRate()
     {
         int target = Application.targetFrameRate;
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         bool fixedRate = target > 0;
-        IsFixedTimeStep = fixedRate;
-        if (fixedRate) TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / target);
+        IsFixedTimeStep = false;
+        _pacer.SetRate(target);
         if (_graphics.SynchronizeWithVerticalRetrace == !fixedRate) return;
         _graphics.SynchronizeWithVerticalRetrace = !fixedRate;
         _graphics.ApplyChanges();
@@ -197,8 +202,8 @@ internal sealed class DesktopGame : XnaGame
             PresentationParameters pp = GraphicsDevice.PresentationParameters;
             Rectangle client = Window.ClientBounds;
             InputSnapshot snapshot = _input.Read(new Rectangle(client.X, client.Y, pp.BackBufferWidth, pp.BackBufferHeight));
-            float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-            _engine.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _renderer!.Render);
+            float dt = (float)_frameStep.TotalSeconds;
+            _engine.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _render!);
         }
         _frames++;
         _stats.FrameShown();
@@ -225,7 +230,7 @@ internal sealed class DesktopGame : XnaGame
             _replaySize = (frame.ScreenWidth, frame.ScreenHeight);
             SetResolution(frame.ScreenWidth, frame.ScreenHeight);
         }
-        _engine.RunRecordedFrame(frame, _renderer!.Render);
+        _engine.RunRecordedFrame(frame, _render!);
         return true;
     }
 

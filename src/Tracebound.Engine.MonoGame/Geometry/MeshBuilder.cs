@@ -17,6 +17,9 @@ public sealed class MeshBuilder
 
     public void Clear() => Count = 0;
 
+    /// <summary>Drops the vertices from <paramref name="count"/> on, keeping the ones before.</summary>
+    public void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
+
     public void AddTriangle(in MeshVertex a, in MeshVertex b, in MeshVertex c)
     {
         Reserve(3);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tracebound.Engine.MonoGame.Geometry;
 using Color = Tracebound.Engine.Color;
 using Vector2 = System.Numerics.Vector2;
@@ -18,17 +20,32 @@ public sealed class StrokeBuilder
     public void Build(ReadOnlySpan<Vector2> input, in StrokeStyle style, MeshBuilder target)
     {
         CollectDistinctPoints(input, style.Loop);
-        int n = _points.Count;
-        if (n == 0) return;
-        if (n == 1)
-        {
-            if (style.RoundCaps) AddDisc(target, _points[0], HalfWidth(style, 0f), ColorAt(style, 0f), style.CircleSegments);
-            return;
-        }
+        if (AddSinglePoint(style, target)) return;
+        AddSegments(0, style, target);
+        AddJoins(0, style, target, null);
+    }
 
+    /// <summary>The distinct points of the last input (repeated and non-finite points left out).</summary>
+    internal ReadOnlySpan<Vector2> Points => CollectionsMarshal.AsSpan(_points);
+
+    internal void Prepare(ReadOnlySpan<Vector2> input, bool loop) => CollectDistinctPoints(input, loop);
+
+    /// <summary>A line of one point is a dot (with round caps) or nothing; true when the line has fewer than two points.</summary>
+    internal bool AddSinglePoint(in StrokeStyle style, MeshBuilder target)
+    {
+        int n = _points.Count;
+        if (n >= 2) return false;
+        if (n == 1 && style.RoundCaps) AddDisc(target, _points[0], HalfWidth(style, 0f), ColorAt(style, 0f), style.CircleSegments);
+        return true;
+    }
+
+    /// <summary>The quads of the segments from <paramref name="first"/> on, six vertices each.</summary>
+    internal void AddSegments(int first, in StrokeStyle style, MeshBuilder target)
+    {
+        int n = _points.Count;
         int segments = n - 1;
         bool closed = style.Loop && n > 2;
-        for (int s = 0; s < segments; s++)
+        for (int s = first; s < segments; s++)
         {
             Vector2 a = _points[s], b = _points[s + 1];
             Vector2 normal = Normal(a, b);
@@ -43,9 +60,19 @@ public sealed class StrokeBuilder
                 new MeshVertex(b - offB, default, cb),
                 new MeshVertex(a - offA, default, ca));
         }
+    }
 
-        for (int i = 0; i < n; i++)
+    /// <summary>
+    /// The caps and corners of the points from <paramref name="first"/> on; <paramref name="starts"/>, when given,
+    /// receives the target's vertex count before each point's triangles.
+    /// </summary>
+    internal void AddJoins(int first, in StrokeStyle style, MeshBuilder target, List<int>? starts)
+    {
+        int n = _points.Count;
+        bool closed = style.Loop && n > 2;
+        for (int i = first; i < n; i++)
         {
+            starts?.Add(target.Count);
             bool end = !closed && (i == 0 || i == n - 1);
             if (closed && i == n - 1) continue; // same point as the first
             float h = HalfWidth(style, _along[i]);

@@ -44,7 +44,9 @@ internal sealed class DisplayCollector(WorldHost engine)
 
     private void Visit(Scene scene)
     {
-        foreach (GameObject root in scene.GetRootGameObjects()) Visit(root, insideCanvas: false);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<GameObject> roots = scene.GetRootGameObjects();
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], insideCanvas: false);
     }
 
     private void Visit(GameObject go, bool insideCanvas)

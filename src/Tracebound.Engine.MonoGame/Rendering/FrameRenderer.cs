@@ -40,6 +40,13 @@ internal sealed class FrameRenderer : IDisposable
         if (camera.targetTexture is not null && !_renderRequests.Contains(camera)) _renderRequests.Add(camera);
     }
 
+    /// <summary>False builds every batch but neither clears nor draws: the frame's CPU side alone, for benchmarks.</summary>
+    internal bool SubmitToDevice
+    {
+        get => _batch.Submit;
+        set => _batch.Submit = value;
+    }
+
     public void Render()
     {
         _collector.Collect();
@@ -49,8 +56,11 @@ internal sealed class FrameRenderer : IDisposable
         // Off-screen cameras first: switching back from a render target discards the window's back buffer.
         if (_renderRequests.Count > 0) RenderRequestedCameras();
 
+        // When the first camera fills the whole window with its background, the clear draws that background:
+        // the window is filled once, not cleared and then covered.
+        Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
         _device.SetRenderTarget(null);
-        _device.Clear(Xna.Color.Black);
+        if (SubmitToDevice) _device.Clear(filling is null ? Xna.Color.Black : GpuBatch.Premultiplied(filling.backgroundColor with { a = 1f }));
         _batch.Begin(width, height);
         foreach (Camera camera in _collector.Cameras)
         {
@@ -59,11 +69,20 @@ internal sealed class FrameRenderer : IDisposable
             var viewport = Rect.MinMax(
                 Math.Clamp(r.xMin, 0f, 1f) * width, Math.Clamp(r.yMin, 0f, 1f) * height,
                 Math.Clamp(r.xMax, 0f, 1f) * width, Math.Clamp(r.yMax, 0f, 1f) * height);
-            _world.Draw(camera, viewport, width, height, _collector.Renderers);
+            _world.Draw(camera, viewport, width, height, _collector.Renderers, backgroundDrawn: ReferenceEquals(camera, filling));
         }
         foreach ((var canvas, _) in _collector.Canvases) _canvases.Draw(canvas, width, height);
         _batch.Flush();
     }
+
+    private Camera? FirstOnScreenCamera()
+    {
+        foreach (Camera camera in _collector.Cameras)
+            if (camera.targetTexture is null) return camera;
+        return null;
+    }
+
+    private static bool CoversWindow(Rect r) => r.xMin <= 0f && r.yMin <= 0f && r.xMax >= 1f && r.yMax >= 1f;
 
     private void RenderRequestedCameras()
     {

@@ -99,9 +99,17 @@ internal sealed class GpuBatch : IDisposable
         _vertices[_count++] = bottomLeft;
     }
 
+    /// <summary>False drops every flushed batch instead of drawing it: the frame's CPU side alone, for benchmarks.</summary>
+    internal bool Submit { get; set; } = true;
+
     public void Flush()
     {
         if (_count == 0 || _texture is null) return;
+        if (!Submit)
+        {
+            _count = 0;
+            return;
+        }
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count / 3);

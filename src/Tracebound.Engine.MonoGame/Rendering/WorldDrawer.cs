@@ -29,9 +29,9 @@ internal sealed class WorldDrawer
     private readonly MeshBuilder _mesh = new();
     private readonly MeshBuilder _clipped = new();
     private readonly PolygonTriangulator _triangulator = new();
-    private readonly StrokeBuilder _stroke = new();
     private readonly List<Num.Vector2> _linePoints = new();
     private readonly ConditionalWeakTable<PolygonRenderer, PolygonCache> _polygons = new();
+    private readonly ConditionalWeakTable<LineRenderer, CachedStroke> _lines = new();
 
     public WorldDrawer(GpuBatch batch, TextureCache textures, TextDrawer text)
     {
@@ -41,7 +41,9 @@ internal sealed class WorldDrawer
     }
 
     /// <summary>Draws the camera into a target of the given size; <paramref name="viewport"/> is in target pixels, origin lower-left.</summary>
-    public void Draw(Camera camera, Rect viewport, int targetWidth, int targetHeight, List<(Renderer Renderer, int Order)> renderers)
+    /// <param name="backgroundDrawn">The target was already cleared to the camera's background.</param>
+    public void Draw(Camera camera, Rect viewport, int targetWidth, int targetHeight, List<(Renderer Renderer, int Order)> renderers,
+        bool backgroundDrawn = false)
     {
         if (viewport.width < 1f || viewport.height < 1f) return;
         int top = (int)MathF.Round(targetHeight - viewport.yMax);
@@ -51,7 +53,7 @@ internal sealed class WorldDrawer
         _batch.SetClip(clip);
 
         var flipY = new Matrix3x2(1f, 0f, 0f, -1f, 0f, targetHeight);
-        if (camera.clearColor)
+        if (camera.clearColor && !backgroundDrawn)
         {
             _mesh.Clear();
             RectShapes.AddRect(_mesh, viewport, UvBox.Full, camera.backgroundColor with { a = 1f });
@@ -238,9 +240,10 @@ internal sealed class WorldDrawer
             Loop = lr.loop,
             CircleSegments = Math.Clamp((int)maxRadiusPx, 8, 32),
         };
-        _mesh.Clear();
-        _stroke.Build(CollectionsMarshal.AsSpan(_linePoints), style, _mesh);
-        _batch.Draw(_mesh, null, worldToPixels, Color.white);
+        CachedStroke stroke = _lines.GetOrCreateValue(lr);
+        stroke.Update(CollectionsMarshal.AsSpan(_linePoints), style);
+        _batch.Draw(stroke.Segments, null, worldToPixels, Color.white);
+        _batch.Draw(stroke.Joins, null, worldToPixels, Color.white);
     }
 
     private void DrawWorldText(WorldText wt, in Matrix3x2 worldToPixels, float pixelsPerUnit)

@@ -77,7 +77,9 @@ public sealed class WorldHost
     /// <summary>Fills <paramref name="scenes"/> with the loaded scenes in drawing order: the persistent scene first, then the others in load order.</summary>
     public void GetLoadedScenes(List<Scene> scenes)
     {
+        // Copied straight into the caller's list: the renderer asks every frame, and a snapshot array would be garbage.
         scenes.Clear();
-        _world.ForEachLoadedScene(scenes.Add);
+        scenes.Add(_world.Scenes.Persistent);
+        scenes.AddRange(_world.Scenes.Loaded);
     }
 }

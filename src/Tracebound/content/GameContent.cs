@@ -42,7 +42,6 @@ public static class GameContent
     public static void Start(string firstScene = nameof(GameScenes.Home), BuildSettings? settings = null)
     {
         Register();
-        _ = MonsterDesigns.WarmUpAsync(); // trace the silhouettes in the background before the first summon
         InitializeAppSettings.Initialize();
         StartupProblem? problem = StartupCheck.Run(settings ?? BuildSettings.Current);
         if (problem is not null)

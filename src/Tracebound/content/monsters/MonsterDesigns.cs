@@ -2,7 +2,11 @@ using Tracebound.Engine;
 
 namespace Tracebound.Content.Monsters;
 
-/// <summary>Every monster of the game, by name. Designs are traced once, on first use.</summary>
+/// <summary>
+/// Every monster of the game, by name. The designs below are sketches; tracing them takes a tenth of a second each,
+/// so the game reads their traced form, committed beside them (<see cref="TracedMonsterDesigns"/>), and reads each
+/// one only when it is first asked for.
+/// </summary>
 public static partial class MonsterDesigns
 {
     public static readonly string[] NormalNames =
@@ -19,19 +23,20 @@ public static partial class MonsterDesigns
         ["Blob"] = Blob, ["Worm"] = Worm, ["Pebble"] = Pebble, ["Sprout"] = Sprout,
     };
 
-    private static readonly Dictionary<string, Lazy<MonsterDesign>> Traced =
-        Sketches.ToDictionary(pair => pair.Key, pair => new Lazy<MonsterDesign>(pair.Value));
+    private static readonly Dictionary<string, Lazy<MonsterDesign>> Loaded =
+        Sketches.ToDictionary(pair => pair.Key, pair => new Lazy<MonsterDesign>(() => TracedMonsterDesigns.Load(pair.Key)));
 
+    /// <summary>The design as the game uses it: read from its committed traced form on first use.</summary>
     public static MonsterDesign Get(string name) =>
-        Traced.TryGetValue(name, out Lazy<MonsterDesign>? design) ? design.Value : throw new KeyNotFoundException($"No monster design named '{name}'.");
+        Loaded.TryGetValue(name, out Lazy<MonsterDesign>? design) ? design.Value : throw UnknownName(name);
 
-    /// <summary>
-    /// Traces every design on worker threads (about a tenth of a second each), so that the first summon
-    /// or battle does not wait for it. Designs are plain data; tracing touches no scene.
-    /// </summary>
-    public static Task WarmUpAsync() => Task.WhenAll(AllNames.Select(name => Task.Run(() => Get(name))));
+    /// <summary>Traces the sketch afresh. The monster tracer tool writes these; a test holds the committed data to them.</summary>
+    public static MonsterDesign Trace(string name) =>
+        Sketches.TryGetValue(name, out Func<MonsterDesign>? sketch) ? sketch() : throw UnknownName(name);
 
     public static IEnumerable<MonsterDesign> All => AllNames.Select(Get);
+
+    private static KeyNotFoundException UnknownName(string name) => new($"No monster design named '{name}'.");
 
     private static Vector2 V(float x, float y) => new(x, y);
     private static Color Hex(int rgb, float alpha = 1f) => MonsterPalette.Hex(rgb, alpha);

@@ -121,20 +121,11 @@ public sealed partial class DrawManager
         redrawButton?.gameObject.SetActive(false);
         summonButton?.gameObject.SetActive(false);
 
-        int accuracy = AccuracyPercent(CalcAccuracy(targetPositionArray, targetLength, splitCount));
+        (int accuracy, bool succeeded, DrawData summonData) = ScoreSummon(stageData, drawData);
         isTransitioning = true;
 
         StageData stage = stageData;
-        bool succeeded = accuracy >= stage.targetAccuracy;
-        DrawData summonData = drawData;
-        string eventName = "draw_contour_success";
-        if (!succeeded)
-        {
-            DrawData? weak = GetNearestDrawData(drawPositionArray, drawData);
-            if (weak is null) Log.Error("The monster table has no weak monster; the traced monster answers the failed summon.");
-            summonData = weak ?? drawData;
-            eventName = "draw_contour_failure";
-        }
+        string eventName = succeeded ? "draw_contour_success" : "draw_contour_failure";
         VeskaSDKManager sdk = VeskaSDKManager.Instance;
         sdk.LogEventByStats(eventName, "get_point", accuracy.ToString(CultureInfo.InvariantCulture),
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
@@ -154,6 +145,16 @@ public sealed partial class DrawManager
         if (resultText is null) return;
         resultText.text = string.Format(CultureInfo.InvariantCulture, "{0}\nTarget {1} %", succeeded ? "Great!" : "Try again", target);
         resultText.gameObject.SetActive(true);
+    }
+
+    /// <summary>The stroke's score in percent, whether it reaches the stage's target, and the monster that answers.</summary>
+    internal (int Accuracy, bool Succeeded, DrawData Summoned) ScoreSummon(StageData stage, DrawData traced)
+    {
+        int accuracy = AccuracyPercent(CalcAccuracy(targetPositionArray, targetLength, splitCount));
+        if (accuracy >= stage.targetAccuracy) return (accuracy, true, traced);
+        DrawData? weak = GetNearestDrawData(drawPositionArray, traced);
+        if (weak is null) Log.Error("The monster table has no weak monster; the traced monster answers the failed summon.");
+        return (accuracy, false, weak ?? traced);
     }
 
     /// <summary>The score as a whole percentage; a half goes to the even neighbour (62.5 → 62, 37.5 → 38).</summary>
@@ -188,26 +189,45 @@ public sealed partial class DrawManager
     /// <summary>The weak monster whose outline the stroke resembles most (ties: the earlier row).</summary>
     public DrawData? GetNearestDrawData(Vector3[] drawPositionArray, DrawData excludeDrawData)
     {
-        List<DrawData> weak = (SpreadsheetDataManager.Instance?.GetBaseDataList<DrawData>(Const.DrawDataSheet) ?? new List<DrawData>())
-            .Where(d => d.isWeak).ToList();
+        List<WeakOutline> weak = WeakOutlines();
         DrawData? best = null;
         float bestScore = -1f;
-        foreach (DrawData row in weak)
+        foreach (WeakOutline candidate in weak)
         {
-            if (row.id == excludeDrawData.id) continue;
-            GameObject? template = row.GetOutlineTemplate();
-            DrawSprite? outline = template?.GetComponent<DrawSprite>();
-            if (outline is null) continue;
-            targetPositionArray = WorldOutline(outline.outlinePolygon, outline.transform.lossyScale, outline.transform.position);
-            targetLength = CalcArrayLength(targetPositionArray, targetPositionArray.Length);
+            if (candidate.Row.id == excludeDrawData.id || candidate.Points is null) continue;
+            targetPositionArray = candidate.Points;
+            targetLength = candidate.Length;
             float score = CalcAccuracy(targetPositionArray, targetLength, 100);
             if (score > bestScore)
             {
-                best = row;
+                best = candidate.Row;
                 bestScore = score;
             }
         }
         if (best is not null) return best;
-        return weak.Count > 0 ? weak.RandomChoose(ToolkitRandom.Source) : null;
+        return weak.Count > 0 ? weak.Select(w => w.Row).ToList().RandomChoose(ToolkitRandom.Source) : null;
+    }
+
+    /// <summary>A weak monster's row and its outline in the world (none when its template is missing).</summary>
+    private readonly record struct WeakOutline(DrawData Row, Vector3[]? Points, float Length);
+
+    private List<WeakOutline>? weakOutlines;
+
+    /// <summary>The weak rows and their outlines, taken from the sheet and the templates once: neither changes.</summary>
+    private List<WeakOutline> WeakOutlines()
+    {
+        if (weakOutlines is not null) return weakOutlines;
+        var rows = SpreadsheetDataManager.Instance?.GetBaseDataList<DrawData>(Const.DrawDataSheet) ?? new List<DrawData>();
+        var outlines = new List<WeakOutline>();
+        foreach (DrawData row in rows)
+        {
+            if (!row.isWeak) continue;
+            DrawSprite? sprite = row.GetOutlineTemplate()?.GetComponent<DrawSprite>();
+            Vector3[]? points = sprite is null ? null : WorldOutline(sprite.outlinePolygon, sprite.transform.lossyScale, sprite.transform.position);
+            outlines.Add(new WeakOutline(row, points, points is null ? 0f : CalcArrayLength(points, points.Length)));
+        }
+        // Without a sheet manager there is nothing to keep: ask again next time.
+        if (SpreadsheetDataManager.Instance is not null) weakOutlines = outlines;
+        return outlines;
     }
 }

@@ -3,8 +3,7 @@ using Tracebound.Engine;
 namespace Tracebound.Publisher.Platform;
 
 /// <summary>
-/// The desktop's vibrator service and vibration effects: every haptic plays as gamepad rumble when a pad is connected,
-/// and is logged either way.
+/// The desktop's vibrator service and vibration effects: every haptic plays as gamepad rumble when a pad is connected.
 /// </summary>
 internal sealed class DesktopVibrator
 {
@@ -22,7 +21,9 @@ internal sealed class DesktopVibrator
         new(NativeNames.EffectHeavyClick, 1f, 50),
     };
 
-    public NativeType Type { get; } = new NativeType("DesktopVibrator").Method("vibrate", Vibrate);
+    public DesktopVibrator() => Type = new NativeType("DesktopVibrator").Method("vibrate", Vibrate);
+
+    public NativeType Type { get; }
 
     /// <summary>The effect class: the amplitude marker, one int per predefined effect, and the two factories.</summary>
     public static NativeType EffectClass()
@@ -40,7 +41,7 @@ internal sealed class DesktopVibrator
         return type;
     }
 
-    private static void Vibrate(object[] args)
+    private void Vibrate(object[] args)
     {
         switch (args)
         {
@@ -59,11 +60,21 @@ internal sealed class DesktopVibrator
         }
     }
 
-    private static void Play(string what, float strength, long milliseconds)
+    private bool? _loggedConnected;
+
+    /// <summary>
+    /// Plays on the device when one is connected. Only the first haptic and each change of the device's presence are
+    /// logged: the trace vibrates on every drawn point, and a line per point would flood the log.
+    /// </summary>
+    private void Play(string what, float strength, long milliseconds)
     {
         IHapticsDevice device = Haptics.Device;
-        bool played = device.IsConnected;
-        if (played) device.Rumble(strength, milliseconds / 1000f);
-        Log.Info($"Haptic {what}: {(played ? "rumble" : "no haptics device")}");
+        bool connected = device.IsConnected;
+        if (connected) device.Rumble(strength, milliseconds / 1000f);
+        if (_loggedConnected == connected) return;
+        _loggedConnected = connected;
+        Log.Info(connected
+            ? $"Haptic {what}: rumble (haptics play on the gamepad from now on)"
+            : $"Haptic {what}: no haptics device (haptics are silent until one is connected)");
     }
 }

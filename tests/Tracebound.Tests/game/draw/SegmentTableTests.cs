@@ -19,6 +19,12 @@ public sealed class SegmentTableTests
             for (int i = 0; i < n; i++) points[i] = new Vector3((float)rng.NextDouble() * 6 - 3, (float)rng.NextDouble() * 6 - 3, trial % 5 == 0 ? (float)rng.NextDouble() : 0f);
             if (n > 3 && trial % 4 == 0) points[n / 2] = points[n / 2 - 1]; // a zero-length segment
             if (n > 8 && trial % 9 == 0) for (int i = 0; i < n; i++) points[i] = new Vector3(i % 2, 0, 0); // ties everywhere
+            if (trial % 3 == 1) // a stroke: a wobbly loop of short steps, far blocks skipped by the search
+                for (int i = 0; i < n; i++)
+                {
+                    float a = i * 6.2f / n;
+                    points[i] = new Vector3(MathF.Cos(a) * 2f + (float)rng.NextDouble() * 0.02f, MathF.Sin(a) * 2.4f, 0f);
+                }
             table.Load(points);
             for (int k = 0; k < 15; k++)
             {

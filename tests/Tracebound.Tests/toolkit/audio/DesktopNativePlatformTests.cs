@@ -98,14 +98,19 @@ public sealed class DesktopNativePlatformTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_pad_haptics_are_only_logged()
+    public void Haptics_log_their_first_tick_and_each_change_of_the_pad_not_every_tick()
     {
         _pad.IsConnected = false;
-
-        NativeUtils.PlayVibration(VibrationType.Once);
-        NativeUtils.PlayVibration(VibrationType.Triple);
+        for (int i = 0; i < 50; i++) NativeUtils.PlayVibration(VibrationType.OnceWeak);
 
         Assert.Empty(_pad.Rumbles);
+        Assert.Equal(1, HapticLines);
+        Assert.Contains(_host.LogLines, l => l.Line.Contains("no haptics device", StringComparison.Ordinal));
+
+        _pad.IsConnected = true;
+        for (int i = 0; i < 50; i++) NativeUtils.PlayVibration(VibrationType.OnceWeak);
+
+        Assert.Equal(50, _pad.Rumbles.Count);
         Assert.Equal(2, HapticLines);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tracebound.Engine;
 
 namespace Tracebound.Content.Monsters.Geometry;
@@ -49,7 +50,7 @@ public static class ContourTracer
 
         // Each sign change on a grid edge gives a point; each cell joins its points in pairs.
         var points = new Dictionary<int, Vector2>();
-        var links = new Dictionary<int, List<int>>();
+        var links = new Dictionary<int, PointLinks>();
         int HorizontalEdge(int i, int j) => (j * stride + i) * 2;
         int VerticalEdge(int i, int j) => (j * stride + i) * 2 + 1;
 
@@ -63,25 +64,26 @@ public static class ContourTracer
 
         void Link(int a, int b)
         {
-            (links.TryGetValue(a, out var la) ? la : links[a] = new List<int>(2)).Add(b);
-            (links.TryGetValue(b, out var lb) ? lb : links[b] = new List<int>(2)).Add(a);
+            CollectionsMarshal.GetValueRefOrAddDefault(links, a, out _).Add(b);
+            CollectionsMarshal.GetValueRefOrAddDefault(links, b, out _).Add(a);
         }
 
+        Span<int> crossed = stackalloc int[4];
         for (int j = 0; j < n; j++)
         for (int i = 0; i < n; i++)
         {
             bool c0 = V(i, j) < 0f, c1 = V(i + 1, j) < 0f, c2 = V(i + 1, j + 1) < 0f, c3 = V(i, j + 1) < 0f;
             int bottom = HorizontalEdge(i, j), top = HorizontalEdge(i, j + 1), left = VerticalEdge(i, j), right = VerticalEdge(i + 1, j);
-            var crossed = new List<int>(4);
-            if (c0 != c1) { AddPoint(bottom, i, j, i + 1, j); crossed.Add(bottom); }
-            if (c1 != c2) { AddPoint(right, i + 1, j, i + 1, j + 1); crossed.Add(right); }
-            if (c3 != c2) { AddPoint(top, i, j + 1, i + 1, j + 1); crossed.Add(top); }
-            if (c0 != c3) { AddPoint(left, i, j, i, j + 1); crossed.Add(left); }
-            if (crossed.Count == 2)
+            int count = 0;
+            if (c0 != c1) { AddPoint(bottom, i, j, i + 1, j); crossed[count++] = bottom; }
+            if (c1 != c2) { AddPoint(right, i + 1, j, i + 1, j + 1); crossed[count++] = right; }
+            if (c3 != c2) { AddPoint(top, i, j + 1, i + 1, j + 1); crossed[count++] = top; }
+            if (c0 != c3) { AddPoint(left, i, j, i, j + 1); crossed[count++] = left; }
+            if (count == 2)
             {
                 Link(crossed[0], crossed[1]);
             }
-            else if (crossed.Count == 4)
+            else if (count == 4)
             {
                 bool centreInside = (V(i, j) + V(i + 1, j) + V(i + 1, j + 1) + V(i, j + 1)) < 0f;
                 if (centreInside == c0) { Link(bottom, right); Link(top, left); }
@@ -95,12 +97,12 @@ public static class ContourTracer
         {
             if (!visited.Add(start)) continue;
             var loop = new List<Vector2> { points[start] };
-            int previous = start, current = links[start][0];
+            int previous = start, current = links[start].First;
             while (current != start && visited.Add(current))
             {
                 loop.Add(points[current]);
-                List<int> next = links[current];
-                int step = next[0] == previous ? next[1] : next[0];
+                PointLinks next = links[current];
+                int step = next.First == previous ? next.Second : next.First;
                 previous = current;
                 current = step;
             }
@@ -111,5 +113,18 @@ public static class ContourTracer
         loops.Sort((a, b) => PolylineMath.SignedArea(a).CompareTo(PolylineMath.SignedArea(b)));
         // A loop inside another one is the edge of a hole.
         return loops.Where((loop, i) => !loops.Take(i).Any(outer => PolylineMath.Contains(outer, loop[0]))).ToList();
+    }
+
+    /// <summary>The two edge points a contour point is joined to (every point of a closed contour has two).</summary>
+    private struct PointLinks
+    {
+        public int First, Second;
+        private int _count;
+
+        public void Add(int other)
+        {
+            if (_count++ == 0) First = other;
+            else Second = other;
+        }
     }
 }

@@ -1,0 +1,86 @@
+using BenchmarkDotNet.Attributes;
+using Tracebound.Content;
+using Tracebound.Engine;
+using Tracebound.Engine.MonoGame.Rendering;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
+using Tracebound.Game.Progress;
+using Tracebound.Game.Sheets;
+
+namespace Tracebound.Benchmarks;
+
+/// <summary>
+/// The CPU side of rendering one frame, without the GPU: collecting what is shown and building the batches (lines,
+/// polygons, sprites, text) for a Draw scene with a 300-point stroke on it, or a Battle mid-fight. The batches are
+/// built for a real graphics device but never drawn, so this needs a display (Xvfb will do).
+/// </summary>
+[MemoryDiagnoser]
+public class RenderFrameBenchmark
+{
+    private HeadlessHost _host = null!;
+    private WindowDevice _window = null!;
+    private FrameRenderer _renderer = null!;
+
+    [Params("Draw", "Battle")]
+    public string Scene { get; set; } = "Draw";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        Log.Enabled = false;
+        GameContent.Start("Home");
+        _host.World.FlushPendingSceneLoads();
+        if (Scene == "Draw") OpenDrawWithStroke();
+        else OpenBattle();
+
+        _window = new WindowDevice();
+        string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
+        _renderer = new FrameRenderer(_window.Device, _host.World,
+            [Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallbackFull.ttf")]) { SubmitToDevice = false };
+        for (int i = 0; i < 10; i++) _renderer.Render(); // textures, glyphs and caches made once
+    }
+
+    private void OpenDrawWithStroke()
+    {
+        SceneManager.LoadScene("Draw");
+        _host.Step(30);
+        DrawManager draw = World.FindFirstObjectByType<DrawManager>()!;
+        ReadOnlySpan<Vector3> outline = draw.TargetPositions;
+        var stroke = new Vector3[300];
+        for (int i = 0; i < stroke.Length; i++)
+        {
+            stroke[i] = outline[(int)(i / (stroke.Length - 1f) * (outline.Length - 1))] + new Vector3(0.04f, -0.03f, 0f);
+            draw.AddDrawPosition(stroke[i]);
+        }
+        draw.lineRenderer!.enabled = true;
+        draw.lineRenderer.SetPositions(stroke);
+        _host.Step(5);
+    }
+
+    private void OpenBattle()
+    {
+        SpreadsheetDataManager sheets = SpreadsheetDataManager.Instance!;
+        StageData row = sheets.GetStageData(1)!;
+        LocalCacheManager.Save(Const.BattleDataTag, new BattleData(true, row, sheets.GetDrawData(1, row.drawId)!));
+        SceneManager.LoadScene("Battle");
+        _host.Step(120);
+        BattleManager battle = World.FindFirstObjectByType<BattleManager>()!;
+        battle.playerMonster!.healthGauge!.Initialize(int.MaxValue);
+        battle.enemyMonster!.healthGauge!.Initialize(int.MaxValue);
+        battle.Attack();
+        _host.Step(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _renderer.Dispose();
+        _window.Dispose();
+        _host.Dispose();
+    }
+
+    /// <summary>Rendering the scene as it stands (the scene's own frame is measured by the scene frame benchmarks).</summary>
+    [Benchmark]
+    public void RenderFrame() => _renderer.Render();
+}

@@ -1,0 +1,132 @@
+#!/usr/bin/env python3
+"""Start-up, memory and frame cost of the game beside a bare window of the same size and library.
+
+Builds the game and benchmarks/Tracebound.BareWindow in Release (the game as a package, dotnet publish, compiled ahead
+of time; or with --plain as dotnet build leaves it), then runs them in turn, pair after pair, and prints the medians and
+their ratios:
+  - launch -> first frame of Home -> exit (--frames 1), whole process, wall clock
+  - launch -> first frame of Draw (--scene Draw --frames 1), wall clock
+  - CPU (user + system) spent by the --frames 1 run of Home
+  - peak resident memory over 10 s (600 frames at 60 fps) in Draw
+  - process CPU per frame in an idle Draw at 60 fps: (CPU of 600 frames - CPU of 1 frame) / 599
+
+Usage: benchmarks/compare-with-bare-window.py [--rounds N] [--plain] [--no-build] [--display :N]
+Without --display (and without DISPLAY) it starts its own Xvfb. Run it from anywhere; it finds the repository itself.
+Timings are noisy on a busy machine: take more rounds there.
+"""
+import argparse
+import os
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+PLAIN_GAME = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "net10.0", "Tracebound")
+PACKAGE_DIR = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "package")
+PACKAGE_GAME = os.path.join(PACKAGE_DIR, "Tracebound")
+BARE = os.path.join(ROOT, "benchmarks", "Tracebound.BareWindow", "bin", "Release", "net10.0", "Tracebound.BareWindow")
+LONG_FRAMES = 600
+
+
+def build(plain):
+    quiet = ["-c", "Release", "-nologo", "-v", "q"]
+    if plain:
+        subprocess.run(["dotnet", "build", *quiet, os.path.join(ROOT, "src", "Tracebound")], check=True)
+    else:
+        subprocess.run(["dotnet", "publish", *quiet, "-o", PACKAGE_DIR, os.path.join(ROOT, "src", "Tracebound")], check=True)
+    subprocess.run(["dotnet", "build", *quiet, os.path.join(ROOT, "benchmarks", "Tracebound.BareWindow")], check=True)
+
+
+def start_xvfb():
+    read, write = os.pipe()
+    xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
+                            pass_fds=(write,), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    os.close(write)
+    with os.fdopen(read) as f:
+        number = f.readline().strip()
+    if not number:
+        sys.exit("Xvfb did not start")
+    return xvfb, ":" + number
+
+
+def run(command, env, attempts=3):
+    """Wall seconds, CPU seconds (user + system) and peak resident MB of one process run to its end.
+
+    A run that fails (a window that could not be opened on a loaded display) is tried again, up to three times."""
+    for attempt in range(attempts):
+        start = time.perf_counter()
+        child = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+        _, status, usage = os.wait4(child.pid, 0)
+        wall = time.perf_counter() - start
+        errors = child.stderr.read().decode(errors="replace")
+        child.stderr.close()
+        code = os.waitstatus_to_exitcode(status)
+        if code == 0:
+            return wall, usage.ru_utime + usage.ru_stime, usage.ru_maxrss / 1024.0
+        print(f"{' '.join(command)} failed with {code} (attempt {attempt + 1}): {errors.strip()[-500:]}", file=sys.stderr)
+    sys.exit(f"{' '.join(command)} kept failing")
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("--rounds", type=int, default=5)
+    parser.add_argument("--plain", action="store_true", help="measure the dotnet build output instead of the package")
+    parser.add_argument("--no-build", action="store_true")
+    parser.add_argument("--display")
+    args = parser.parse_args()
+    if not args.no_build:
+        build(args.plain)
+
+    xvfb = None
+    display = args.display or os.environ.get("DISPLAY")
+    if not display:
+        xvfb, display = start_xvfb()
+    env = dict(os.environ, DISPLAY=display, ALSOFT_DRIVERS=os.environ.get("ALSOFT_DRIVERS", "null"))
+    data_dir = tempfile.mkdtemp(prefix="tracebound-bench-")
+    game = [PLAIN_GAME if args.plain else PACKAGE_GAME, "--data-dir", data_dir]
+    figures = {name: ([], []) for name in ("home", "draw", "cpu", "rss", "frame")}
+    try:
+        run(game + ["--frames", "1"], env)  # first launch writes the new player's files; not counted
+        for round_ in range(args.rounds):
+            home_wall, home_cpu, _ = run(game + ["--frames", "1"], env)
+            bare_wall, bare_cpu, _ = run([BARE, "--frames", "1"], env)
+            draw_wall, draw_cpu, _ = run(game + ["--scene", "Draw", "--frames", "1"], env)
+            bare2_wall, bare2_cpu, _ = run([BARE, "--frames", "1"], env)
+            _, draw_long_cpu, draw_rss = run(game + ["--scene", "Draw", "--frames", str(LONG_FRAMES)], env)
+            _, bare_long_cpu, bare_rss = run([BARE, "--frames", str(LONG_FRAMES)], env)
+            pairs = {
+                "home": (home_wall, bare_wall),
+                "draw": (draw_wall, bare2_wall),
+                "cpu": (home_cpu, bare_cpu),
+                "rss": (draw_rss, bare_rss),
+                "frame": ((draw_long_cpu - draw_cpu) / (LONG_FRAMES - 1) * 1000, (bare_long_cpu - bare2_cpu) / (LONG_FRAMES - 1) * 1000),
+            }
+            for name, (g, b) in pairs.items():
+                figures[name][0].append(g)
+                figures[name][1].append(b)
+            print(f"round {round_ + 1}: " + ", ".join(f"{n} {g:.3f}/{b:.3f}" for n, (g, b) in pairs.items()), flush=True)
+    finally:
+        shutil.rmtree(data_dir, ignore_errors=True)
+        if xvfb:
+            xvfb.terminate()
+            xvfb.wait()
+
+    rows = [
+        ("launch -> first frame of Home -> exit (s)", "home"),
+        ("launch -> first frame of Draw -> exit (s)", "draw"),
+        ("CPU up to the first frame of Home (s)", "cpu"),
+        (f"peak resident memory, {LONG_FRAMES} frames in Draw (MB)", "rss"),
+        ("process CPU per frame, idle Draw at 60 fps (ms)", "frame"),
+    ]
+    print(f"\nmedians of {args.rounds} pairs run in turn ({'dotnet build' if args.plain else 'package, ReadyToRun'})")
+    print(f"{'figure':<52} {'game':>9} {'bare':>9} {'ratio':>7}")
+    for label, name in rows:
+        g, b = (statistics.median(v) for v in figures[name])
+        print(f"{label:<52} {g:9.3f} {b:9.3f} {g / b if b else float('nan'):6.2f}x")
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Tracebound.Engine.MonoGame;
+
+/// <summary>
+/// Holds frames to a target rate with one sleep per frame. Frames keep to a fixed schedule (a frame that starts a little
+/// early or late does not shift the next one), and each frame's time step is a whole number of periods, as a fixed-step
+/// loop gives: the game sees exactly 1/60 s per frame at 60 fps. The window library's own fixed step waits in 1 ms naps
+/// and spins for the last two milliseconds of every frame, which costs a tenth of a core at 60 fps.
+/// </summary>
+internal sealed class FramePacer
+{
+    /// <summary>A stall longer than this counts as this long, so that the game does not leap ahead after a pause.</summary>
+    private static readonly TimeSpan MaxStep = TimeSpan.FromMilliseconds(500);
+
+    private TimeSpan _period;
+    private long _periodTimestamp;
+    private long _next;
+    private long _lastStart;
+
+    /// <summary>Whether a positive rate is set; without one the display's refresh paces the frames.</summary>
+    public bool Active => _periodTimestamp > 0;
+
+    public void SetRate(int framesPerSecond)
+    {
+        _period = framesPerSecond > 0 ? TimeSpan.FromTicks(TimeSpan.TicksPerSecond / framesPerSecond) : TimeSpan.Zero;
+        _periodTimestamp = framesPerSecond > 0 ? Stopwatch.Frequency / framesPerSecond : 0;
+        _next = 0;
+    }
+
+    /// <summary>Sleeps until the next frame is due and returns its time step.</summary>
+    public TimeSpan WaitForNextFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_next == 0)
+        {
+            _next = now;
+            _lastStart = now - _periodTimestamp;
+        }
+        long wait = _next - now;
+        if (wait > 0)
+        {
+            Thread.Sleep(Stopwatch.GetElapsedTime(0, wait));
+            now = Stopwatch.GetTimestamp();
+        }
+        // Behind by more than a frame (a stall, a slow frame): start the schedule again from now rather than hurry.
+        _next = now - _next > _periodTimestamp ? now + _periodTimestamp : _next + _periodTimestamp;
+
+        long steps = Math.Max(1, (now - _lastStart + _periodTimestamp / 2) / _periodTimestamp);
+        _lastStart = now;
+        TimeSpan step = _period * steps;
+        return step < MaxStep ? step : MaxStep;
+    }
+}
