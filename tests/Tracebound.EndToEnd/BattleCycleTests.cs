@@ -32,17 +32,17 @@ public sealed class BattleCycleTests
         {
             Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Thread.Sleep(400);
+            WaitFor(game, "Screen shown.", 1);
             Click(xdo, window, DrawingBoard.StartButton);
 
             for (int stage = 1; stage <= 2; stage++)
             {
-                WaitFor(game, "Scene 'Draw' loaded", stage);
+                WaitFor(game, "Scene Draw shown.", stage); // the screen takes clicks again
                 WaitFor(game, $"Stage {stage}: trace", 1);
-                Thread.Sleep(500);
                 DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, stage));
                 Thread.Sleep(300);
                 Click(xdo, window, DrawingBoard.SummonButton);
+                WaitFor(game, "Scene Battle shown.", stage);
                 WaitFor(game, "Battle: the fight may begin.", stage);
 
                 for (int tap = 0; Count(game.Output, "Battle won on stage") < stage; tap++)
@@ -62,7 +62,7 @@ public sealed class BattleCycleTests
                 }
                 Click(xdo, window, DrawingBoard.ContinueButton);
             }
-            WaitFor(game, "Scene 'Draw' loaded", 3);
+            WaitFor(game, "Scene Draw shown.", 3);
             WaitFor(game, "Stage 3: trace", 1);
             Thread.Sleep(600);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "next-stage.png"));

@@ -26,7 +26,7 @@ public sealed class DebugToolsTests
         Match outline = Regex.Match(game.Output, @"Bench: outline '(\w+)'");
         Assert.True(outline.Success, game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Thread.Sleep(400);
+        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
 
         var points = MonsterDesigns.Get(outline.Groups[1].Value).Outline;
         var path = new List<(float X, float Y)>();
@@ -57,11 +57,10 @@ public sealed class DebugToolsTests
 
         Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Thread.Sleep(400);
+        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output); // clicks wait for the start-up fade
         var debugButton = OnCanvas(140f, 1334f - 34f);
         xdo.ClickAt(window, debugButton.X, debugButton.Y);
-        Assert.True(game.WaitForOutput("Scene 'DebugOption' loaded", Patience), game.Output);
-        Thread.Sleep(300);
+        Assert.True(game.WaitForOutput("Scene DebugOption shown.", Patience), game.Output);
 
         var stageField = OnCanvas(375f, 330f);
         var coinField = OnCanvas(375f, 530f);

@@ -16,7 +16,7 @@ public sealed class SettingsDialogTests
         {
             Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Thread.Sleep(400);
+            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
             xdo.ClickAt(window, 0.893f, 0.0675f); // the gear at the top right
             Assert.True(game.WaitForOutput("Settings opened: effects volume 1", Patience), game.Output);
             Thread.Sleep(600);
@@ -36,7 +36,7 @@ public sealed class SettingsDialogTests
         {
             Assert.True(again.WaitForOutput("Scene 'Draw' loaded", Patience), again.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Thread.Sleep(400);
+            Assert.True(again.WaitForOutput("Screen shown.", Patience), again.Output);
             xdo.ClickAt(window, 0.893f, 0.0675f);
             Assert.True(again.WaitForOutput("Settings opened: effects volume 0,", Patience), again.Output);
             Thread.Sleep(600);

@@ -15,12 +15,11 @@ public sealed class StartToDrawTests
 
         Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Thread.Sleep(500);
+        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "home.png"));
 
         xdo.ClickAt(window, 0.5f, 0.7f); // the Start button sits at 30 % of the height from the bottom
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
-        Thread.Sleep(500);
+        Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "draw.png"));
 
         Assert.Contains("Scene 'Draw' loaded", game.LogFileText());

@@ -16,9 +16,9 @@ public sealed class TraceAndSummonTests
 
         Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Thread.Sleep(400);
+        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output); // clicks wait for the start-up fade
         xdo.ClickAt(window, 0.5f, 0.7f);
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
         Match stage = Regex.Match(game.Output, @"Stage 1: trace '(\w+)', target (\d+)%");
         Assert.True(stage.Success, game.Output);
         Thread.Sleep(400);

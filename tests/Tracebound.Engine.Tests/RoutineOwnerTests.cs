@@ -128,3 +128,51 @@ public sealed class RoutineOwnerTests : IDisposable
         Assert.Equal(new[] { "again" }, Calls);
     }
 }
+
+/// <summary>An object switched on again may start routines anywhere in its subtree from its OnEnable.</summary>
+public sealed class RoutineReactivationTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Ticker : Component
+    {
+        public int Ticks;
+        public IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return null;
+                Ticks++;
+            }
+        }
+    }
+
+    private sealed class StartsOnChild : Component
+    {
+        public Ticker? child;
+        public Routine? Handle;
+        protected internal override void OnEnable()
+        {
+            if (child is not null) Handle = child.StartRoutine(child.Count());
+        }
+    }
+
+    [Fact]
+    public void A_parent_switched_on_again_starts_a_routine_on_its_child_from_OnEnable()
+    {
+        var parent = new GameObject("parent");
+        var childObject = new GameObject("child");
+        childObject.transform.SetParent(parent.transform);
+        Ticker child = childObject.AddComponent<Ticker>();
+        StartsOnChild starter = parent.AddComponent<StartsOnChild>(s => s.child = child);
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+        _host.Step(3);
+
+        Assert.False(starter.Handle!.IsFinished);
+        Assert.Equal(3, child.Ticks);
+        Assert.DoesNotContain(_host.LogLines, l => l.Line.Contains("Routine not started", StringComparison.Ordinal));
+    }
+}

@@ -16,6 +16,8 @@ internal static class Sounds
         yield return ("SE/se_summon", Summon());
         yield return ("SE/se_success", Success());
         yield return ("SE/se_failure", Failure());
+        yield return ("SE/se_swing", Swing());
+        foreach (var voice in Voices.All()) yield return voice;
         yield return ("BGM/bgm_main", MainLoop());
     }
 
@@ -48,11 +50,20 @@ internal static class Sounds
         .LowPass(7000f)
         .Finish(0.9f, 0.05f);
 
+    /// <summary>A whoosh for a lunge: a band of noise sweeping up and fading.</summary>
+    private static float[] Swing()
+    {
+        var s = new Signal(0.3f);
+        s.Noise(0, 0.3f, t => 0.9f * MathF.Min(1f, t / 0.06f) * MathF.Exp(-MathF.Max(0f, t - 0.06f) * 14f), cutoff: 2500f, seed: 17);
+        s.Tone(0, 0.25f, Env.Sweep(300f, 700f, 10f), Env.Decay(0.15f, 12f, 0.04f), Wave.Triangle);
+        return s.LowPass(5000f).Finish(0.45f, 0.03f);
+    }
+
     /// <summary>A soft click for buttons.</summary>
     private static float[] Button() => new Signal(0.09f)
         .Tone(0, 0.09f, Env.Sweep(1500f, 1100f, 40f), Env.Decay(0.8f, 55f))
         .Tone(0, 0.05f, Env.Constant(2400f), Env.Decay(0.25f, 90f))
-        .Finish(0.6f);
+        .Finish(0.4f);
 
     /// <summary>A rising, glittering arpeggio for the summon.</summary>
     private static float[] Summon()

@@ -52,17 +52,33 @@ internal sealed class Lifecycle
     public void Activate(GameObject go)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
+        // Open the whole subtree before any callback runs: an OnEnable may start routines on a child not reached yet.
+        OpenRoutines(go);
+        ActivateTree(go);
+    }
+
+    private static void OpenRoutines(GameObject go)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) comps[i].RoutinesClosed = false;
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) OpenRoutines(children[i].gameObject);
+    }
+
+    private void ActivateTree(GameObject go)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
-            c.RoutinesClosed = false;
             if (!c.Awoken) Awaken(c);
             else if (c.enabled && !c.EnabledInWorld) Enable(c);
             if (!go.activeInHierarchy) return; // a callback deactivated it again
         }
         var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Activate(children[i].gameObject);
+        for (int i = 0; i < children.Count; i++) ActivateTree(children[i].gameObject);
     }
 
     /// <summary>The object is about to leave the active hierarchy: disable its subtree and end its routines.</summary>

@@ -30,8 +30,8 @@ public sealed class DebugOptionTests : IDisposable
     private void OpenDebugOption()
     {
         game.ClickUi("DebugOptionButton");
-        game.Host.Step(2);
-        Assert.Equal("DebugOption", game.ActiveScene);
+        Assert.True(game.Host.StepUntil(() => game.ActiveScene == "DebugOption", 60)); // after the fade-out
+        game.WaitForFade();
     }
 
     private static GameData Stored() => GameDataManager.LoadGameData();
@@ -78,9 +78,8 @@ public sealed class DebugOptionTests : IDisposable
         long before = GameDataManager.GameData.lastPlayTime;
 
         game.ClickUi("BackButton");
-        game.Host.Step(2);
-
-        Assert.Equal("Draw", game.ActiveScene);
+        Assert.True(game.Host.StepUntil(() => game.ActiveScene == "Draw", 60));
+        game.Host.Step();
         Assert.Equal((savedStage, savedCoin), (Stored().stage, Stored().coin));
         Assert.True(GameDataManager.GameData.lastPlayTime != before);
         Assert.Equal($"Level{savedStage}", GameObject.Find("StageText")!.GetComponent<Label>()!.text);
@@ -126,7 +125,7 @@ public sealed class DebugOptionTests : IDisposable
     {
         OpenDebugOption();
         game.ClickUi("ResetButton");
-        game.Host.Step(2);
+        game.WaitForFade(); // the scene opens again through a fade
 
         Assert.Equal("DebugOption", game.ActiveScene);
         Assert.Equal("1", Manager.stageInputField!.text);

@@ -1,6 +1,7 @@
 using Tracebound.Content;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Support;
 
@@ -13,6 +14,14 @@ public sealed class GameHost : IDisposable
         if (assetRoot is not null) Resources.assetRoot = assetRoot;
         GameContent.Start(firstScene, settings);
         Host.World.FlushPendingSceneLoads();
+        WaitForFade();
+    }
+
+    /// <summary>Steps until no screen fade covers the game (the screen takes no clicks while one does).</summary>
+    public void WaitForFade()
+    {
+        if (!Host.StepUntil(() => !FadeManager.ExistsInstance || FadeManager.Instance is { IsCovering: false, IsFading: false }, 300))
+            throw new InvalidOperationException("The screen never cleared.");
     }
 
     public HeadlessHost Host { get; }

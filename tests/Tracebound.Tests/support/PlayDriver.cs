@@ -17,7 +17,7 @@ public sealed class PlayDriver
     {
         if (!Host.StepUntil(() => _game.ActiveScene == "Draw" && World.FindFirstObjectByType<DrawManager>() is not null, 900))
             throw new InvalidOperationException("The Draw scene never came.");
-        Host.Step(2);
+        _game.WaitForFade();
         return World.FindFirstObjectByType<DrawManager>()!;
     }
 
@@ -46,6 +46,7 @@ public sealed class PlayDriver
         _game.ClickUi("SummonButton");
         if (!Host.StepUntil(() => _game.ActiveScene == "Battle" && World.FindFirstObjectByType<BattleManager>() is not null, 900))
             throw new InvalidOperationException("The Battle scene never came.");
+        _game.WaitForFade();
         return World.FindFirstObjectByType<BattleManager>()!;
     }
 

@@ -1,6 +1,7 @@
 using Tracebound.Content.Monsters;
 using Tracebound.Content.Monsters.Geometry;
 using Tracebound.Engine;
+using Tracebound.Toolkit.Audio;
 
 namespace Tracebound.Content.Effects;
 
@@ -78,6 +79,7 @@ public static class SummonEffects
             .Curve(AnimatedProperty.ColorA, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.2f, 0.9f), new Keyframe(0.6f, 0f)), "Ring")
             .Curve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.3f, 0f, 8f), new Keyframe(0.6f, 2.4f)), "Ring");
         PlayOnce(root, "SummonSuccess", flash);
+        Answer(root, "se_success");
     }
 
     private static void BuildFail(GameObject root)
@@ -112,6 +114,14 @@ public static class SummonEffects
             s.endAlphaMultiplier = 0f;
             s.sortingOrder = SortingOrder + 1;
         });
+        Answer(root, "se_failure");
+    }
+
+    /// <summary>The verdict's sound as the effect appears; the effect switches itself off once its particles are gone.</summary>
+    private static void Answer(GameObject root, string sound)
+    {
+        root.AddComponent<PlaySE>(p => p.seInfoArray = new[] { new SEInfo { filename = sound, maxCount = 1 } });
+        root.AddComponent<ParticleDisabler>();
     }
 
     /// <summary>One burst at the start of a non-looping cycle, played when the object is switched on.</summary>

@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.Audio;
 
 namespace Tracebound.Content.Monsters;
 
@@ -60,6 +61,11 @@ public static class MonsterAnimations
         }
     }
 
+    public const string SummonSound = "se_summon", SwingSound = "se_swing";
+
+    // The events call the model's AnimationEventReceiver by method name; voices come from its two groups.
+    private const string PlaySE = nameof(AnimationEventReceiver.OnPlaySE), PlayRandomVoice = nameof(AnimationEventReceiver.OnPlayRandomVoice);
+
     private static AnimationClip IdleClip(float feetY) => new Pose(Idle, 1.4f, loop: true, feetY)
         .Y(0f, 0f, 0.7f, 0.08f, 1.4f, 0f)
         .ScaleX(0f, 1.03f, 0.7f, 0.98f, 1.4f, 1.03f)
@@ -71,7 +77,9 @@ public static class MonsterAnimations
         AnimationClip clip = new Pose(Summon, 0.5f, loop: false, feetY)
             .ScaleX(0f, 0f, 0.3f, 1.15f, 0.5f, 1f)
             .ScaleY(0f, 0f, 0.22f, 1.22f, 0.38f, 0.94f, 0.5f, 1f)
-            .Clip;
+            .Clip
+            .Event(0f, PlaySE, SummonSound)
+            .Event(0.3f, PlayRandomVoice, MonsterVoices.CallGroup);
         foreach (var (path, alpha) in fades) clip.Curve(AnimatedProperty.ColorA, AnimationCurve.Constant(0f, 0.5f, alpha), path);
         return clip;
     }
@@ -81,7 +89,8 @@ public static class MonsterAnimations
         .Rotation(0f, 0f, 0.1f, 5f, 0.22f, -10f, 0.4f, 0f)
         .ScaleX(0f, 1f, 0.1f, 0.92f, 0.22f, 1.12f, 0.4f, 1f)
         .ScaleY(0f, 1f, 0.1f, 1.06f, 0.22f, 0.92f, 0.4f, 1f)
-        .Clip;
+        .Clip
+        .Event(0.1f, PlaySE, SwingSound);
 
     private static AnimationClip LastAttackClip(float feetY) => new Pose(LastAttack, 0.6f, loop: false, feetY)
         .X(0f, 0f, 0.15f, -0.3f, 0.32f, 1.1f, 0.6f, 0f)
@@ -89,14 +98,18 @@ public static class MonsterAnimations
         .Rotation(0f, 0f, 0.15f, 10f, 0.3f, -20f, 0.45f, 4f, 0.6f, 0f)
         .ScaleX(0f, 1f, 0.15f, 0.85f, 0.3f, 1.3f, 0.42f, 0.95f, 0.6f, 1f)
         .ScaleY(0f, 1f, 0.15f, 1.15f, 0.3f, 0.82f, 0.42f, 1.05f, 0.6f, 1f)
-        .Clip;
+        .Clip
+        .Event(0f, PlayRandomVoice, MonsterVoices.CallGroup)
+        .Event(0.15f, PlaySE, SwingSound);
 
     private static AnimationClip DamageClip(float feetY) => new Pose(Damage, 0.3f, loop: false, feetY)
         .X(0f, 0f, 0.06f, -0.3f, 0.12f, -0.1f, 0.18f, -0.22f, 0.3f, 0f)
         .Rotation(0f, 0f, 0.06f, 12f, 0.18f, 4f, 0.3f, 0f)
         .ScaleX(0f, 1f, 0.06f, 0.9f, 0.3f, 1f)
         .ScaleY(0f, 1f, 0.06f, 1.08f, 0.3f, 1f)
-        .Clip;
+        .Clip
+        .Event(0.08f, PlayRandomVoice, MonsterVoices.HurtGroup) // just after the blow's own sound, not on top of it
+        .Event(0f, nameof(Toolkit.UI.HitColorFlash.OnHitFlash));
 
     private static AnimationClip DeadClip(float feetY, IReadOnlyList<(string Path, float Alpha)> fades)
     {
@@ -104,7 +117,8 @@ public static class MonsterAnimations
             .X(0f, 0f, 0.1f, 0.05f, 0.6f, -0.4f, 0.9f, -0.4f)
             .Y(0f, 0f, 0.6f, -0.15f, 0.9f, -0.15f)
             .Rotation(0f, 0f, 0.1f, -8f, 0.6f, 90f, 0.7f, 84f, 0.8f, 90f)
-            .Clip;
+            .Clip
+            .Event(0.3f, PlayRandomVoice, MonsterVoices.HurtGroup); // after the final boom's first crack
         foreach (var (path, alpha) in fades)
             clip.Curve(AnimatedProperty.ColorA, new AnimationCurve(new Keyframe(0f, alpha), new Keyframe(0.45f, alpha), new Keyframe(0.9f, 0f)), path);
         return clip;

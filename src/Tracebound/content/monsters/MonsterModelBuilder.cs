@@ -1,6 +1,8 @@
 using Tracebound.Content.Monsters.Geometry;
 using Tracebound.Engine;
 using Tracebound.Game.Battle;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Monsters;
 
@@ -42,6 +44,13 @@ public static class MonsterModelBuilder
         GameObject damageEffect = BuildDamageEffect(shape.transform, design, drawing.NextOrder);
 
         Animator animator = root.AddComponent<Animator>(a => a.runtimeAnimatorController = ControllerFor(design, feetY, drawing.FadeTargets));
+        string voice = MonsterVoices.KindOf(design.Name);
+        root.AddComponent<AnimationEventReceiver>(r => r.randomPlayVoiceFilenames = new[]
+        {
+            new AnimationEventReceiver.FilenameArray(MonsterVoices.CallOf(voice)),
+            new AnimationEventReceiver.FilenameArray(MonsterVoices.HurtOf(voice)),
+        });
+        root.AddComponent<HitColorFlash>();
         root.AddComponent<MonsterAvatar>(m =>
         {
             m.animationController = animator;

@@ -4,6 +4,8 @@ using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Battle;
+using Tracebound.Toolkit.Numbers;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 
@@ -65,6 +67,8 @@ public static class BattleScene
 
         BattleResultScreen win = ResultCard("ResultWin", ui, "Victory!", "The way to the next stage is open.", Palette.Mint, "Stage {0} cleared");
         BattleResultScreen lose = ResultCard("ResultLose", ui, "Defeated", "Trace more carefully and try again.", Palette.Muted, "Stage {0}");
+        win.gameObject.GetComponent<ResultCardPresentation>()!.scoreIsPlayer = true;
+        lose.gameObject.GetComponent<ResultCardPresentation>()!.scoreIsPlayer = false;
 
         // The controller sets the battle up as it is created, so it comes last, with everything wired.
         BattleManager battle = new GameObject("BattleManager").AddComponent<BattleManager>(m =>
@@ -89,8 +93,17 @@ public static class BattleScene
             c.shade = shade;
             c.battleManager = battle;
         });
+        attack.gameObject.AddComponent<CooldownSquash>(c => c.restSeconds = battle.attackInterval);
         attack.gameObject.SetActive(false);
         win.battleManager = lose.battleManager = battle;
+        win.gameObject.GetComponent<ResultCardPresentation>()!.battleManager = battle;
+        lose.gameObject.GetComponent<ResultCardPresentation>()!.battleManager = battle;
+        battle.gameObject.AddComponent<SummonCounter>(c => c.battleManager = battle);
+        battle.gameObject.AddComponent<BackgroundCrossFade>(c =>
+        {
+            c.battleManager = battle;
+            c.mainCamera = pivot.mainCamera;
+        });
         banner.gameObject.AddComponent<BattlePresentationEvents>(e => e.battleManager = battle);
         banner.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = BattleAnimations.Banner());
         pivot.gameObject.AddComponent<BattlePresentationEvents>(e => e.battleManager = battle);
@@ -200,7 +213,11 @@ public static class BattleScene
         Label stageLabel = UiFactory.CreateLabel("StageLabel", card.transform, "", 48f, Palette.Ink, bold: true);
         stageLabel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -205f), new Vector2(600f, 70f));
         Label line = UiFactory.CreateLabel("Caption", card.transform, caption, 32f, Palette.Ink.WithAlpha(0.7f));
-        line.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(560f, 90f));
+        line.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(560f, 80f));
+        Label score = UiFactory.CreateLabel("Score", card.transform, "", 28f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        score.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-145f, -352f), new Vector2(280f, 44f));
+        Label summoned = UiFactory.CreateLabel("Summoned", card.transform, "", 28f, Palette.Ink.WithAlpha(0.7f), TextAnchor.MiddleRight);
+        summoned.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(145f, -352f), new Vector2(280f, 44f));
 
         Button next = UiFactory.CreateButton("ContinueButton", card.transform, "Continue", new Vector2(380f, 120f), Palette.Ember, Palette.White, 52f);
         next.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
@@ -211,6 +228,16 @@ public static class BattleScene
             s.stageLabel = stageLabel;
             s.continueButton = next;
             s.stageFormat = stageFormat;
+        });
+        MoveTo slide = card.gameObject.AddComponent<MoveTo>();
+        backdrop.gameObject.AddComponent<ResultCardPresentation>(p =>
+        {
+            p.screen = screen;
+            p.card = slide;
+            p.stageCount = stageLabel.gameObject.AddComponent<TextWithCountUpInt>();
+            p.scoreCount = score.gameObject.AddComponent<TextWithCountUpInt>();
+            p.summonedCount = summoned.gameObject.AddComponent<TextWithCountUpInfiniteFloat>(t => t.isFloat = false);
+            p.caption = line.gameObject.AddComponent<RichTextWithCaptionSpeed>();
         });
         backdrop.gameObject.SetActive(false);
         return screen;

@@ -3,6 +3,7 @@ using Tracebound.DebugTools;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Draw;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 
@@ -72,7 +73,11 @@ public static class DrawScene
         // A press on a label or the gauge is a press on the UI, not the start of a stroke.
         UiFactory.BlockPointer(ui);
 
-        new GameObject("DrawManager").AddComponent<DrawManager>(m =>
+        Label hint = UiFactory.CreateLabel("FirstStageHint", ui, "", 36f, Palette.Ink, bold: true);
+        hint.outlineColor = Palette.Paper;
+        hint.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(680f, 70f));
+
+        DrawManager manager = new GameObject("DrawManager").AddComponent<DrawManager>(m =>
         {
             m.stageText = stage;
             m.targetAccuracyText = target;
@@ -87,6 +92,62 @@ public static class DrawScene
             m.lineRenderer = stroke;
             m.drawSpritePivot = drawSpritePivot;
             m.summonPivot = summonPivot;
+        });
+        StrokeTip(manager);
+        OutlineGlow(manager);
+        hint.gameObject.AddComponent<FirstStageHint>(h =>
+        {
+            h.drawManager = manager;
+            h.caption = hint.gameObject.AddComponent<RichTextWithCaptionSpeed>();
+        });
+    }
+
+    /// <summary>A soft band along the outline that brightens as the stroke covers it.</summary>
+    private static void OutlineGlow(DrawManager manager)
+    {
+        var go = new GameObject("OutlineGlow");
+        LineRenderer band = go.AddComponent<LineRenderer>(l =>
+        {
+            l.useWorldSpace = true;
+            l.widthMultiplier = 0.42f;
+            l.startColor = l.endColor = Palette.Mint.WithAlpha(0f);
+            l.roundCaps = true;
+            l.sortingOrder = 9; // under the faint outline line
+            l.enabled = false;
+        });
+        go.AddComponent<OutlineCoverageGlow>(g =>
+        {
+            g.drawManager = manager;
+            g.glow = band;
+        });
+    }
+
+    /// <summary>A short glowing trail that rides on the pen's tip while the player draws.</summary>
+    private static void StrokeTip(DrawManager manager)
+    {
+        var tip = new GameObject("StrokeTip");
+        LineRenderer glow = tip.AddComponent<LineRenderer>(l =>
+        {
+            l.useWorldSpace = true;
+            l.startWidth = 0.34f;
+            l.endWidth = 0.04f;
+            l.startColor = InkColor.WithAlpha(0.55f);
+            l.endColor = InkColor.WithAlpha(0f);
+            l.sortingOrder = 49;
+            l.enabled = false;
+        });
+        LimitTrailRenderer trail = tip.AddComponent<LimitTrailRenderer>(t =>
+        {
+            t.time = 0.35f;
+            t.length = 1.6f;
+            t.lineRendererArray = new[] { glow };
+            t.enabled = false;
+        });
+        tip.AddComponent<StrokeTipFollower>(f =>
+        {
+            f.drawManager = manager;
+            f.trail = trail;
+            f.line = glow;
         });
     }
 
@@ -103,6 +164,7 @@ public static class DrawScene
         chip.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(84f, 32f));
         Label caption = UiFactory.CreateLabel("InkCaption", chip.transform, "Ink", 26f, Palette.White, bold: true);
         caption.rectTransform.Stretch();
+        back.gameObject.AddComponent<FillWarningPulse>(p => p.fill = fill);
         return back.gameObject.AddComponent<GaugeImage>(g =>
         {
             g.gauge = fill;

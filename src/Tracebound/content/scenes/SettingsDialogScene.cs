@@ -1,6 +1,7 @@
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
@@ -97,6 +98,7 @@ public static class SettingsDialogScene
             l.knob = knob.rectTransform;
             l.state = state;
         });
+        box.gameObject.AddComponent<ToggleEventReceiver>(r => r.onClickPlaySEFilename = UiFactory.ButtonSound);
         return toggle;
     }
 

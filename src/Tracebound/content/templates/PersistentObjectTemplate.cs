@@ -23,5 +23,6 @@ public static class PersistentObjectTemplate
             if (SceneManager.GetActiveScene().name != Scenes.StartupErrorScene.Name) ExitConfirmDialogManager.ShowDialog();
         });
         root.AddComponent<KeyboardShortcuts>();
+        root.AddComponent<FadeManager>();
     }
 }

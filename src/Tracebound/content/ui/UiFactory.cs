@@ -1,5 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.UI;
 
@@ -55,7 +57,12 @@ public static class UiFactory
         foreach (Graphic g in root.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = true;
     }
 
-    /// <summary>A rounded button with a centred caption; the caption is a child named "Label".</summary>
+    public const string ButtonSound = "se_button";
+
+    /// <summary>
+    /// A rounded button with a centred caption (a child named "Label"). It pops in when shown, its caption follows
+    /// its disabled tint, and a click answers with a click sound and a light tick.
+    /// </summary>
     public static Button CreateButton(string name, Transform parent, string caption, Vector2 size, Color background,
         Color captionColor, float fontSize = 48f)
     {
@@ -68,6 +75,14 @@ public static class UiFactory
         });
         Label label = CreateLabel("Label", rt.transform, caption, fontSize, captionColor, bold: true);
         label.rectTransform.Stretch();
-        return rt.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+        Button button = rt.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+        rt.gameObject.AddComponent<ButtonEventReceiver>(r =>
+        {
+            r.onClickPlaySEFilename = ButtonSound;
+            r.vibrationType = VibrationType.OnceWeak;
+        });
+        rt.gameObject.AddComponent<SyncButtonColor>();
+        rt.gameObject.AddComponent<ButtonPopIn>();
+        return button;
     }
 }

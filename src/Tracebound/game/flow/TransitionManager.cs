@@ -1,6 +1,7 @@
 using System.Collections;
 using Tracebound.Engine;
 using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Game.Flow;
 
@@ -12,8 +13,34 @@ public sealed class TransitionManager : SingletonComponent<TransitionManager>
 
     protected override void Awake() => CheckInstance();
 
-    /// <summary>Replaces all loaded scenes by <paramref name="scene"/> at the end of the frame.</summary>
-    public void LoadScene(GameScenes scene) => SceneManager.LoadScene(scene.ToString());
+    /// <summary>Seconds the screen takes to cover before a scene change, and to clear after it.</summary>
+    public float fadeOutSeconds = 0.35f, fadeInSeconds = FadeManager.AutoFadeInSeconds;
+
+    /// <summary>
+    /// Replaces all loaded scenes by <paramref name="scene"/>: the screen fades to black, the scene changes at the end
+    /// of that frame, and two frames later the new scene fades in. Without a fade manager the change is immediate.
+    /// A second request during the fade-out replaces the first (only the last one loads).
+    /// </summary>
+    public void LoadScene(GameScenes scene)
+    {
+        string name = scene.ToString();
+        FadeManager? fade = FadeManager.ExistsInstance ? FadeManager.Instance : null;
+        if (fade is null)
+        {
+            SceneManager.LoadScene(name);
+            return;
+        }
+        fade.FadeOut(fadeOutSeconds, () =>
+        {
+            SceneManager.LoadScene(name);
+            // The new scene may ask for another change as it starts; that one's fade-out then stands.
+            int serial = fade.FadeSerial;
+            fade.CallWaitForFrame(2, () =>
+            {
+                if (serial == fade.FadeSerial) fade.FadeIn(fadeInSeconds, () => Log.Info($"Scene {name} shown."));
+            });
+        });
+    }
 
     public void LoadSceneAdditive(GameScenes scene, SceneType sceneType) => StartRoutine(_LoadSceneAdditive(scene, sceneType));
 

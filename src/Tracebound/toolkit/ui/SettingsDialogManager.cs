@@ -59,9 +59,13 @@ public sealed class SettingsDialogManager : DialogManagerParent
         {
             if (sound is null) return;
             bool silent = Mathf.Approximately(v, 0f);
-            if (silent && sound.IsEnabled(soundType)) sound.EnabledSound(soundType, false);
-            else if (!silent && !sound.IsEnabled(soundType)) sound.EnabledSound(soundType, true);
-            sound.ChangeVolume(soundType, v / slider.maxValue);
+            // The one sound slider also carries the monsters' voices: "effects off" means nothing is heard.
+            foreach (SoundType channel in soundType == SoundType.SE ? new[] { SoundType.SE, SoundType.Voice } : new[] { soundType })
+            {
+                if (silent && sound.IsEnabled(channel)) sound.EnabledSound(channel, false);
+                else if (!silent && !sound.IsEnabled(channel)) sound.EnabledSound(channel, true);
+                sound.ChangeVolume(channel, v / slider.maxValue);
+            }
         });
     }
 
@@ -88,6 +92,7 @@ public sealed class SettingsDialogManager : DialogManagerParent
             {
                 sound.SaveVolumeBGM(sound.GetVolume(SoundType.BGM));
                 sound.SaveVolumeSE(sound.GetVolume(SoundType.SE));
+                sound.SaveVolumeVoice(sound.GetVolume(SoundType.Voice));
             }
             if (vibrationToggle is not null) VibrationManager.Instance?.SaveEnable(vibrationToggle.isOn);
         }

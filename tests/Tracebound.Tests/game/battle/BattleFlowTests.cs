@@ -150,7 +150,7 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
-    public void Continue_asks_for_the_stage_end_interstitial_once_and_opens_the_Draw_scene_a_frame_after_it_ends()
+    public void Continue_asks_for_the_stage_end_interstitial_once_and_opens_the_Draw_scene_once_the_screen_has_faded()
     {
         using var arena = new BattleArena(succeeded: true);
         var events = new LoggingPublisherServices();
@@ -163,7 +163,7 @@ public sealed class BattleFlowTests
         var continueButton = arena.Battle.resultWin!.GetComponent<BattleResultScreen>()!.continueButton!;
         arena.Game.ClickUi("ContinueButton");
         Assert.False(continueButton.interactable, "a second click must not ask again");
-        Assert.True(arena.Host.StepUntil(() => arena.Game.ActiveScene == "Draw", 10));
+        Assert.True(arena.Host.StepUntil(() => arena.Game.ActiveScene == "Draw", 40));
         Assert.Single(arena.Host.LogLines, l => l.Line.Contains("Show Interstitial stage_end", StringComparison.Ordinal));
         Assert.Empty(arena.Host.Errors);
     }

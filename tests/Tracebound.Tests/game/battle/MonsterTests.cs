@@ -1,3 +1,4 @@
+using Tracebound.Engine;
 using Tracebound.Game.Battle;
 using Tracebound.Tests.Support;
 
@@ -20,12 +21,16 @@ public sealed class MonsterTests
         enemy.AddDamage(20);
         arena.Host.Step();
         Assert.True(flash.activeSelf);
-        Assert.Contains(Assert.Single(arena.Host.Audio.Played).Clip, HitSounds);
+        Assert.Contains(Assert.Single(Effects(arena)).Clip, HitSounds);
+        arena.Host.StepSeconds(0.2f);
+        Assert.Single(arena.Host.Audio.Played, p => p.Clip.EndsWith("_hurt", StringComparison.Ordinal)); // the monster's cry, just after
 
         arena.Host.Audio.Clear();
         enemy.AddDamage(80);
         arena.Host.Step();
         Assert.Equal(BattleState.Win, arena.Battle.State);
-        Assert.Equal(new[] { Monster.FinishSound }, arena.Host.Audio.Played.Select(p => p.Clip));
+        Assert.Equal(new[] { Monster.FinishSound }, Effects(arena).Select(p => p.Clip));
     }
+
+    private static IEnumerable<PlayedSound> Effects(BattleArena arena) => arena.Host.Audio.Played.Where(p => p.Clip.StartsWith("se_", StringComparison.Ordinal));
 }

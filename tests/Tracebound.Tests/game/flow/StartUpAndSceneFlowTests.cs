@@ -27,7 +27,8 @@ public sealed class StartUpAndSceneFlowTests : IDisposable
         TransitionManager manager = TransitionManager.Instance!;
         _game.ClickUi("StartButton");
 
-        Assert.Equal("Draw", _game.ActiveScene);
+        Assert.True(_game.Host.StepUntil(() => _game.ActiveScene == "Draw", 60)); // after the fade-out
+        Assert.Null(GameObject.Find("HomeManager"));
         Assert.Null(GameObject.Find("HomeManager"));
         Assert.Same(manager, TransitionManager.Instance);
         Assert.Empty(_game.Host.Errors);
@@ -60,7 +61,7 @@ public sealed class StartUpAndSceneFlowTests : IDisposable
         SceneManager.Register("Ghost", _ => { });
         int errorsBefore = _game.Host.Errors.Count();
         TransitionManager.Instance!.LoadScene(GameScenes.Gacha);
-        _game.Host.Step(2);
+        _game.WaitForFade();
 
         Assert.Equal("Home", _game.ActiveScene);
         Assert.Single(_game.Host.Errors.Skip(errorsBefore));

@@ -64,9 +64,7 @@ public sealed class TransitionManagerTests : IDisposable
         _manager.LoadSceneAdditive(GameScenes.SettingsDialog, SceneType.Default);
         Settle();
         _manager.LoadScene(GameScenes.Draw);
-        Settle();
-
-        Assert.Equal("Draw", _game.ActiveScene);
+        Assert.True(_game.Host.StepUntil(() => _game.ActiveScene == "Draw", 60));
         Assert.Null(GameObject.Find("SettingsDialogRoot"));
         Assert.True(_manager.Exists(GameScenes.SettingsDialog));
 

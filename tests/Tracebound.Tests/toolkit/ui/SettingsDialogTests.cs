@@ -227,7 +227,8 @@ public sealed class SettingsDialogLookTests : IDisposable
         draw.Host.Step(2);
         draw.ClickUi("SettingsButton");
         var alphas = new List<float>();
-        var scene = World.FindObjectsByType<Canvas>().Where(c => c.name != "SettingsCanvas").ToArray();
+        // The screen fade's overlay stays above everything, dialogs included.
+        var scene = World.FindObjectsByType<Canvas>().Where(c => c.name is not ("SettingsCanvas" or "FadeCanvas")).ToArray();
         for (int frame = 0; frame < 60; frame++)
         {
             draw.Host.Step();

@@ -1,0 +1,53 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+
+namespace Tracebound.Toolkit.UI;
+
+/// <summary>
+/// Warns that a gauge runs low: while its fill is above nothing but below the threshold, the fill pulses between its
+/// own colour and the warning colour and the gauge breathes; it stops when the gauge is empty or refilled.
+/// </summary>
+public sealed class FillWarningPulse : Component
+{
+    public Image? fill;
+    public float threshold = 0.25f;
+    public Color warningColor = new(1f, 0.3f, 0.25f, 1f);
+    public float halfPeriod = 0.3f;
+
+    private ImageColorTo? colorTween;
+    private LocalScaleTo? scaleTween;
+    private Color normalColor;
+    private bool pulsing;
+
+    public bool IsPulsing => pulsing;
+
+    protected override void Awake()
+    {
+        scaleTween = GetComponent<LocalScaleTo>() ?? AddComponent<LocalScaleTo>();
+        if (fill is null) return;
+        normalColor = fill.color;
+        colorTween = fill.gameObject.GetComponent<ImageColorTo>() ?? fill.gameObject.AddComponent<ImageColorTo>();
+    }
+
+    protected override void Update()
+    {
+        if (fill is null || colorTween is null) return;
+        bool low = fill.fillAmount > 0f && fill.fillAmount < threshold;
+        if (low == pulsing) return;
+        pulsing = low;
+        if (low) PulseTo(warningColor);
+        else
+        {
+            colorTween.ChangeColor(normalColor);
+            scaleTween?.ChangeLocalScale(Vector3.one, 0.1f, EasingType.Smooth);
+        }
+    }
+
+    private void PulseTo(Color target)
+    {
+        if (!pulsing || colorTween is null) return;
+        bool toWarning = target == warningColor;
+        colorTween.ChangeColor(target, halfPeriod, () => PulseTo(toWarning ? normalColor : warningColor));
+        scaleTween?.ChangeLocalScale(Vector3.one * (toWarning ? 1.04f : 1f), halfPeriod, EasingType.Smooth);
+    }
+}

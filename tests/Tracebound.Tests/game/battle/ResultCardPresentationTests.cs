@@ -1,0 +1,56 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Game.Battle;
+using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Numbers;
+
+namespace Tracebound.Tests.Game.Battle;
+
+public sealed class ResultCardPresentationTests
+{
+    private static Label LabelOf(GameObject card, string name) =>
+        card.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.gameObject.name == name);
+
+    [Fact]
+    public void The_win_card_slides_up_counts_the_stage_and_score_and_types_its_caption()
+    {
+        using var arena = new BattleArena(succeeded: true, stage: 3);
+        arena.SkipAppear();
+        arena.AttackWhenReady();
+        GameObject win = arena.Battle.resultWin!;
+        Assert.True(arena.Host.StepUntil(() => win.activeSelf, 300));
+
+        RectTransform card = win.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+        Label caption = LabelOf(win, "Caption");
+        Assert.True(card.anchoredPosition.y < 390f - 200f); // starting below its place
+        arena.Host.Step(5);
+        Assert.Contains("<color=#ffffff00>", caption.text);
+        Assert.InRange(int.Parse(LabelOf(win, "StageLabel").text.Split(' ')[1]), 0, 2);
+
+        arena.Host.StepSeconds(1.5f);
+        Assert.Equal(390f, card.anchoredPosition.y, 2);
+        Assert.Equal("Stage 3 cleared", LabelOf(win, "StageLabel").text);
+        Assert.Equal($"Health left {arena.Player.Health}", LabelOf(win, "Score").text);
+        Assert.Equal("Summoned 1", LabelOf(win, "Summoned").text);
+        Assert.Equal("The way to the next stage is open.", caption.text);
+        Assert.Empty(arena.Host.Errors);
+    }
+
+    [Fact]
+    public void The_summon_tally_lives_in_its_own_file_and_grows_by_one_a_battle()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tracebound-tally-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var arena = new BattleArena(succeeded: true, dataDir: dir)) arena.Host.Step(2);
+            using (var arena = new BattleArena(succeeded: false, dataDir: dir)) arena.Host.Step(2);
+            using var again = new GameHost(dataDir: dir);
+            Assert.Equal(new InfiniteFloat(2UL), SummonTally.Load());
+            Assert.True(File.Exists(Path.Combine(dir, "Extra_Data.kovra")));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}
