@@ -25,7 +25,8 @@ public sealed class KeyboardShortcuts : Component
             HelpOverlay.Toggle();
             return;
         }
-        if (HelpOverlay.IsShown) return;
+        // While the screen fades (a scene change under way) the keys reach no button.
+        if (HelpOverlay.IsShown || FadeManager.Instance is { IsCovering: true }) return;
         if (Input.GetKeyDown(KeyCode.Space) || (!alt && Input.GetKeyDown(KeyCode.Return)))
         {
             PressPrimary();
@@ -40,7 +41,8 @@ public sealed class KeyboardShortcuts : Component
     /// <summary>The primary button on the topmost canvas, if it can be pressed; buttons under a dialog are never reached.</summary>
     private static void PressPrimary()
     {
-        Canvas[] canvases = World.FindObjectsByType<Canvas>().Where(c => c.gameObject.activeInHierarchy).ToArray();
+        Canvas[] canvases = World.FindObjectsByType<Canvas>()
+            .Where(c => c.gameObject.activeInHierarchy && c.sortingOrder < FadeManager.OverlaySortingOrder).ToArray();
         if (canvases.Length == 0) return;
         int top = canvases.Max(c => c.sortingOrder);
         foreach (PrimaryButton primary in World.FindObjectsByType<PrimaryButton>())

@@ -11,7 +11,14 @@ public sealed class KeyboardShortcutTests : IDisposable
     private readonly GameHost _game = new();
     private readonly PlayDriver _play;
 
-    public KeyboardShortcutTests() => _play = new PlayDriver(_game);
+    public KeyboardShortcutTests()
+    {
+        _play = new PlayDriver(_game);
+        Settle();
+    }
+
+    /// <summary>Lets a fade between screens end: keys reach no button while it covers the screen.</summary>
+    private void Settle() => Assert.True(Host.StepUntil(() => FadeManager.Instance is not { IsCovering: true }, 300));
 
     public void Dispose() => _game.Dispose();
 
@@ -26,6 +33,7 @@ public sealed class KeyboardShortcutTests : IDisposable
     {
         Host.PressKey(key);
         DrawManager draw = _play.WaitForDraw();
+        Settle();
         _play.TraceOutline(draw);
 
         _game.ClickUi("SettingsButton");
@@ -46,6 +54,7 @@ public sealed class KeyboardShortcutTests : IDisposable
         _play.TraceOutline(_play.WaitForDraw());
         var battle = _play.SummonAndWaitForBattle();
         Assert.True(Host.StepUntil(() => battle.State != Tracebound.Game.Battle.BattleState.Appear, 300));
+        Settle();
         for (int i = 0; i < 3000 && battle.State is Tracebound.Game.Battle.BattleState.BattleWait or Tracebound.Game.Battle.BattleState.Battle; i++)
             Host.PressKey(KeyCode.Space);
         Assert.Equal(Tracebound.Game.Battle.BattleState.Win, battle.State);

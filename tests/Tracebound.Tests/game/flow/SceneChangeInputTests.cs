@@ -32,8 +32,8 @@ public sealed class SceneChangeInputTests : IDisposable
     public void The_second_press_of_a_double_click_on_start_leaves_no_point_on_the_board(int framesBetween)
     {
         Host.Click(_start);
+        Assert.True(Host.StepUntil(() => _game.ActiveScene == "Draw", 300));
         Host.Step(framesBetween - 1);
-        Assert.Equal("Draw", _game.ActiveScene);
 
         Host.PointerDown(_start, waitForScene: false);
         Host.Step(3);
@@ -47,6 +47,7 @@ public sealed class SceneChangeInputTests : IDisposable
     public void A_press_held_from_the_old_scene_and_dragged_on_does_not_draw()
     {
         Host.Click(_start);
+        Assert.True(Host.StepUntil(() => _game.ActiveScene == "Draw", 300));
         Host.PointerDown(_start, waitForScene: false);
         for (int i = 0; i < 60; i++)
         {
