@@ -152,13 +152,14 @@ internal sealed class DesktopGame : XnaGame
         UpdateScreenSize();
     }
 
+    /// <summary>The window and the layout stay; the frame is rendered at the asked size's share of the window and stretched over it.</summary>
     private void SetResolution(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
-        _graphics.PreferredBackBufferWidth = width;
-        _graphics.PreferredBackBufferHeight = height;
-        _graphics.ApplyChanges();
-        UpdateScreenSize();
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        float scale = MathF.Min(1f, MathF.Min((float)width / Math.Max(1, pp.BackBufferWidth), (float)height / Math.Max(1, pp.BackBufferHeight)));
+        _renderer!.RenderScale = scale;
+        Log.Info($"Rendering at {scale:0.##} of the window's resolution.");
     }
 
     private void UpdateScreenSize()
@@ -228,7 +229,11 @@ internal sealed class DesktopGame : XnaGame
         if (_replaySize != (frame.ScreenWidth, frame.ScreenHeight))
         {
             _replaySize = (frame.ScreenWidth, frame.ScreenHeight);
-            SetResolution(frame.ScreenWidth, frame.ScreenHeight);
+            // The window takes the recorded size, so the layout and the pointer's places are those of the recording.
+            _graphics.PreferredBackBufferWidth = Math.Max(1, frame.ScreenWidth);
+            _graphics.PreferredBackBufferHeight = Math.Max(1, frame.ScreenHeight);
+            _graphics.ApplyChanges();
+            UpdateScreenSize();
         }
         _engine.RunRecordedFrame(frame, _render!);
         return true;

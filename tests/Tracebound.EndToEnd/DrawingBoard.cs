@@ -15,6 +15,8 @@ internal static class DrawingBoard
     public static readonly (float X, float Y) SummonButton = Ui(375f + 170f, 130f);
     public static readonly (float X, float Y) AttackButton = Ui(375f, 170f);
     public static readonly (float X, float Y) ContinueButton = Ui(375f, 390f - 280f + 100f);
+    public static readonly (float X, float Y) ShareButton = Ui(375f + 248f, 390f - 280f + 100f);
+    public static readonly (float X, float Y) BookButton = Ui(750f - 40f, 40f);
 
     /// <summary>A world point on the drawing board as a fraction of the window (top-left origin).</summary>
     public static (float X, float Y) OnWindow(float wx, float wy) => ((225f + wx * PixelsPerUnit) / 450f, (400f - wy * PixelsPerUnit) / 800f);

@@ -34,6 +34,7 @@ internal sealed class CanvasDrawer
     private Matrix3x2 _flip;
     private int _targetHeight;
     private float _scale;
+    private Xna.Rectangle _clip;
 
     public CanvasDrawer(GpuBatch batch, TextureCache textures, TextDrawer text)
     {
@@ -47,13 +48,41 @@ internal sealed class CanvasDrawer
         _targetHeight = targetHeight;
         _flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, targetHeight);
         _scale = canvas.ScaleFactor;
-        _batch.SetClip(new Xna.Rectangle(0, 0, targetWidth, targetHeight));
+        _clip = new Xna.Rectangle(0, 0, targetWidth, targetHeight);
+        _batch.SetClip(_clip);
         Visit(canvas.gameObject);
     }
 
     private void Visit(GameObject go)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
+        Mask? mask = go.GetComponent<Mask>();
+        if (mask is not null && mask.enabled)
+        {
+            Xna.Rectangle outer = _clip;
+            _clip = Xna.Rectangle.Intersect(outer, ToTarget(mask.ScreenRect));
+            if (_clip.Width > 0 && _clip.Height > 0)
+            {
+                _batch.SetClip(_clip);
+                VisitContents(go);
+            }
+            _clip = outer;
+            _batch.SetClip(_clip);
+            return;
+        }
+        VisitContents(go);
+    }
+
+    /// <summary>A screen rectangle (origin lower-left) as whole target pixels (origin top-left), covering it.</summary>
+    private Xna.Rectangle ToTarget(Rect r)
+    {
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int top = (int)MathF.Floor(_targetHeight - r.yMax), bottom = (int)MathF.Ceiling(_targetHeight - r.yMin);
+        return new Xna.Rectangle(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+    }
+
+    private void VisitContents(GameObject go)
+    {
         _graphics.Clear();
         go.GetComponents(_graphics);
         int count = _graphics.Count;

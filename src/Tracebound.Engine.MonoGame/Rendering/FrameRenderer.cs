@@ -21,6 +21,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly List<Camera> _renderRequests = new();
     private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
     private byte[] _readback = Array.Empty<byte>();
+    private RenderTarget2D? _scaledTarget;
+    private SpriteBatch? _stretch;
 
     public FrameRenderer(GraphicsDevice device, WorldHost engine, IReadOnlyList<string> fontFiles)
     {
@@ -56,11 +58,15 @@ internal sealed class FrameRenderer : IDisposable
         // Off-screen cameras first: switching back from a render target discards the window's back buffer.
         if (_renderRequests.Count > 0) RenderRequestedCameras();
 
+        RenderTarget2D? scaled = RenderScale < 0.999f ? ScaledTarget(width, height) : null;
         // When the first camera fills the whole window with its background, the clear draws that background:
         // the window is filled once, not cleared and then covered.
         Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
-        _device.SetRenderTarget(null);
-        if (SubmitToDevice) _device.Clear(filling is null ? Xna.Color.Black : GpuBatch.Premultiplied(filling.backgroundColor with { a = 1f }));
+        _device.SetRenderTarget(scaled);
+        // What no camera covers (a trimmed view) shows the first camera's background colour.
+        Camera? backdrop = filling ?? FirstOnScreenCamera();
+        if (SubmitToDevice) _device.Clear(backdrop is { clearColor: true } ? GpuBatch.Premultiplied(backdrop.backgroundColor with { a = 1f }) : Xna.Color.Black);
+        _batch.ClipScale = scaled is null ? 1f : (float)scaled.Width / width;
         _batch.Begin(width, height);
         foreach (Camera camera in _collector.Cameras)
         {
@@ -73,6 +79,32 @@ internal sealed class FrameRenderer : IDisposable
         }
         foreach ((var canvas, _) in _collector.Canvases) _canvases.Draw(canvas, width, height);
         _batch.Flush();
+        _batch.ClipScale = 1f;
+        if (scaled is not null && SubmitToDevice) Stretch(scaled, width, height);
+    }
+
+    /// <summary>Render resolution as a share of the window's (1: the window's own).</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    private RenderTarget2D ScaledTarget(int width, int height)
+    {
+        int w = Math.Max(1, (int)(width * RenderScale)), h = Math.Max(1, (int)(height * RenderScale));
+        if (_scaledTarget is null || _scaledTarget.IsDisposed || _scaledTarget.Width != w || _scaledTarget.Height != h)
+        {
+            _scaledTarget?.Dispose();
+            _scaledTarget = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        return _scaledTarget;
+    }
+
+    /// <summary>The frame drawn at the lower resolution, stretched over the window.</summary>
+    private void Stretch(RenderTarget2D frame, int width, int height)
+    {
+        _device.SetRenderTarget(null);
+        _stretch ??= new SpriteBatch(_device);
+        _stretch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _stretch.Draw(frame, new Xna.Rectangle(0, 0, width, height), Xna.Color.White);
+        _stretch.End();
     }
 
     private Camera? FirstOnScreenCamera()
@@ -125,6 +157,8 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Camera.RenderRequested -= OnRenderRequested;
+        _scaledTarget?.Dispose();
+        _stretch?.Dispose();
         _batch.Dispose();
         _fonts.Dispose();
     }

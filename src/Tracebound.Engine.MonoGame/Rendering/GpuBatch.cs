@@ -47,14 +47,26 @@ internal sealed class GpuBatch : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.RasterizerState = _scissored;
-        _device.ScissorRectangle = new Xna.Rectangle(0, 0, width, height);
+        _device.ScissorRectangle = Scaled(new Xna.Rectangle(0, 0, width, height));
     }
+
+    /// <summary>Target pixels per drawing unit: below 1 when the frame is drawn into a smaller target than its layout.</summary>
+    public float ClipScale { get; set; } = 1f;
 
     public void SetClip(Xna.Rectangle clip)
     {
+        clip = Scaled(clip);
         if (_device.ScissorRectangle == clip) return;
         Flush();
         _device.ScissorRectangle = clip;
+    }
+
+    private Xna.Rectangle Scaled(Xna.Rectangle r)
+    {
+        if (ClipScale == 1f) return r;
+        int x0 = (int)MathF.Floor(r.Left * ClipScale), y0 = (int)MathF.Floor(r.Top * ClipScale);
+        int x1 = (int)MathF.Ceiling(r.Right * ClipScale), y1 = (int)MathF.Ceiling(r.Bottom * ClipScale);
+        return new Xna.Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     public void SetBlend(BlendState blend)

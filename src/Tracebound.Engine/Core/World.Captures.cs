@@ -4,8 +4,15 @@ namespace Tracebound.Engine;
 public sealed partial class World
 {
     private readonly List<Action<Texture2D>> _captureRequests = new();
+    // True at the end of the frame, when the finished frame can still be read back: a capture asked for then
+    // (a routine waiting for the end of the frame) gets this frame, not the next one.
+    private bool _frameRendered;
 
-    internal void RequestCapture(Action<Texture2D> deliver) => _captureRequests.Add(deliver);
+    internal void RequestCapture(Action<Texture2D> deliver)
+    {
+        _captureRequests.Add(deliver);
+        if (_frameRendered) DeliverCaptures();
+    }
 
     private void DeliverCaptures()
     {

@@ -34,7 +34,9 @@ public sealed partial class World
         }
         Lifecycle.RunOverlays();
         DeliverCaptures();
-        Scheduler.ResumeEndOfFrame();
+        _frameRendered = true;
+        try { Scheduler.ResumeEndOfFrame(); }
+        finally { _frameRendered = false; }
         FlushDestroyQueue();
         if (Scenes.HasPending) Scenes.ProcessPending();
     }

@@ -20,6 +20,8 @@ public static class Application
     public static string systemLanguage => W.Platform.SystemLanguage;
     public static NetworkReachability internetReachability => W.Platform.InternetReachability;
     public static void OpenURL(string url) => W.Platform.OpenUrl(url);
+    /// <summary>Shows a folder in the system's file manager, when there is one.</summary>
+    public static void OpenFolder(string path) => W.Platform.OpenFolder(path);
     public static void Quit() => W.Platform.Quit();
 }
 

@@ -6,5 +6,7 @@ public interface IPlatformServices
     NetworkReachability InternetReachability { get; }
     string SystemLanguage { get; }
     void OpenUrl(string url);
+    /// <summary>Shows a folder in the system's file manager, when there is one; a failure is logged, never raised.</summary>
+    void OpenFolder(string path);
     void Quit();
 }

@@ -7,6 +7,8 @@ public sealed class NullPlatformServices : IPlatformServices
     public string SystemLanguage { get; set; } = "English";
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
+    public List<string> OpenedFolders { get; } = new();
     public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void OpenFolder(string path) => OpenedFolders.Add(path);
     public void Quit() => QuitRequested = true;
 }

@@ -28,7 +28,13 @@ public static class Screen
         }
     }
 
-    /// <summary>Asks the host for a render resolution; the desktop scales the window's back buffer.</summary>
+    /// <summary>The resolution the frame is rendered at: the last one asked for, or the screen's own.</summary>
+    public static (int width, int height) renderResolution => S.RequestedResolution is { } r ? (r.Width, r.Height) : (S.Width, S.Height);
+
+    /// <summary>
+    /// Asks the host for a render resolution. The desktop keeps its window and its layout and renders the frame at
+    /// that size (never above the window's), stretched over the window.
+    /// </summary>
     public static void SetResolution(int width, int height, bool fullscreen)
     {
         S.RequestedResolution = (width, height);

@@ -35,5 +35,8 @@ public sealed class Material : EngineObject
 
     public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }
 
+    /// <summary>Offset of the main texture's coordinates (a scrolling texture).</summary>
+    public Vector2 mainTextureOffset { get; set; }
+
     internal override void DestroyNow() => IsDestroyed = true;
 }

@@ -25,6 +25,8 @@ public sealed class Sprite : EngineObject
     /// <summary>Pivot as a fraction of the rectangle (0.5, 0.5 is the centre).</summary>
     public Vector2 pivot { get; }
     public float pixelsPerUnit { get; }
+    /// <summary>Edges of a sliced sprite in texture pixels: left (x), bottom (y), right (z), top (w).</summary>
+    public Vector4 border { get; set; }
     public Vector2 worldSize => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 
     internal override void DestroyNow() => IsDestroyed = true;

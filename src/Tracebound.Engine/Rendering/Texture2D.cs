@@ -24,6 +24,8 @@ public sealed class Texture2D : EngineObject
     public int height { get; private set; }
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public byte[] Pixels { get; private set; }
+    /// <summary>False for a texture whose pixels stay on the GPU; <see cref="GetPixel"/> then has nothing to read.</summary>
+    public bool isReadable { get; set; } = true;
     /// <summary>Bumped by every change of the pixels, so the renderer knows to upload again.</summary>
     public int Version { get; private set; }
 

@@ -52,7 +52,7 @@ public sealed class EventSystem : Component
                 Graphic g = _graphics[i];
                 if (!g.raycastTarget || !g.isActiveAndEnabled || BlockedByGroup(g)) continue;
                 if (!UILayout.ScaledScreenRect(g.rectTransform).Contains(p)) continue;
-                if (!g.IsRaycastLocationValid(p)) continue;
+                if (!g.IsRaycastLocationValid(p) || !PassesFilters(g, p)) continue;
                 results.Add(new RaycastResult { gameObject = g.gameObject, graphic = g, sortingOrder = canvas.sortingOrder, depth = i, screenPosition = p });
             }
         }
@@ -65,6 +65,19 @@ public sealed class EventSystem : Component
         var data = new PointerEventData(this) { position = Input.mousePosition };
         RaycastAll(data, _hits);
         return _hits.Count > 0;
+    }
+
+    /// <summary>Every enabled filter on the graphic's object and above it must accept the point (screen-space UI: no camera).</summary>
+    private static bool PassesFilters(Graphic g, Vector2 p)
+    {
+        for (Transform? t = g.transform; t is not null; t = t.parent)
+        {
+            foreach (Component c in t.gameObject.Components)
+            {
+                if (c is IRaycastFilter filter && c.enabled && !c.IsDestroyed && !filter.IsRaycastLocationValid(p, null)) return false;
+            }
+        }
+        return true;
     }
 
     private static bool BlockedByGroup(Graphic g)

@@ -23,6 +23,7 @@ public static class GameContent
         MonsterTemplates.Register();
         OutlineTemplates.Register();
         SummonEffects.Register();
+        TouchEffects.Register();
         BackgroundTemplates.Register();
         SceneManager.Register(nameof(GameScenes.Home), HomeScene.Build);
         SceneManager.Register(nameof(GameScenes.Draw), DrawScene.Build);
@@ -31,6 +32,7 @@ public static class GameContent
         SceneManager.Register(BackgroundPreviewScene.Name, BackgroundPreviewScene.Build);
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
         SceneManager.Register(nameof(GameScenes.ApplicationExitConfirmDialog), ExitConfirmDialogScene.Build);
+        SceneManager.Register(nameof(GameScenes.MonsterBook), MonsterBookScene.Build);
         if (DebugTools.DebugToolsSwitch.Enabled) DebugToolScenes.Register();
     }
 

@@ -239,6 +239,7 @@ public static class BattleScene
             p.summonedCount = summoned.gameObject.AddComponent<TextWithCountUpInfiniteFloat>(t => t.isFloat = false);
             p.caption = line.gameObject.AddComponent<RichTextWithCaptionSpeed>();
         });
+        ResultShareButton.AddTo(screen, card.transform);
         backdrop.gameObject.SetActive(false);
         return screen;
     }

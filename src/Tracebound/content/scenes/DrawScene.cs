@@ -22,6 +22,7 @@ public static class DrawScene
         // Stroke points take the camera's depth and the outline lies at z = 0, so the camera sits at z = 0 too.
         Camera camera = SceneKit.CreateMainCamera(Palette.Paper);
         camera.transform.position = Vector3.zero;
+        camera.gameObject.AddComponent<CameraFitter>();
 
         var drawSpritePivot = new GameObject("DrawSpritePivot").transform;
 
@@ -61,6 +62,7 @@ public static class DrawScene
 
         GaugeImage ink = InkGauge(ui);
         DrawSceneDebugTools.AddTo(ui);
+        MonsterBookButton.AddToCorner(ui);
 
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);
         redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));

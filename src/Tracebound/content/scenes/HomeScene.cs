@@ -2,6 +2,7 @@ using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 
@@ -10,7 +11,8 @@ public static class HomeScene
 {
     public static void Build(Scene scene)
     {
-        SceneKit.CreateMainCamera(Palette.Night);
+        // Measures the frame rate after start-up; a slow machine renders at a lower resolution from the next scene on.
+        SceneKit.CreateMainCamera(Palette.Night).gameObject.AddComponent<ResolutionAdjustment>();
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
         Transform root = canvas.transform;
 
@@ -27,6 +29,8 @@ public static class HomeScene
         Button start = UiFactory.CreateButton("StartButton", root, "Start", new Vector2(420f, 132f), Palette.Ember, Palette.White, 60f);
         start.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         start.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.3f), Vector2.zero, new Vector2(420f, 132f));
+
+        MonsterBookButton.AddToHome(root);
 
         Label version = UiFactory.CreateLabel("Version", root, "v" + Application.version, 26f, Palette.Muted);
         version.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 40f));

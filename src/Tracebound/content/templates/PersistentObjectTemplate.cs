@@ -1,7 +1,9 @@
+using Tracebound.Content.Effects;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Flow;
 using Tracebound.Game.Sheets;
+using Tracebound.Share;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
@@ -24,5 +26,8 @@ public static class PersistentObjectTemplate
         });
         root.AddComponent<KeyboardShortcuts>();
         root.AddComponent<FadeManager>();
+        root.AddComponent<ScreenShotManager>();
+        root.AddComponent<ShareManager>();
+        TouchEffects.AddManager(root);
     }
 }

@@ -16,6 +16,7 @@ public static class UiFactory
         if (parent is not null) go.transform.SetParent(parent, false);
         go.AddComponent<RectTransform>();
         go.AddComponent<CanvasScaler>(s => { s.referenceResolution = ReferenceResolution; s.matchWidthOrHeight = 0.5f; });
+        go.AddComponent<CanvasFitter>();
         return go.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
     }
 
@@ -83,6 +84,34 @@ public static class UiFactory
         });
         rt.gameObject.AddComponent<SyncButtonColor>();
         rt.gameObject.AddComponent<ButtonPopIn>();
+        return button;
+    }
+
+    /// <summary>
+    /// A round button: a disc drawn from a sprite whose transparent corners do not take the pointer, with a centred
+    /// caption, placed at <paramref name="position"/> from the centre of its parent.
+    /// </summary>
+    public static Button CreateRoundButton(string name, Transform parent, string caption, float diameter, Color background,
+        Color captionColor, Vector2 position, float fontSize = 44f)
+    {
+        RectTransform rt = CreateRect(name, parent);
+        rt.Place(new Vector2(0.5f, 0.5f), position, new Vector2(diameter, diameter));
+        Image image = rt.gameObject.AddComponent<Image>(i =>
+        {
+            i.sprite = RoundSprites.Disc;
+            i.color = background;
+        });
+        rt.gameObject.AddComponent<RaycastMask>();
+        Label label = CreateLabel("Label", rt.transform, caption, fontSize, captionColor, bold: true);
+        label.rectTransform.Stretch();
+        label.raycastTarget = false;
+        Button button = rt.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
+        rt.gameObject.AddComponent<ButtonEventReceiver>(r =>
+        {
+            r.onClickPlaySEFilename = ButtonSound;
+            r.vibrationType = VibrationType.OnceWeak;
+        });
+        rt.gameObject.AddComponent<SyncButtonColor>();
         return button;
     }
 }

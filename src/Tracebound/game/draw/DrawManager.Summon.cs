@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tracebound.Engine;
+using Tracebound.Game.Book;
 using Tracebound.Game.Flow;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
@@ -126,6 +127,7 @@ public sealed partial class DrawManager
 
         StageData stage = stageData;
         string eventName = succeeded ? "draw_contour_success" : "draw_contour_failure";
+        MonsterBook.RecordSummon(summonData, accuracy);
         VeskaSDKManager sdk = VeskaSDKManager.Instance;
         sdk.LogEventByStats(eventName, "get_point", accuracy.ToString(CultureInfo.InvariantCulture),
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));

@@ -17,6 +17,7 @@ public enum GameScenes
     SaveFailedDialog = 11,
     ApplicationExitConfirmDialog = 12,
     DebugOption = 13,
+    MonsterBook = 14,
 }
 
 /// <summary>How a scene loaded on top of another is treated when the added scenes are reset.</summary>

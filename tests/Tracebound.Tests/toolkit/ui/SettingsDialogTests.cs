@@ -227,8 +227,8 @@ public sealed class SettingsDialogLookTests : IDisposable
         draw.Host.Step(2);
         draw.ClickUi("SettingsButton");
         var alphas = new List<float>();
-        // The screen fade's overlay stays above everything, dialogs included.
-        var scene = World.FindObjectsByType<Canvas>().Where(c => c.name is not ("SettingsCanvas" or "FadeCanvas")).ToArray();
+        // The screen fade's overlay and the touch rings' canvas stay above everything, dialogs included.
+        var scene = World.FindObjectsByType<Canvas>().Where(c => c.name is not ("SettingsCanvas" or "FadeCanvas" or "TouchEffects")).ToArray();
         for (int frame = 0; frame < 60; frame++)
         {
             draw.Host.Step();

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Share;
+
+namespace Tracebound.Game.Battle;
+
+/// <summary>
+/// The result card's Share button: captures the screen without the card's buttons and shares the picture with a line
+/// about the stage. One share at a time; the button waits for the answer.
+/// </summary>
+public sealed class BattleResultShare : Component
+{
+    public const string WinMessage = "I cleared stage {0} of Tracebound!";
+    public const string LoseMessage = "Stage {0} of Tracebound got the better of me. Next time!";
+
+    public Button? shareButton;
+    /// <summary>Hidden while the screen is captured.</summary>
+    public GameObject[] hiddenForCapture = Array.Empty<GameObject>();
+
+    protected override void Awake() => shareButton?.onClick.AddListener(Share);
+
+    protected override void OnEnable()
+    {
+        if (shareButton is not null) shareButton.interactable = true;
+    }
+
+    public string Message
+    {
+        get
+        {
+            BattleManager? battle = GetComponent<BattleResultScreen>()?.battleManager;
+            string format = battle?.State == BattleState.Win ? WinMessage : LoseMessage;
+            return string.Format(CultureInfo.InvariantCulture, format, battle?.PlayedStage ?? 0);
+        }
+    }
+
+    private void Share()
+    {
+        ScreenShotManager? shots = ScreenShotManager.Instance;
+        if (shots is null || shareButton is null) return;
+        shareButton.interactable = false;
+        string message = Message;
+        shots.CaptureScreenShot(() => ShowButtons(false), () => ShowButtons(true), () => shots.ShareTwitter(message, Done));
+    }
+
+    private void ShowButtons(bool shown)
+    {
+        shareButton?.gameObject.SetActive(shown);
+        foreach (GameObject go in hiddenForCapture) go.SetActive(shown);
+    }
+
+    private void Done(bool shared)
+    {
+        if (shareButton is not null && !shareButton.IsDestroyed) shareButton.interactable = true;
+        Log.Info(shared ? "Share: the result was shared." : "Share: the result was not shared.");
+    }
+}

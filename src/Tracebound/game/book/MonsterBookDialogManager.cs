@@ -1,0 +1,61 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Game.Flow;
+using Tracebound.Toolkit.UI;
+
+namespace Tracebound.Game.Book;
+
+/// <summary>
+/// The monster book, laid over the current scene: one page per monster of the table, opened at the monster summoned
+/// last. Its Close button and the back key close it.
+/// </summary>
+public sealed class MonsterBookDialogManager : DialogManagerParent
+{
+    public PageScrollRect? pages;
+    public Button? closeButton;
+    public int startPage;
+    public string[] pageNames = Array.Empty<string>();
+
+    private bool closed;
+
+    public static void ShowDialog() =>
+        DialogManager.ShowDialog(() => TransitionManager.Instance?.LoadSceneAdditive(GameScenes.MonsterBook, SceneType.Default));
+
+    protected override void Awake()
+    {
+        BackButtonManager.Instance?.SetAction(Hide);
+        closeButton?.onClick.AddListener(() => BackButtonManager.Instance?.PopAction());
+        pages?.onPageChanged.AddListener(page => Log.Info($"Monster book: page {page + 1} ({NameOf(page)})."));
+    }
+
+    protected override void Start()
+    {
+        pages?.ImmediateChangePage(startPage);
+        Log.Info($"Monster book opened at page {startPage + 1} of {pageNames.Length} ({NameOf(startPage)}).");
+    }
+
+    private string NameOf(int page) => page >= 0 && page < pageNames.Length ? pageNames[page] : "?";
+
+    protected override void Hide()
+    {
+        base.Hide();
+        Close();
+    }
+
+    private void Close()
+    {
+        if (closed) return;
+        closed = true;
+        DialogManager.HideDialog();
+        TransitionManager.Instance?.UnloadScene(GameScenes.MonsterBook);
+    }
+
+    /// <summary>Removed with its scene by a scene change (a summon that went on): the dialog queue and the back key move on.</summary>
+    protected override void OnDestroy()
+    {
+        if (closed) return;
+        closed = true;
+        BackButtonManager.Instance?.DestroyOneAction();
+        DialogManager.HideDialog();
+    }
+}

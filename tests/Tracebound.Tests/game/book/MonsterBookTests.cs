@@ -1,0 +1,123 @@
+using Tracebound.Content.UI;
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Book;
+using Tracebound.Game.Draw;
+using Tracebound.Game.Flow;
+using Tracebound.Game.Sheets;
+using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Storage;
+using Tracebound.Toolkit.UI;
+
+namespace Tracebound.Tests.Game.Book;
+
+public sealed class MonsterBookTests : IDisposable
+{
+    private readonly GameHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static List<DrawData> Table() => SpreadsheetDataManager.Instance!.GetBaseDataList<DrawData>(Const.DrawDataSheet);
+
+    private MonsterBookDialogManager Open(string button = MonsterBookButton.HomeName)
+    {
+        _game.ClickUi(button);
+        Assert.True(_game.Host.StepUntil(() => World.FindFirstObjectByType<MonsterBookDialogManager>() is not null, 20));
+        _game.Host.Step(2);
+        return World.FindFirstObjectByType<MonsterBookDialogManager>()!;
+    }
+
+    private static string PageText(MonsterBookDialogManager book, int page, string label) =>
+        book.pages!.content!.transform.GetChild(page).Find(label)!.gameObject.GetComponent<Label>()!.text;
+
+    [Fact]
+    public void Summons_are_counted_with_their_best_accuracy_in_a_file_of_their_own()
+    {
+        DrawData monster = Table()[2];
+        string progressBefore = File.Exists(Path.Combine(_game.Host.DataDir, "Main_Data.kovra"))
+            ? File.ReadAllText(Path.Combine(_game.Host.DataDir, "Main_Data.kovra")) : "";
+        foreach (int accuracy in new[] { 40, 70, 55 }) MonsterBook.RecordSummon(monster, accuracy);
+
+        MonsterBookEntry entry = MonsterBook.Get(monster.id);
+        Assert.Equal(3, entry.summonCount);
+        Assert.Equal(70, entry.bestAccuracy);
+        Assert.Equal(monster.id, MonsterBook.LastSummonedId);
+        Assert.False(MonsterBook.Get(Table()[3].id).IsMet);
+        Assert.Contains(MonsterBook.Tag(monster.id), File.ReadAllText(Path.Combine(_game.Host.DataDir, "Extra_Data.kovra")));
+        string progressAfter = File.Exists(Path.Combine(_game.Host.DataDir, "Main_Data.kovra"))
+            ? File.ReadAllText(Path.Combine(_game.Host.DataDir, "Main_Data.kovra")) : "";
+        Assert.Equal(progressBefore, progressAfter);
+    }
+
+    [Fact]
+    public void The_book_has_a_page_per_monster_in_table_order_and_opens_at_the_one_summoned_last()
+    {
+        List<DrawData> table = Table();
+        MonsterBook.RecordSummon(table[4], 81);
+        MonsterBookDialogManager book = Open();
+
+        Assert.Equal(table.Count, book.pages!.PageCount);
+        Assert.Equal(table.Select(d => "Page_" + d.templateName), Enumerable.Range(0, table.Count).Select(i => book.pages.content!.transform.GetChild(i).gameObject.name));
+        Assert.Equal(4, book.pages.ReachedPageIndex);
+        Assert.Equal(-4 * book.pages.PageWidth, book.pages.content!.anchoredPosition.x);
+        Assert.Equal(table[4].templateName, PageText(book, 4, "Name"));
+        Assert.Equal("Summoned 1 time", PageText(book, 4, "SummonCount"));
+        Assert.Equal("Best accuracy 81%", PageText(book, 4, "BestAccuracy"));
+        Assert.Equal("???", PageText(book, 0, "Name"));
+        Assert.Equal("Not met yet", PageText(book, 0, "SummonCount"));
+        Assert.True(book.pages.prevButton!.gameObject.activeSelf);
+        Assert.True(_game.Host.Logged($"Monster book opened at page 5 of {table.Count} ({table[4].templateName})."));
+
+        _game.ClickUi("NextPageButton");
+        _game.Host.Step(30);
+        Assert.Equal(5, book.pages.ReachedPageIndex);
+        Assert.True(_game.Host.Logged($"Monster book: page 6 ({table[5].templateName})."));
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_book_and_the_next_dialog_may_open()
+    {
+        Open();
+        _game.Host.PressKey(KeyCode.Escape);
+        Assert.True(_game.Host.StepUntil(() => World.FindFirstObjectByType<MonsterBookDialogManager>() is null, 20));
+        Assert.True(_game.Host.StepUntil(() => !TransitionManager.Instance!.Exists(GameScenes.MonsterBook), 20));
+        Assert.False(DialogManager.isShowing);
+        MonsterBookDialogManager again = Open();
+        _game.ClickUi("CloseButton");
+        Assert.True(_game.Host.StepUntil(() => again.IsDestroyed, 20));
+    }
+
+    [Fact]
+    public void An_unreadable_book_opens_empty_says_so_once_and_keeps_the_old_file()
+    {
+        File.WriteAllText(Path.Combine(_game.Host.DataDir, "Extra_Data.kovra"), "{not json");
+        KovraStorageManager.Reset();
+        MonsterBookDialogManager book = Open();
+        Assert.Equal(0, book.pages!.ReachedPageIndex);
+        Assert.Single(_game.Host.LogLines, l => l.Line.Contains("The monster book could not be read"));
+        Assert.Contains(Directory.GetFiles(_game.Host.DataDir), f => Path.GetFileName(f).StartsWith("Extra_Data.kovra.unreadable-", StringComparison.Ordinal));
+
+        MonsterBook.RecordSummon(Table()[1], 50);
+        Assert.Equal(1, MonsterBook.Get(Table()[1].id).summonCount);
+    }
+
+    [Fact]
+    public void A_played_summon_counts_and_the_drawing_board_corner_opens_the_book_at_that_monster()
+    {
+        var play = new PlayDriver(_game);
+        _game.ClickUi("StartButton");
+        DrawManager draw = play.WaitForDraw();
+        play.TraceOutline(draw);
+        BattleManager battle = play.SummonAndWaitForBattle();
+        play.Fight(battle);
+        play.Continue(battle);
+        play.WaitForDraw();
+
+        DrawData summoned = Table().Single(d => MonsterBook.LastSummonedId == d.id);
+        Assert.Equal(1, MonsterBook.Get(summoned.id).summonCount);
+        MonsterBookDialogManager book = Open(MonsterBookButton.CornerName);
+        Assert.Equal(Table().IndexOf(summoned), book.pages!.ReachedPageIndex);
+        Assert.Equal(summoned.templateName, PageText(book, book.pages.ReachedPageIndex, "Name"));
+    }
+}

@@ -1,0 +1,126 @@
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Share;
+using Tracebound.Tests.Support;
+using Tracebound.Toolkit.UI;
+
+namespace Tracebound.Tests.Share;
+
+public sealed class ShareTests : IDisposable
+{
+    private sealed class RecordingActivity : IShareActivity
+    {
+        public readonly List<string> Calls = new();
+        public void PostTwitterOrFacebook(bool twitter, string message, string unused, string imagePath) =>
+            Calls.Add($"post {twitter} '{message}' '{unused}' {Path.GetFileName(imagePath)}");
+        public void CreateChooser(string message, string imagePath) => Calls.Add($"chooser '{message}' {Path.GetFileName(imagePath)}");
+    }
+
+    private readonly GameHost _game = new();
+    private HeadlessHost Host => _game.Host;
+    private string Shares => Path.Combine(Host.DataDir, DesktopShareActivity.FolderName);
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>Runs frames until the condition holds, giving the capture's writer thread time between them.</summary>
+    private bool StepUntilWritten(Func<bool> condition) =>
+        Host.StepUntil(() =>
+        {
+            if (condition()) return true;
+            Thread.Sleep(5);
+            return false;
+        }, 1200);
+
+    [Fact]
+    public void Facebook_gets_the_image_only_and_the_answer_decides_the_callback()
+    {
+        var activity = new RecordingActivity();
+        ShareManager share = ShareManager.Instance!;
+        share.Worker = activity;
+        var results = new List<bool>();
+
+        ScreenShotManager.Instance!.ShareFacebook("not sent", results.Add);
+        share.ShareTwitter("hello", "/some/picture.png", results.Add);
+        share.CreateChooser(null, null);
+        Assert.Equal(new[] { "post False '' '' ScreenShot.png", "post True 'hello' '' picture.png", "chooser '' " }, activity.Calls);
+
+        share.OnShareManagerResult("1");
+        share.OnShareManagerResult("0");
+        share.OnShareManagerResult("");
+        Assert.Equal(new[] { false, true, false }, results);
+        Assert.Equal(Host.DataDir + "/" + ShareManager.TextureFileName, share.TexturePath);
+    }
+
+    [Fact]
+    public void A_capture_replaces_an_older_one_and_reports_only_once_the_new_file_is_there()
+    {
+        ScreenShotManager shots = ScreenShotManager.Instance!;
+        File.WriteAllText(shots.ImagePath, "stale");
+        var steps = new List<string>();
+        shots.CaptureScreenShot(() => steps.Add("before"), () => steps.Add("after"), () => steps.Add("done"));
+        Assert.False(shots.ExistsScreenShot); // the old one is gone at once
+        Assert.True(StepUntilWritten(() => steps.Contains("done")));
+        Assert.Equal(new[] { "before", "after", "done" }, steps);
+        Texture2D? picture = shots.GetTexture();
+        Assert.NotNull(picture);
+        Assert.Equal((Screen.width, Screen.height), (picture!.width, picture.height));
+    }
+
+    [Theory]
+    [InlineData(null)]           // no capture at all
+    [InlineData("not a png")]    // a file that does not decode
+    public void Without_a_usable_capture_the_default_picture_stands_in(string? content)
+    {
+        ScreenShotManager shots = ScreenShotManager.Instance!;
+        shots.defaultScreenShotTexture = new Texture2D(2, 2) { name = "default" };
+        if (content is not null) File.WriteAllText(shots.ImagePath, content);
+        Assert.Same(shots.defaultScreenShotTexture, shots.GetTexture());
+    }
+
+    private BattleResultShare WinAndShowCard()
+    {
+        var play = new PlayDriver(_game);
+        _game.ClickUi("StartButton");
+        var draw = play.WaitForDraw();
+        play.TraceOutline(draw);
+        BattleManager battle = play.SummonAndWaitForBattle();
+        Assert.Equal(BattleState.Win, play.Fight(battle));
+        Assert.True(Host.StepUntil(() => battle.resultWin!.activeInHierarchy, 400));
+        Host.Step(40);
+        return battle.resultWin!.GetComponent<BattleResultShare>()!;
+    }
+
+    [Fact]
+    public void Share_on_the_result_card_keeps_the_picture_and_the_message_in_the_shares_folder_and_shows_it()
+    {
+        BattleResultShare card = WinAndShowCard();
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+        Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was shared.")));
+
+        string png = Assert.Single(Directory.GetFiles(Shares, "*.png"));
+        string txt = Assert.Single(Directory.GetFiles(Shares, "*.txt"));
+        Assert.Equal(Path.ChangeExtension(png, ".txt"), txt);
+        Assert.Equal("I cleared stage 1 of Tracebound!", File.ReadAllText(txt));
+        Assert.NotNull(Texture2D.TryDecode(File.ReadAllBytes(png), "share"));
+        Assert.Equal(new[] { Shares }, Host.Platform.OpenedFolders);
+        Assert.True(card.shareButton!.gameObject.activeSelf && card.shareButton.interactable);
+        Assert.True(card.hiddenForCapture[0].activeSelf);
+        Assert.Equal(0, TouchEffectManager.Instance!.transform.childCount); // no ring in the picture
+    }
+
+    [Fact]
+    public void A_full_disk_reports_the_share_as_failed_with_an_alert_and_loses_nothing_else()
+    {
+        BattleResultShare card = WinAndShowCard();
+        Host.BeforeFileReplace = (target, _) =>
+        {
+            if (Path.GetDirectoryName(target) == Shares) throw new IOException("No space left on device", 28);
+        };
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+        Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was not shared.")));
+        Assert.True(Host.Logged("Alert: Not shared — The disk is full"));
+        Assert.Empty(Directory.GetFiles(Shares, "*.png"));
+        Assert.Empty(Host.Platform.OpenedFolders);
+        Assert.True(card.shareButton!.interactable);
+    }
+}
