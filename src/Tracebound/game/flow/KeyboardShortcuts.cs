@@ -41,8 +41,10 @@ public sealed class KeyboardShortcuts : Component
     /// <summary>The primary button on the topmost canvas, if it can be pressed; buttons under a dialog are never reached.</summary>
     private static void PressPrimary()
     {
+        // Only canvases with controls count: overlays (the fade, the press rings) hold none.
         Canvas[] canvases = World.FindObjectsByType<Canvas>()
-            .Where(c => c.gameObject.activeInHierarchy && c.sortingOrder < FadeManager.OverlaySortingOrder).ToArray();
+            .Where(c => c.gameObject.activeInHierarchy && c.sortingOrder < FadeManager.OverlaySortingOrder
+                        && c.gameObject.GetComponentsInChildren<Selectable>(includeInactive: false).Length > 0).ToArray();
         if (canvases.Length == 0) return;
         int top = canvases.Max(c => c.sortingOrder);
         foreach (PrimaryButton primary in World.FindObjectsByType<PrimaryButton>())
