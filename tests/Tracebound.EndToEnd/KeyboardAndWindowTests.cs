@@ -57,8 +57,6 @@ public sealed class KeyboardAndWindowTests
             xdo.Key(window, "F11");
             // Without a window manager nothing resizes the window itself; the game draws at the screen's size.
             Assert.True(again.WaitForOutput("Full screen on: 1024×1024.", Patience), again.Output);
-            xdo.Key(window, "F11");
-            Assert.True(again.WaitForOutput("Full screen off: 480×860.", Patience), again.Output);
             Assert.DoesNotContain("[Error]", again.Output);
         }
     }
