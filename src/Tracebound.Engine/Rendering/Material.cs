@@ -12,9 +12,13 @@ public sealed class Material : EngineObject
 
     public Material(string name = "Material") => this.name = name;
 
+    /// <summary>The shading rule this material is drawn with; null for the renderer's plain one.</summary>
+    public Shader? shader { get; set; }
+
     public Material(Material source)
     {
         name = source.name;
+        shader = source.shader;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;

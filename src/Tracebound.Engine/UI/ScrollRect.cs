@@ -97,6 +97,52 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         return clamped;
     }
 
+    /// <summary>Where the view stands across the content: 0 at its left edge, 1 at its right edge.</summary>
+    public float horizontalNormalizedPosition
+    {
+        get => Normalized(horizontalAxis: true);
+        set => SetNormalized(horizontalAxis: true, value);
+    }
+
+    /// <summary>Where the view stands along the content: 0 at its bottom edge, 1 at its top edge.</summary>
+    public float verticalNormalizedPosition
+    {
+        get => Normalized(horizontalAxis: false);
+        set => SetNormalized(horizontalAxis: false, value);
+    }
+
+    private float Normalized(bool horizontalAxis)
+    {
+        if (content is null) return 0f;
+        (float min, float max) = Range(horizontalAxis);
+        float p = horizontalAxis ? content.anchoredPosition.x : content.anchoredPosition.y;
+        return max > min ? (max - p) / (max - min) : 0f;
+    }
+
+    private void SetNormalized(bool horizontalAxis, float value)
+    {
+        if (content is null || float.IsNaN(value)) return;
+        (float min, float max) = Range(horizontalAxis);
+        float p = max - Mathf.Clamp01(value) * (max - min);
+        Vector2 now = content.anchoredPosition;
+        SetContentPosition(horizontalAxis ? new Vector2(p, now.y) : new Vector2(now.x, p));
+    }
+
+    /// <summary>The anchored positions at which the content's far and near edges meet the viewport's along one axis.</summary>
+    private (float Min, float Max) Range(bool horizontalAxis)
+    {
+        Rect view = ViewRect.rect;
+        Rect placed = content!.RectIn(view);
+        Vector2 now = content.anchoredPosition;
+        float offset = horizontalAxis ? placed.x - now.x : placed.y - now.y;
+        float ownSize = horizontalAxis ? placed.width : placed.height;
+        float viewMin = horizontalAxis ? view.xMin : view.yMin;
+        float viewSize = horizontalAxis ? view.width : view.height;
+        float max = viewMin - offset;
+        float min = Math.Min(viewMin + viewSize - ownSize - offset, max);
+        return (min, max);
+    }
+
     /// <summary>The content's position kept where the content still covers the viewport (or at its start when smaller).</summary>
     public Vector2 Clamp(Vector2 position)
     {
