@@ -28,7 +28,9 @@ internal sealed class DesktopGame : XnaGame
     private TimeSpan _frameStep;
     private readonly FrameStats _stats;
     private GamePadHaptics? _haptics;
-    private bool _focusLost;
+    private int _replayed;
+    private Rectangle _windowed; // the window's place and size before it went full screen
+    private (int Width, int Height) _replaySize;
 
     public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart)
     {
@@ -47,7 +49,15 @@ internal sealed class DesktopGame : XnaGame
         IsFixedTimeStep = false;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
+        _restored = options.Replay is null ? WindowPlacement.Load() : null;
+        if (_restored is not null)
+        {
+            _graphics.PreferredBackBufferWidth = _restored.Width;
+            _graphics.PreferredBackBufferHeight = _restored.Height;
+        }
     }
+
+    private readonly WindowPlacement? _restored;
 
     /// <summary>The process exit code once the loop has ended.</summary>
     public int ExitCode { get; private set; }
@@ -58,10 +68,10 @@ internal sealed class DesktopGame : XnaGame
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => OnResized();
         _input.Attach(Window);
-        // Losing the focus counts as a pause, as a phone backgrounding the app; focus is tracked from the window's
-        // own events, so a session without a window manager (no focus events at all) never pauses.
-        Activated += (_, _) => { _focusLost = false; _engine.SetFocused(true); };
-        Deactivated += (_, _) => { _focusLost = true; _engine.SetFocused(false); };
+        // Minimising is the desktop's suspend (the engine's pause); losing the focus to another window is only told
+        // as a focus change: the game, its sound and an open dialog go on as they were.
+        Activated += (_, _) => _engine.SetFocused(true);
+        Deactivated += (_, _) => _engine.SetFocused(false);
 
         AudioAvailable = AudioCheck.TryOpenDevice();
         AudioListener.backend = AudioAvailable ? new MonoGameAudioBackend() : new SilentAudioBackend();
@@ -71,10 +81,62 @@ internal sealed class DesktopGame : XnaGame
         _renderer = new FrameRenderer(GraphicsDevice, _engine, _options.FontFiles);
         _render = _renderer.Render;
         _engine.SetResolutionHandler(SetResolution);
+        RestorePlacement();
+        _engine.SetFullScreen(_graphics.IsFullScreen, SetFullScreen);
         UpdateScreenSize();
         _clock.Start();
         _onStart();
         _engine.FlushPendingSceneLoads();
+    }
+
+    private void RestorePlacement()
+    {
+        if (_restored is null) return;
+        if (_restored.IsOnSomeScreen(DisplayBounds.All())) Window.Position = new Point(_restored.X, _restored.Y);
+        else Log.Info("The window's last place lies on no screen now; it opens where the system puts it.");
+        if (_restored.FullScreen) SetFullScreen(true);
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (_graphics.IsFullScreen == on) return;
+        if (on)
+        {
+            _windowed = new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
+            DisplayMode mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.HardwareModeSwitch = false; // a borderless window over the desktop: switching back is instant
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+            _graphics.ApplyChanges();
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            if (_windowed.Width > 0)
+            {
+                _graphics.PreferredBackBufferWidth = _windowed.Width;
+                _graphics.PreferredBackBufferHeight = _windowed.Height;
+            }
+            _graphics.ApplyChanges();
+            if (_windowed.Width > 0) Window.Position = _windowed.Location;
+        }
+        _engine.SetFullScreen(on);
+        UpdateScreenSize();
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        Log.Info($"Full screen {(on ? "on" : "off")}: {pp.BackBufferWidth}×{pp.BackBufferHeight}.");
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_options.Replay is null)
+        {
+            Rectangle place = _graphics.IsFullScreen && _windowed.Width > 0
+                ? _windowed
+                : new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
+            new WindowPlacement(place.X, place.Y, place.Width, place.Height, _graphics.IsFullScreen).Save();
+        }
+        base.OnExiting(sender, args);
     }
 
     private void OnResized()
@@ -111,7 +173,7 @@ internal sealed class DesktopGame : XnaGame
         ApplyFrameRate();
         _frameStep = _pacer.Active ? _pacer.WaitForNextFrame() : gameTime.ElapsedGameTime;
         Rectangle client = Window.ClientBounds;
-        _engine.SetPaused(_focusLost || _minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
+        if (_options.Replay is null) _engine.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
         _haptics?.Tick();
         base.Update(gameTime);
     }
@@ -132,10 +194,18 @@ internal sealed class DesktopGame : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
-        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        InputSnapshot snapshot = _input.Read(height);
-        float dt = (float)_frameStep.TotalSeconds;
-        _engine.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _render!);
+        if (_options.Replay is { } replay)
+        {
+            if (!ReplayFrame(replay)) return;
+        }
+        else
+        {
+            PresentationParameters pp = GraphicsDevice.PresentationParameters;
+            Rectangle client = Window.ClientBounds;
+            InputSnapshot snapshot = _input.Read(new Rectangle(client.X, client.Y, pp.BackBufferWidth, pp.BackBufferHeight));
+            float dt = (float)_frameStep.TotalSeconds;
+            _engine.RunFrame(snapshot, dt, _clock.Elapsed.TotalSeconds, _render!);
+        }
         _frames++;
         _stats.FrameShown();
         if (_options.FrameLimit is int limit && _frames >= limit)
@@ -144,6 +214,29 @@ internal sealed class DesktopGame : XnaGame
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>Runs the next recorded frame in a window of its recorded size; false (and the game quits) after the last.</summary>
+    private bool ReplayFrame(InputRecord replay)
+    {
+        if (_replayed >= replay.Frames.Count)
+        {
+            Log.Info($"Replay finished after {_replayed} frames.");
+            Exit();
+            return false;
+        }
+        RecordedFrame frame = replay.Frames[_replayed++];
+        if (_replaySize != (frame.ScreenWidth, frame.ScreenHeight))
+        {
+            _replaySize = (frame.ScreenWidth, frame.ScreenHeight);
+            // The window takes the recorded size, so the layout and the pointer's places are those of the recording.
+            _graphics.PreferredBackBufferWidth = Math.Max(1, frame.ScreenWidth);
+            _graphics.PreferredBackBufferHeight = Math.Max(1, frame.ScreenHeight);
+            _graphics.ApplyChanges();
+            UpdateScreenSize();
+        }
+        _engine.RunRecordedFrame(frame, _render!);
+        return true;
     }
 
     private bool WriteScreenshot(string path)
@@ -166,7 +259,11 @@ internal sealed class DesktopGame : XnaGame
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _renderer?.Dispose();
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _input.Dispose();
+        }
         base.Dispose(disposing);
     }
 }

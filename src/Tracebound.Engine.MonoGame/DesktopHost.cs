@@ -3,6 +3,9 @@ namespace Tracebound.Engine.MonoGame;
 /// <summary>Runs the game in a desktop window until it quits; returns the process exit code.</summary>
 public static class DesktopHost
 {
+    /// <summary>The data folder's sub-folder that holds the logs of the last runs.</summary>
+    public const string LogFolder = "logs";
+
     public static int Run(DesktopHostOptions options, Action onStart)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -11,7 +14,8 @@ public static class DesktopHost
         string dataDir = string.IsNullOrEmpty(options.DataDir)
             ? Path.Combine(Path.GetTempPath(), "Tracebound")
             : options.DataDir;
-        using var logFile = new FileLogSink(Path.Combine(dataDir, "tracebound.log"), Console.Error);
+        string logPath = RunLogFiles.StartNew(Path.Combine(dataDir, LogFolder), DateTime.Now);
+        using var logFile = new FileLogSink(logPath, Console.Error);
         Action<LogLevel, string> sink = logFile.Write;
         Log.AddSink(sink);
         try
@@ -21,7 +25,19 @@ public static class DesktopHost
                 Console.Error.WriteLine($"Tracebound needs a display: {reason}");
                 return 2;
             }
+            if (logFile.FilePath is not null) Log.Info($"Log file: {logFile.FilePath}");
 
+            InputRecordWriter? recorder = null;
+            if (options.RecordPath is { } recordPath)
+            {
+                try { recorder = new InputRecordWriter(recordPath, options.RecordSeed); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Tracebound cannot record to {recordPath}: {ex.Message}");
+                    return 66;
+                }
+            }
+            using var recording = recorder;
             DesktopGame? game = null;
             WorldHost engine = WorldHost.StartNew(options.Version, dataDir, new DesktopPlatformServices(() => game?.Exit()));
             try
@@ -34,6 +50,8 @@ public static class DesktopHost
                 Console.Error.WriteLine($"Tracebound needs a display: {OneLine(ex.Message)}");
                 return 2;
             }
+            engine.Recorder = recorder;
+            if (recorder is not null) Log.Info($"Recording the input to {options.RecordPath}");
             using (game)
             {
                 try

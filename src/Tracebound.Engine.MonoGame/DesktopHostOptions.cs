@@ -17,6 +17,12 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; set; }
     /// <summary>Exit after this many frames.</summary>
     public int? FrameLimit { get; set; }
+    /// <summary>Write every frame's input and time step to this file (see <see cref="InputRecordWriter"/>).</summary>
+    public string? RecordPath { get; set; }
+    /// <summary>The random seed the game was started with, kept in the record.</summary>
+    public int RecordSeed { get; set; }
+    /// <summary>Run these recorded frames instead of reading the devices, then exit.</summary>
+    public InputRecord? Replay { get; set; }
     /// <summary>Log the measured frame rate every few seconds.</summary>
     public bool ReportFrameRate { get; set; }
 }

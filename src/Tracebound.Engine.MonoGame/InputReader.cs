@@ -2,15 +2,24 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Tracebound.Engine.MonoGame;
 
-/// <summary>Reads the mouse and keyboard into the engine's input snapshot (pointer origin lower-left, y up).</summary>
-internal sealed class InputReader
+/// <summary>
+/// Reads the mouse and keyboard into the engine's input snapshot (pointer origin lower-left, y up). Only a press that
+/// begins inside the window counts; while it is held the pointer may leave the window, and the stroke follows it
+/// along the window's edge until the button is released.
+/// </summary>
+internal sealed class InputReader : IDisposable
 {
+    private readonly X11Pointer _x11 = new();
+    private readonly GlobalPointer _global = new();
+    private bool _buttonDown, _pressBeganInside;
+
     private static readonly (Keys Key, KeyCode Code)[] KeyMap =
     {
         (Keys.Escape, KeyCode.Escape), (Keys.Enter, KeyCode.Return), (Keys.Space, KeyCode.Space),
         (Keys.Back, KeyCode.Backspace), (Keys.Tab, KeyCode.Tab), (Keys.Left, KeyCode.LeftArrow),
         (Keys.Right, KeyCode.RightArrow), (Keys.Up, KeyCode.UpArrow), (Keys.Down, KeyCode.DownArrow),
-        (Keys.F1, KeyCode.F1), (Keys.F2, KeyCode.F2), (Keys.F12, KeyCode.F12),
+        (Keys.F1, KeyCode.F1), (Keys.F2, KeyCode.F2), (Keys.F11, KeyCode.F11), (Keys.F12, KeyCode.F12),
+        (Keys.R, KeyCode.R), (Keys.LeftAlt, KeyCode.LeftAlt), (Keys.RightAlt, KeyCode.RightAlt),
     };
 
     // The engine copies the keys out of the snapshot, so one list serves every frame.
@@ -30,15 +39,24 @@ internal sealed class InputReader
         };
     }
 
-    public InputSnapshot Read(int screenHeight)
+    /// <param name="client">The window's drawing area in desktop pixels.</param>
+    public InputSnapshot Read(Microsoft.Xna.Framework.Rectangle client)
     {
         _keys.Clear();
         var snapshot = new InputSnapshot { KeysHeld = _keys };
-        MouseState mouse = Mouse.GetState();
         KeyboardState keyboard = Keyboard.GetState();
-        snapshot.PointerPosition = new Vector2(mouse.X, screenHeight - 1 - mouse.Y); // rows counted from the bottom
-        snapshot.PointerHeld = mouse.LeftButton == ButtonState.Pressed;
-        snapshot.TouchCount = snapshot.PointerHeld ? 1 : 0;
+        (int x, int y, bool down) = ReadPointer(client);
+        if (down && !_buttonDown) _pressBeganInside = x >= 0 && y >= 0 && x < client.Width && y < client.Height;
+        _buttonDown = down;
+        bool held = down && _pressBeganInside;
+        if (held)
+        {
+            x = Math.Clamp(x, 0, Math.Max(client.Width - 1, 0));
+            y = Math.Clamp(y, 0, Math.Max(client.Height - 1, 0));
+        }
+        snapshot.PointerPosition = new Vector2(x, client.Height - 1 - y); // rows counted from the bottom
+        snapshot.PointerHeld = held;
+        snapshot.TouchCount = held ? 1 : 0;
         foreach ((Keys key, KeyCode code) in KeyMap)
         {
             if (keyboard.IsKeyDown(key) || _tapped.Contains(key)) _keys.Add(code);
@@ -51,4 +69,15 @@ internal sealed class InputReader
         }
         return snapshot;
     }
+
+    /// <summary>The pointer relative to the window's top-left corner, and whether the left button is down.</summary>
+    private (int X, int Y, bool Down) ReadPointer(Microsoft.Xna.Framework.Rectangle client)
+    {
+        if (_x11.TryRead(out int gx, out int gy, out bool down) || _global.TryRead(out gx, out gy, out down))
+            return (gx - client.X, gy - client.Y, down);
+        MouseState mouse = Mouse.GetState();
+        return (mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed);
+    }
+
+    public void Dispose() => _x11.Dispose();
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tracebound.Engine.MonoGame;
 
 /// <summary>
@@ -13,15 +11,7 @@ internal sealed unsafe class WindowMinimisedProbe
 
     public WindowMinimisedProbe()
     {
-        foreach (string name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2.so" })
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out IntPtr lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetWindowFlags", out IntPtr fn))
-            {
-                _getWindowFlags = (delegate* unmanaged[Cdecl]<IntPtr, uint>)fn;
-                return;
-            }
-        }
+        if (SdlExports.TryGet("SDL_GetWindowFlags", out IntPtr fn)) _getWindowFlags = (delegate* unmanaged[Cdecl]<IntPtr, uint>)fn;
     }
 
     public bool IsMinimised(IntPtr sdlWindow) =>

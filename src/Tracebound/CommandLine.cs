@@ -4,7 +4,8 @@ namespace Tracebound;
 internal sealed class CommandLine
 {
     public const string Usage =
-        "Usage: Tracebound [--data-dir PATH] [--scene NAME] [--frames N] [--screenshot PATH] [--report-fps] [--test-browser]";
+        "Usage: Tracebound [--data-dir PATH] [--scene NAME] [--frames N] [--screenshot PATH] [--report-fps] [--test-browser]" +
+        " [--record FILE | --replay FILE [--headless]]";
 
     public string DataDir { get; private set; } = DefaultDataDir;
     public string FirstScene { get; private set; } = "Home";
@@ -15,6 +16,10 @@ internal sealed class CommandLine
     public bool TestBrowser { get; private set; }
     public bool DataDirGiven { get; private set; }
     public bool ShowHelp { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+    /// <summary>With <see cref="ReplayPath"/>: replay without a window, on the engine's headless host.</summary>
+    public bool Headless { get; private set; }
 
     /// <summary>The per-user local application data folder + "Tracebound".</summary>
     public static string DefaultDataDir =>
@@ -60,6 +65,19 @@ internal sealed class CommandLine
                 case "--test-browser":
                     options.TestBrowser = true;
                     break;
+                case "--record":
+                    string? record = Next();
+                    if (string.IsNullOrWhiteSpace(record)) { error = "--record needs a file path."; return false; }
+                    options.RecordPath = Path.GetFullPath(record);
+                    break;
+                case "--replay":
+                    string? replay = Next();
+                    if (string.IsNullOrWhiteSpace(replay)) { error = "--replay needs a file path."; return false; }
+                    options.ReplayPath = Path.GetFullPath(replay);
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
                 case "--help" or "-h":
                     options.ShowHelp = true;
                     break;
@@ -68,6 +86,8 @@ internal sealed class CommandLine
                     return false;
             }
         }
+        if (options.RecordPath is not null && options.ReplayPath is not null) { error = "--record and --replay exclude each other."; return false; }
+        if (options.Headless && options.ReplayPath is null) { error = "--headless only replays: give --replay FILE."; return false; }
         if (options.ScreenshotPath is not null && options.Frames is null) options.Frames = 30;
         return true;
     }

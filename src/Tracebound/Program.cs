@@ -2,7 +2,9 @@ using System.Reflection;
 using Tracebound;
 using Tracebound.Content;
 using Tracebound.Content.Scenes;
+using Tracebound.Engine;
 using Tracebound.Engine.MonoGame;
+using Tracebound.Toolkit.Core;
 
 if (!CommandLine.TryParse(args, out CommandLine options, out string? error))
 {
@@ -27,6 +29,20 @@ if (options.TestBrowser)
     // The test scenes start new records and change settings: keep them away from the player's own saves.
     if (!options.DataDirGiven) throwAwayDataDir = Path.Combine(Path.GetTempPath(), "tracebound-test-browser-" + Guid.NewGuid().ToString("N"));
 }
+InputRecord? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    try { replay = InputRecord.Load(replayPath); }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+    {
+        Console.Error.WriteLine($"Tracebound cannot replay {replayPath}: {ex.Message}");
+        return 66;
+    }
+}
+// A recorded run draws its random numbers from a seed kept in the record, so that its replay draws the same ones.
+int seed = replay?.Seed ?? Random.Shared.Next();
+if (options.RecordPath is not null || replay is not null) ToolkitRandom.Source = new Random(seed);
+if (replay is not null && options.Headless) return HeadlessReplay.Run(options, replay);
 
 string assets = Path.Combine(AppContext.BaseDirectory, "assets");
 var host = new DesktopHostOptions
@@ -45,6 +61,9 @@ var host = new DesktopHostOptions
     ScreenshotPath = options.ScreenshotPath,
     FrameLimit = options.Frames,
     ReportFrameRate = options.ReportFrameRate,
+    RecordPath = options.RecordPath,
+    RecordSeed = seed,
+    Replay = replay,
 };
 string firstScene = options.TestBrowser ? TestBrowserScene.Name : options.FirstScene;
 try

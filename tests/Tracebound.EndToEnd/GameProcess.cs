@@ -70,6 +70,14 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The text of this run's log file in the data folder (the newest of the run logs).</summary>
+    public string LogFileText()
+    {
+        string newest = Directory.GetFiles(Path.Combine(DataDir, "logs"), "tracebound-*.log").OrderBy(File.GetLastWriteTimeUtc).Last();
+        using var stream = new FileStream(newest, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     public bool WaitForOutput(string fragment, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;

@@ -22,7 +22,8 @@ public sealed class StartToDrawTests
         Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "draw.png"));
 
-        Assert.Contains("Scene 'Draw' loaded", File.ReadAllText(Path.Combine(dataDir, "tracebound.log")));
+        Assert.Contains("Scene 'Draw' loaded", game.LogFileText());
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("Log file: ", StringComparison.Ordinal));
         Assert.DoesNotContain("[Error]", game.Output);
     }
 

@@ -23,7 +23,8 @@ public sealed class StartupErrorTests
 
         Assert.Single(game.Output.Split('\n'), l => l.Contains("[Error] The game cannot start: The build setting 'AesKey' is too short"));
         Assert.DoesNotContain("Scene 'Draw' loaded", game.Output);
-        Assert.Equal(new[] { "tracebound.log" }, Directory.GetFiles(dataDir).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFiles(dataDir)); // only the run's log, in its folder
+        Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "logs")));
 
         xdo.ClickAt(window, 0.5f, 0.71f); // Quit
         Assert.Equal(0, game.WaitForExit(Patience));

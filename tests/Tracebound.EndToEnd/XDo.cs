@@ -48,8 +48,7 @@ public sealed class XDo
 
     /// <summary>
     /// Presses at one point and releases at another, moving in small steps as a hand would. The motion goes through
-    /// the X test extension (xte): a warped pointer, which is how xdotool moves it, is not seen while SDL holds the
-    /// pointer for a drag.
+    /// the X test extension (xte), as a real mouse's does (PointerTests drags with warps, as xdotool moves).
     /// </summary>
     public void Drag(string window, (float X, float Y) from, (float X, float Y) to, int steps = 12) =>
         DragPath(window, Enumerable.Range(0, steps + 1).Select(i => (from.X + (to.X - from.X) * i / steps, from.Y + (to.Y - from.Y) * i / steps)).ToList());
@@ -82,6 +81,9 @@ public sealed class XDo
 
     /// <summary>Types text through the X test extension, as a keyboard would.</summary>
     public void Type(string text) => Tools.Run("xte", _env, $"str {text}", "usleep 150000");
+
+    /// <summary>Runs xdotool commands as they are, as another input tool or a remote desktop would move the pointer.</summary>
+    public void XDoTool(params string[] args) => Tools.Run("xdotool", _env, args);
 
     public void Screenshot(string path) => Tools.Run("import", _env, "-window", "root", path);
 }

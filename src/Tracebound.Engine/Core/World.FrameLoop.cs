@@ -9,12 +9,16 @@ public sealed partial class World
 
     internal void TrackBackground(BackgroundOperation op) => _background.Add(op);
 
-    /// <summary>Runs one frame in the engine's fixed order.</summary>
+    /// <summary>
+    /// Runs one frame in the engine's fixed order. While the application is paused no frame runs at all: no time
+    /// passes for the game, no input reaches it, no routine or scene load goes on, as a suspended app on a phone.
+    /// </summary>
     internal void RunFrame(in InputSnapshot input, float unscaledDeltaTime, double realtimeSinceStartup, Action? render = null)
     {
+        if (AppInfo.Paused) return;
         Clock.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
         RunFixedSteps();
-        Input.Apply(ScriptedInput?.Take(input) ?? input);
+        Input.Apply(ScriptedInput?.Take(input) ?? input, Clock.RealtimeSinceStartup);
         CompleteBackgroundOperations();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();

@@ -79,14 +79,31 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Runs the frames of a recorded run, in order, as they ran then.</summary>
+    public void Replay(InputRecord record)
+    {
+        foreach (RecordedFrame frame in record.Frames)
+        {
+            RealTime = frame.RealTime;
+            World.RunRecordedFrame(frame);
+        }
+    }
+
     public void AdvanceRealTime(double seconds) => RealTime += seconds;
 
     /// <summary>Moves the pointer; the next frame sees it.</summary>
     public void PointerMove(Vector2 screen) => _input.PointerPosition = screen;
 
-    /// <summary>Presses the pointer at a screen point; the next frame sees it.</summary>
-    public void PointerDown(Vector2 screen)
+    /// <summary>
+    /// Presses the pointer at a point. Right after a scene change it first runs frames, the pointer up, until the new
+    /// scene takes presses, as a player's reaction would (<paramref name="waitForScene"/> false presses at once).
+    /// </summary>
+    public void PointerDown(Vector2 screen, bool waitForScene = true)
     {
+        if (waitForScene && !_input.PointerHeld)
+        {
+            for (int guard = 0; World.PointerBlocked && guard < 600; guard++) Step();
+        }
         _input.PointerPosition = screen;
         _input.PointerHeld = true;
         _input.TouchCount = 1;

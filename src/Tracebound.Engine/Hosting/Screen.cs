@@ -24,6 +24,18 @@ public static class Screen
     /// <summary>The part of the screen not covered by notches or system bars; the whole window on a desktop.</summary>
     public static Rect safeArea => new(0, 0, S.Width, S.Height);
 
+    /// <summary>The window fills the screen; setting it asks the host to switch (a phone is always full screen).</summary>
+    public static bool fullScreen
+    {
+        get => S.FullScreen;
+        set
+        {
+            if (S.FullScreen == value) return;
+            S.FullScreen = value;
+            S.FullScreenChanged?.Invoke(value);
+        }
+    }
+
     /// <summary>The resolution the frame is rendered at: the last one asked for, or the screen's own.</summary>
     public static (int width, int height) renderResolution => S.RequestedResolution is { } r ? (r.Width, r.Height) : (S.Width, S.Height);
 
@@ -45,4 +57,6 @@ internal sealed class ScreenState
     public ScreenOrientation Orientation = ScreenOrientation.Portrait;
     public (int Width, int Height)? RequestedResolution;
     public Action<int, int>? ResolutionChanged;
+    public bool FullScreen;
+    public Action<bool>? FullScreenChanged;
 }

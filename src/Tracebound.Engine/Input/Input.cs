@@ -34,20 +34,45 @@ public static class Input
 
 internal sealed class InputState
 {
+    /// <summary>
+    /// After a scene change the pointer counts as up until it has been released and this long has passed, so that
+    /// the second press of a double click, or a press held over from the old scene, starts nothing in the new one.
+    /// </summary>
+    public const double SceneChangeGuardSeconds = 0.3;
+
     public bool PointerHeld, PointerDown, PointerUp, MultiTouch = true;
+    private bool _pointerBlocked;
+    private double _blockedUntil;
     public Vector2 PointerPosition;
     public int TouchCount;
     public string TypedText = "";
     public readonly HashSet<KeyCode> KeysHeld = new(), KeysDown = new(), KeysUp = new();
     private readonly HashSet<KeyCode> _previous = new();
 
-    public void Apply(in InputSnapshot snapshot)
+    /// <summary>A scene change has just been carried out at <paramref name="realtime"/>.</summary>
+    /// <summary>True while presses are ignored after a scene change.</summary>
+    public bool PointerBlocked => _pointerBlocked;
+
+    public void BlockPointerAfterSceneChange(double realtime)
     {
-        PointerDown = snapshot.PointerHeld && !PointerHeld;
-        PointerUp = !snapshot.PointerHeld && PointerHeld;
-        PointerHeld = snapshot.PointerHeld;
+        _pointerBlocked = true;
+        _blockedUntil = realtime + SceneChangeGuardSeconds;
+    }
+
+    public void Apply(in InputSnapshot snapshot, double realtime)
+    {
+        bool held = snapshot.PointerHeld;
+        if (_pointerBlocked)
+        {
+            if (!held && realtime >= _blockedUntil) _pointerBlocked = false;
+            else held = false;
+        }
+        PointerDown = held && !PointerHeld;
+        PointerUp = !held && PointerHeld;
+        PointerHeld = held;
         PointerPosition = snapshot.PointerPosition;
-        TouchCount = MultiTouch ? snapshot.TouchCount : Math.Min(snapshot.TouchCount, 1);
+        int touches = held ? snapshot.TouchCount : 0;
+        TouchCount = MultiTouch ? touches : Math.Min(touches, 1);
         TypedText = snapshot.TypedText ?? "";
 
         _previous.Clear();

@@ -29,4 +29,8 @@ public enum KeyCode
     F2,
     /// <summary>F12.</summary>
     F12,
+    F11,
+    R,
+    LeftAlt,
+    RightAlt,
 }

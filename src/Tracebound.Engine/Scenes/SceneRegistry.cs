@@ -109,6 +109,7 @@ internal sealed class SceneRegistry
         Active = scene;
         foreach (Scene s in old) UnloadScene(s);
         Build(scene, LoadSceneMode.Single);
+        _world.Input.BlockPointerAfterSceneChange(_world.Clock.RealtimeSinceStartup);
         op.Operation.Complete();
     }
 

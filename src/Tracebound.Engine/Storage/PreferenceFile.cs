@@ -34,7 +34,7 @@ internal sealed class PreferenceFile
     {
         AtomicFile.DeleteStaleTemporaries(path);
         var result = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return result;
+        if (MoveFolderAside(path) || !File.Exists(path)) return result;
         try
         {
             if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj)
@@ -45,10 +45,31 @@ internal sealed class PreferenceFile
         {
             // Whatever makes the file unreadable (bad JSON, a key given twice, no access), the store starts empty
             // and stays so for the run: one warning, and the next flush writes a good file over it.
-            Log.Warning($"Preference file '{path}' is unreadable ({ex.Message}); starting with empty preferences. The next save replaces it.");
+            Log.Warning($"Preference file '{path}' is unreadable ({ex.Message}); {KeepAside(path)}starting with empty preferences.");
             result.Clear();
         }
         return result;
+    }
+
+    /// <summary>A folder in the file's place would fail every save: it is moved aside, with one line.</summary>
+    private static bool MoveFolderAside(string path)
+    {
+        try
+        {
+            if (UnreadableCopies.MoveFolderAside(path) is not { } aside) return false;
+            Log.Warning($"Preference file '{path}' was a folder; it is kept as {aside} and the game starts with empty preferences.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preference file '{path}' is a folder that cannot be moved ({ex.Message}); preferences are not saved this run.");
+        }
+        return true;
+    }
+
+    private static string KeepAside(string path)
+    {
+        try { return UnreadableCopies.Copy(path) is { } copy ? $"it is kept as {copy}; " : ""; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return ""; }
     }
 
     public bool HasKey(string key) => Values.ContainsKey(key);

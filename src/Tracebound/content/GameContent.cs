@@ -31,6 +31,7 @@ public static class GameContent
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(BackgroundPreviewScene.Name, BackgroundPreviewScene.Build);
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
+        SceneManager.Register(nameof(GameScenes.ApplicationExitConfirmDialog), ExitConfirmDialogScene.Build);
         SceneManager.Register(nameof(GameScenes.MonsterBook), MonsterBookScene.Build);
         if (DebugTools.DebugToolsSwitch.Enabled) DebugToolScenes.Register();
     }

@@ -52,6 +52,7 @@ public static class BattleScene
         HealthGauge enemyGauge = Gauge("EnemyHealth", ui, "Enemy", new Vector2(-40f, -170f), new Vector2(1f, 1f), EnemyBar);
 
         Button attack = UiFactory.CreateButton("AttackButton", ui, "Attack!", new Vector2(440f, 150f), Palette.Ember, Palette.White, 64f);
+        attack.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         attack.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 150f));
         Image shade = UiFactory.CreatePanel("Cooldown", attack.transform, Palette.Ink.WithAlpha(0.45f), cornerRadius: 36f);
         shade.rectTransform.Stretch();
@@ -219,6 +220,7 @@ public static class BattleScene
         summoned.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(145f, -352f), new Vector2(280f, 44f));
 
         Button next = UiFactory.CreateButton("ContinueButton", card.transform, "Continue", new Vector2(380f, 120f), Palette.Ember, Palette.White, 52f);
+        next.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(380f, 120f));
 
         BattleResultScreen screen = backdrop.gameObject.AddComponent<BattleResultScreen>(s =>

@@ -15,6 +15,7 @@ public static class DrawScene
 {
     public static readonly Color StrokeColor = Color.FromBytes(0x2B, 0x2F, 0x6B);
     public static readonly Color InkColor = Color.FromBytes(0x3D, 0x5A, 0xFE);
+    public static readonly Color EmptyInkColor = Color.FromBytes(0xE5, 0x39, 0x35);
 
     public static void Build(Scene scene)
     {
@@ -66,7 +67,11 @@ public static class DrawScene
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);
         redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));
         Button summon = UiFactory.CreateButton("SummonButton", ui, "Summon", new Vector2(300f, 120f), Palette.Ember, Palette.White, 48f);
+        summon.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         summon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(170f, 130f), new Vector2(300f, 120f));
+        Label result = UiFactory.CreateLabel("ResultText", ui, "", 56f, Palette.Ink, bold: true);
+        result.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(680f, 180f));
+        result.gameObject.SetActive(false);
         // A press on a label or the gauge is a press on the UI, not the start of a stroke.
         UiFactory.BlockPointer(ui);
 
@@ -78,6 +83,7 @@ public static class DrawScene
         {
             m.stageText = stage;
             m.targetAccuracyText = target;
+            m.resultText = result;
             m.inkGauge = ink;
             m.redrawButton = redraw;
             m.summonButton = summon;
@@ -155,10 +161,18 @@ public static class DrawScene
         fill.rectTransform.Stretch();
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
-        Label caption = UiFactory.CreateLabel("InkCaption", back.transform, "Ink", 28f, Palette.White, bold: true);
+        // The caption sits on a dark chip of its own, so it reads the same over a full, a half and an empty gauge.
+        Image chip = UiFactory.CreatePanel("InkCaptionChip", back.transform, Palette.Ink, cornerRadius: 14f);
+        chip.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(84f, 32f));
+        Label caption = UiFactory.CreateLabel("InkCaption", chip.transform, "Ink", 26f, Palette.White, bold: true);
         caption.rectTransform.Stretch();
         back.gameObject.AddComponent<FillWarningPulse>(p => p.fill = fill);
-        return back.gameObject.AddComponent<GaugeImage>(g => g.gauge = fill);
+        return back.gameObject.AddComponent<GaugeImage>(g =>
+        {
+            g.gauge = fill;
+            g.track = back;
+            g.emptyPulseColor = EmptyInkColor;
+        });
     }
 
     private static GameObject Effect(string templatePath, string name)

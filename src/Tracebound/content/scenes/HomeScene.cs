@@ -27,6 +27,7 @@ public static class HomeScene
         tagline.rectTransform.Place(new Vector2(0.5f, 0.55f), Vector2.zero, new Vector2(680f, 140f));
 
         Button start = UiFactory.CreateButton("StartButton", root, "Start", new Vector2(420f, 132f), Palette.Ember, Palette.White, 60f);
+        start.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         start.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.3f), Vector2.zero, new Vector2(420f, 132f));
 
         MonsterBookButton.AddToHome(root);

@@ -46,6 +46,7 @@ public static class SettingsDialogScene
         Toggle toggle = VibrationToggle(p);
 
         Button close = UiFactory.CreateButton("CloseButton", p, "Close", new Vector2(280f, 100f), Palette.Ember, Palette.White, 44f);
+        close.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(280f, 100f));
 
         Animator animation = canvas.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = OpenAndHide());

@@ -19,7 +19,12 @@ public static class PersistentObjectTemplate
         root.AddComponent<SoundManager>();
         root.AddComponent<VibrationManager>();
         root.AddComponent<EventSystem>();
-        root.AddComponent<BackButtonManager>();
+        // The back key with nothing to close asks whether to quit (the start-up error screen has its own Quit).
+        root.AddComponent<BackButtonManager>().SetGenericAction(() =>
+        {
+            if (SceneManager.GetActiveScene().name != Scenes.StartupErrorScene.Name) ExitConfirmDialogManager.ShowDialog();
+        });
+        root.AddComponent<KeyboardShortcuts>();
         root.AddComponent<FadeManager>();
         root.AddComponent<ScreenShotManager>();
         root.AddComponent<ShareManager>();

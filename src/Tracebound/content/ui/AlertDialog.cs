@@ -25,6 +25,7 @@ public static class AlertDialog
         body.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(540f, 180f));
 
         Button ok = UiFactory.CreateButton("OkButton", panel.transform, "OK", new Vector2(240f, 96f), Palette.Ember, Palette.White, 44f);
+        ok.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         ok.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(240f, 96f));
         ok.onClick.AddListener(() => EngineObject.Destroy(canvas.gameObject));
     }

@@ -59,7 +59,11 @@ public sealed partial class DrawManager
         vibrationTimer += Time.deltaTime;
         drawPositionArray[drawPositionCount - 1] = m;
         inkGauge!.UpdateGauge(RemainingInk());
-        if (lineRenderer is not null) lineRenderer.SetPositions(drawPositionArray, drawPositionCount);
+        if (lineRenderer is not null)
+        {
+            int shown = SmoothStroke.Build(drawPositionArray.AsSpan(0, drawPositionCount), ref shownStroke);
+            lineRenderer.SetPositions(shownStroke, shown);
+        }
     }
 
     /// <summary>Without an outline there is no ink budget (it is a multiple of the outline's length) and nothing to trace.</summary>

@@ -133,8 +133,20 @@ public sealed partial class DrawManager
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Summon: accuracy {0}%, {1} '{2}'.", accuracy,
             succeeded ? "summoning" : "too far off; summoning the weak", LogText.Escape(summonData.templateName)));
-        drawSprite.ShowPercentage(accuracy, 1.0f, () => this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData)));
+        drawSprite.ShowPercentage(accuracy, 1.0f, () =>
+        {
+            ShowResult(succeeded, stage.targetAccuracy);
+            this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData));
+        });
         sdk.LogEventByStats("click_summon");
+    }
+
+    /// <summary>Says what the score counted up above the outline meant: the word, and the target the dashed line marked.</summary>
+    private void ShowResult(bool succeeded, int target)
+    {
+        if (resultText is null) return;
+        resultText.text = string.Format(CultureInfo.InvariantCulture, "{0}\nTarget {1} %", succeeded ? "Great!" : "Try again", target);
+        resultText.gameObject.SetActive(true);
     }
 
     /// <summary>The stroke's score in percent, whether it reaches the stage's target, and the monster that answers.</summary>
@@ -195,7 +207,7 @@ public sealed partial class DrawManager
             }
         }
         if (best is not null) return best;
-        return weak.Count > 0 ? weak.Select(w => w.Row).ToList().RandomChoose() : null;
+        return weak.Count > 0 ? weak.Select(w => w.Row).ToList().RandomChoose(ToolkitRandom.Source) : null;
     }
 
     /// <summary>A weak monster's row and its outline in the world (none when its template is missing).</summary>

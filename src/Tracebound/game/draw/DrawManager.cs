@@ -21,6 +21,8 @@ public sealed partial class DrawManager : Component
     // Scene wiring.
     public Label? stageText;
     public Label? targetAccuracyText;
+    /// <summary>The verdict shown once the score has counted up ("Great!" or "Try again", and the target).</summary>
+    public Label? resultText;
     public GaugeParent? inkGauge;
     public Button? redrawButton;
     public Button? summonButton;
@@ -38,6 +40,7 @@ public sealed partial class DrawManager : Component
     private DrawSprite? drawSprite;
     private Vector3[] drawPositionArray = new Vector3[512];
     private int drawPositionCount;
+    private Vector3[] shownStroke = new Vector3[256]; // the smooth curve drawn through the committed points
     private Vector3[] targetPositionArray = Array.Empty<Vector3>();
     private float targetLength;
     private float[] distanceTarget2DrawArray = Array.Empty<float>();

@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
 using Tracebound.Engine.UI;
 
 namespace Tracebound.Game.Draw;
@@ -59,11 +60,28 @@ public sealed class GaugeY : RectGauge
 /// <summary>An image whose fill amount shows the value.</summary>
 public sealed class GaugeImage : GaugeParent
 {
+    public const float EmptyPulseSeconds = 0.6f;
+
     public Image? gauge;
+    /// <summary>The gauge's background: it flushes <see cref="emptyPulseColor"/> once when the gauge runs empty.</summary>
+    public Image? track;
+    public Color emptyPulseColor = Color.red;
+    private bool _pulsed;
 
     public override void UpdateGauge(float percentage)
     {
+        bool ranEmpty = percentage <= 0f && this.percentage > 0f;
         this.percentage = percentage;
         if (gauge is not null) gauge.fillAmount = Mathf.Clamp01(percentage);
+        if (ranEmpty && !_pulsed && track is not null)
+        {
+            _pulsed = true;
+            Color rest = track.color;
+            this.CallLerp(EmptyPulseSeconds, t =>
+            {
+                float glow = MathF.Sin(Mathf.Clamp01(t) * MathF.PI); // up and back down
+                track.color = Color.Lerp(rest, emptyPulseColor, glow);
+            });
+        }
     }
 }

@@ -108,7 +108,8 @@ public static class GameDataManager
         {
             if (mainError is not null)
             {
-                Log.Warning($"The progress record's main copy is unreadable ({state}, {mainError.GetType().Name}); using the backup.");
+                string kept = SetAsideUnreadableCopies(main: true, backup: false);
+                Log.Warning($"The progress record's main copy is unreadable ({state}, {mainError.GetType().Name}); {kept}using the backup.");
             }
         }
         else if (mainError is not null || backupError is not null)

@@ -157,6 +157,10 @@ public static partial class KovraStorageManager
             string path = ToPath(file);
             // The first access of a run also clears away what interrupted writes of an earlier run left.
             AtomicFile.DeleteStaleTemporaries(path);
+            if (UnreadableCopies.MoveFolderAside(path) is { } aside)
+            {
+                Log.Warning($"{file}{FileExtension} was a folder; it is kept as {aside} and the file starts anew.");
+            }
             List<DataSet> list = File.Exists(path) ? LoadList(path) : new List<DataSet>();
             dataSetDictionary[key] = list;
             return list;
@@ -168,7 +172,10 @@ public static partial class KovraStorageManager
             dataSetDictionary[key] = empty;
             if (file == KovraStorageFilename.Settings_Data)
             {
-                Log.Warning($"{file}{FileExtension} is unreadable ({e.GetType().Name}); using default settings.");
+                string? kept = null;
+                try { kept = SetAsideUnreadable(file); }
+                catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException) { }
+                Log.Warning($"{file}{FileExtension} is unreadable ({e.GetType().Name}); {(kept is null ? "" : $"it is kept as {kept}; ")}using default settings.");
                 return empty;
             }
             throw;

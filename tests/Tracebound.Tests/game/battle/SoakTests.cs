@@ -34,7 +34,7 @@ public sealed class SoakTests
     }
 
     [Fact]
-    public void Two_hundred_cycles_of_random_play_log_no_error_only_advance_and_keep_memory_flat()
+    public void Cycles_of_random_play_log_no_error_only_advance_and_keep_memory_flat()
     {
         using var game = new GameHost("Draw");
         game.Host.FrameTime = 1f / 30f;
@@ -43,7 +43,9 @@ public sealed class SoakTests
         int stage = 1, wins = 0;
         long heapAfterWarmUp = 0, processAfterWarmUp = 0;
         // New stages bring new monsters into the caches for the first hundred or so cycles; after that nothing may grow.
-        const int cycles = 200, warmUp = 100;
+        // TRACEBOUND_SOAK_CYCLES runs a longer form (the warm-up stays a fifth of it, at least a hundred cycles).
+        int cycles = int.TryParse(Environment.GetEnvironmentVariable("TRACEBOUND_SOAK_CYCLES"), out int asked) && asked > 200 ? asked : 200;
+        int warmUp = Math.Max(100, cycles / 5);
 
         for (int cycle = 1; cycle <= cycles; cycle++)
         {

@@ -107,7 +107,7 @@ public sealed class GameDataManagerTests : IDisposable
     [InlineData("good", "good", 5, "")]
     [InlineData("good", "absent", 5, "")]
     [InlineData("good", "garbage", 5, "The progress record's backup is unreadable (FormatException); using the main copy.")]
-    [InlineData("garbage", "good", 4, "The progress record's main copy is unreadable (DeserializeFailed, FormatException); using the backup.")]
+    [InlineData("garbage", "good", 4, "The progress record's main copy is unreadable (DeserializeFailed, FormatException); kept them as Main_Data.kovra.unreadable-*; using the backup.")]
     [InlineData("absent", "garbage", 1, "Neither copy of the progress record is readable (main: none stored, backup: FormatException); kept them as Main_Data.GameData.backup.unreadable-*; starting a new record.")]
     [InlineData("garbage", "garbage", 1, "Neither copy of the progress record is readable (main: DeserializeFailed, FormatException, backup: FormatException); kept them as Main_Data.kovra.unreadable-* and Main_Data.GameData.backup.unreadable-*; starting a new record.")]
     public void The_log_says_which_copy_was_used(string mainCopy, string backupCopy, int stage, string warning)

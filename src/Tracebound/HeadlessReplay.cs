@@ -1,0 +1,31 @@
+using Tracebound.Content;
+using Tracebound.Engine;
+using Tracebound.Engine.MonoGame;
+
+namespace Tracebound;
+
+/// <summary>Replays a recorded run without a window: the engine's headless host runs its frames as fast as it can.</summary>
+internal static class HeadlessReplay
+{
+    public static int Run(CommandLine options, InputRecord record)
+    {
+        string logPath = RunLogFiles.StartNew(Path.Combine(options.DataDir, DesktopHost.LogFolder), DateTime.Now);
+        using var logFile = new FileLogSink(logPath, Console.Error);
+        Action<LogLevel, string> sink = logFile.Write;
+        Log.AddSink(sink);
+        try
+        {
+            if (logFile.FilePath is not null) Log.Info($"Log file: {logFile.FilePath}");
+            using var host = new HeadlessHost(options.DataDir);
+            GameContent.Start(options.FirstScene);
+            host.World.FlushPendingSceneLoads();
+            host.Replay(record);
+            Log.Info($"Replay finished after {record.Frames.Count} frames.");
+            return host.Errors.Any() ? 1 : 0;
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Toolkit.UI;
+
+namespace Tracebound.Content.UI;
+
+/// <summary>The keyboard shortcuts on a card over the current screen; F1, ?, Escape or a click closes it.</summary>
+public sealed class HelpOverlay : Component, IPointerClickHandler
+{
+    public const string ObjectName = "HelpOverlay";
+
+    private static readonly (string Keys, string Does)[] Shortcuts =
+    [
+        ("Space / Enter", "Start, Summon, Attack, Continue"),
+        ("R", "Redraw"),
+        ("Escape", "Back; quit from the board"),
+        ("F11 / Alt+Enter", "Full screen"),
+        ("F1 / ?", "This help"),
+    ];
+
+    private static HelpOverlay? _shown;
+    private bool _closed;
+
+    public static bool IsShown => _shown is not null && !_shown.IsDestroyed;
+
+    public static void Toggle()
+    {
+        if (IsShown) _shown!.Close(fromBackKey: false);
+        else _shown = Build();
+    }
+
+    private static HelpOverlay Build()
+    {
+        Canvas canvas = UiFactory.CreateCanvas(ObjectName, sortingOrder: 300);
+        Image backdrop = UiFactory.CreatePanel("Backdrop", canvas.transform, Palette.Shade, raycastTarget: true);
+        backdrop.rectTransform.Stretch();
+        Image panel = UiFactory.CreatePanel("HelpPanel", canvas.transform, Palette.Paper, cornerRadius: 36f, raycastTarget: true);
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(660f, 170f + Shortcuts.Length * 70f));
+        Label title = UiFactory.CreateLabel("Title", panel.transform, "Keys", 52f, Palette.Ink, bold: true);
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -65f), new Vector2(600f, 80f));
+        for (int i = 0; i < Shortcuts.Length; i++)
+        {
+            float y = -150f - i * 70f;
+            Label keys = UiFactory.CreateLabel("Keys" + i, panel.transform, Shortcuts[i].Keys, 32f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+            keys.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, y), new Vector2(250f, 60f), new Vector2(0f, 0.5f));
+            Label does = UiFactory.CreateLabel("Does" + i, panel.transform, Shortcuts[i].Does, 32f, Palette.Ink, TextAnchor.MiddleLeft);
+            does.rectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, y), new Vector2(340f, 60f), new Vector2(0f, 0.5f));
+        }
+        HelpOverlay overlay = backdrop.gameObject.AddComponent<HelpOverlay>();
+        BackButtonManager.Instance?.SetAction(back => overlay.Close(fromBackKey: true));
+        return overlay;
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => Close(fromBackKey: false);
+
+    /// <summary>Closes the card; unless the back key did it, its back action is taken off the stack unrun.</summary>
+    private void Close(bool fromBackKey)
+    {
+        if (_closed) return;
+        _closed = true;
+        if (!fromBackKey) BackButtonManager.Instance?.DestroyOneAction();
+        Destroy(GetComponentInParent<Canvas>()!.gameObject);
+        if (_shown == this) _shown = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        // Gone with its scene: its back action must not outlive it.
+        if (!_closed) BackButtonManager.Instance?.DestroyOneAction();
+        _closed = true;
+        if (_shown == this) _shown = null;
+    }
+}

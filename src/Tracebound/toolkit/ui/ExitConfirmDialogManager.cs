@@ -1,0 +1,55 @@
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+using Tracebound.Game.Flow;
+
+namespace Tracebound.Toolkit.UI;
+
+/// <summary>
+/// "Quit Tracebound?" with Yes and No: the back key with nothing else to close asks it. No (or the back key again)
+/// closes it and the game goes on; Yes quits.
+/// </summary>
+public sealed class ExitConfirmDialogManager : DialogManagerParent
+{
+    public Button? yesButton, noButton;
+    private bool _closed;
+
+    /// <summary>Queues the dialog unless it is already showing or waiting.</summary>
+    public static void ShowDialog()
+    {
+        if (TransitionManager.Instance?.Exists(GameScenes.ApplicationExitConfirmDialog) == true) return;
+        if (World.FindFirstObjectByType<ExitConfirmDialogManager>() is not null) return;
+        DialogManager.ShowDialog(() =>
+            TransitionManager.Instance?.LoadSceneAdditive(GameScenes.ApplicationExitConfirmDialog, SceneType.Default), DialogCategory.Other);
+    }
+
+    protected override void Awake()
+    {
+        BackButtonManager.Instance?.SetAction(Hide);
+        yesButton?.onClick.AddListener(Quit);
+        noButton?.onClick.AddListener(() => BackButtonManager.Instance?.PopAction());
+        Log.Info("Asked whether to quit.");
+    }
+
+    private void Quit()
+    {
+        Log.Info("Quit confirmed.");
+        BackButtonManager.Instance?.DestroyOneAction();
+        Application.Quit();
+    }
+
+    protected override void Hide()
+    {
+        base.Hide();
+        if (_closed) return;
+        _closed = true;
+        DialogManager.HideDialog();
+        TransitionManager.Instance?.UnloadScene(GameScenes.ApplicationExitConfirmDialog);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || _closed) return;
+        BackButtonManager.Instance?.DestroyOneAction();
+        Hide();
+    }
+}

@@ -1,0 +1,46 @@
+using Tracebound.Engine;
+
+namespace Tracebound.EndToEnd;
+
+public sealed class FocusTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Switching_to_another_window_and_back_keeps_the_game_running_and_the_settings_open()
+    {
+        XServer.Require("Xvfb", "xdotool", "import");
+        using XServer x = XServer.Start();
+        var xdo = new XDo(x.Display);
+        string record = Path.Combine(Artifacts.Folder, "focus.input");
+
+        using var game = new GameProcess(x.Display, Artifacts.NewDataDir("focus"), "--scene", "Draw", "--record", record);
+        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        string window = xdo.WaitForWindow("Tracebound", Patience);
+        Thread.Sleep(400);
+        xdo.XDoTool("windowfocus", window);
+        xdo.ClickAt(window, 0.893f, 0.0675f); // the gear
+        Assert.True(game.WaitForOutput("Settings opened", Patience), game.Output);
+
+        // Another program's window takes the focus (a second game stands in for it), then the game gets it back.
+        using (var other = new GameProcess(x.Display, Artifacts.NewDataDir("focus-other"), "--scene", "Draw"))
+        {
+            Assert.True(other.WaitForOutput("Scene 'Draw' loaded", Patience), other.Output);
+            Thread.Sleep(500);
+            string otherWindow = Tools.Run("xdotool", new Dictionary<string, string> { ["DISPLAY"] = x.Display }, "search", "--onlyvisible", "--name", "Tracebound")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First(w => w != window);
+            xdo.XDoTool("windowfocus", otherWindow);
+            Thread.Sleep(800);
+            xdo.XDoTool("windowfocus", window);
+            Thread.Sleep(800);
+        }
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "focus-back.png"));
+        Thread.Sleep(300);
+        game.Dispose();
+
+        IReadOnlyList<RecordedFrame> frames = InputRecord.Load(record).Frames;
+        Assert.Contains(frames, f => !f.Focused); // the window did lose the focus
+        Assert.DoesNotContain(frames, f => f.Paused);
+        Assert.DoesNotContain("Application paused.", game.Output);
+    }
+}

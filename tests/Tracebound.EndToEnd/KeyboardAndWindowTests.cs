@@ -1,0 +1,63 @@
+namespace Tracebound.EndToEnd;
+
+public sealed class KeyboardAndWindowTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Keys_start_play_and_quit_through_the_question_and_the_window_comes_back_where_it_was()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        string dataDir = Artifacts.NewDataDir("keys");
+        var xdo = new XDo(x.Display);
+
+        using (var game = new GameProcess(x.Display, dataDir))
+        {
+            Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+            string window = xdo.WaitForWindow("Tracebound", Patience);
+            xdo.XDoTool("windowsize", window, "480", "860");
+            xdo.XDoTool("windowmove", window, "120", "70");
+            Thread.Sleep(800);
+
+            xdo.Key(window, "space");
+            Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+            Thread.Sleep(600);
+            xdo.Key(window, "F1");
+            Thread.Sleep(500);
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, "keys-help.png"));
+            xdo.Key(window, "Escape"); // closes the help, not the game
+            Thread.Sleep(400);
+            Assert.DoesNotContain("Asked whether to quit.", game.Output);
+
+            xdo.Key(window, "Escape");
+            Assert.True(game.WaitForOutput("Asked whether to quit.", Patience), game.Output);
+            Thread.Sleep(500);
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, "keys-quit-question.png"));
+            xdo.Key(window, "Escape"); // No
+            Thread.Sleep(600);
+            Assert.DoesNotContain("Quit confirmed.", game.Output);
+
+            xdo.Key(window, "Escape");
+            Thread.Sleep(700);
+            xdo.Key(window, "Return"); // Yes
+            Assert.Equal(0, game.WaitForExit(Patience));
+            Assert.Contains("Quit confirmed.", game.Output);
+            Assert.DoesNotContain("[Error]", game.Output);
+        }
+
+        using (var again = new GameProcess(x.Display, dataDir))
+        {
+            Assert.True(again.WaitForOutput("Scene 'Home' loaded", Patience), again.Output);
+            string window = xdo.WaitForWindow("Tracebound", Patience);
+            Thread.Sleep(800);
+            var g = xdo.Geometry(window);
+            Assert.Equal((120, 70, 480, 860), (g.X, g.Y, g.Width, g.Height));
+
+            xdo.Key(window, "F11");
+            // Without a window manager nothing resizes the window itself; the game draws at the screen's size.
+            Assert.True(again.WaitForOutput("Full screen on: 1024×1024.", Patience), again.Output);
+            Assert.DoesNotContain("[Error]", again.Output);
+        }
+    }
+}
