@@ -8,8 +8,11 @@ namespace Tracebound.Engine;
 /// </summary>
 public static class RunLogFiles
 {
+    /// <summary>The start of every run log's file name.</summary>
     public const string Prefix = "tracebound-";
+    /// <summary>The end of every run log's file name.</summary>
     public const string Extension = ".log";
+    /// <summary>How many run logs are kept.</summary>
     public const int Kept = 5;
 
     /// <summary>

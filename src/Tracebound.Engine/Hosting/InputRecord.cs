@@ -6,16 +6,20 @@ namespace Tracebound.Engine;
 /// <summary>A recorded run: the random seed it was started with and every frame's input and time step.</summary>
 public sealed class InputRecord
 {
+    /// <summary>The first words of a record file, naming its format and version.</summary>
     public const string Header = "tracebound-input 1";
     private const int Fields = 12;
 
+    /// <summary>A record of the given frames, run with the given random seed.</summary>
     public InputRecord(int seed, IReadOnlyList<RecordedFrame> frames)
     {
         Seed = seed;
         Frames = frames;
     }
 
+    /// <summary>The seed the run's random numbers were drawn from.</summary>
     public int Seed { get; }
+    /// <summary>The frames in the order they ran.</summary>
     public IReadOnlyList<RecordedFrame> Frames { get; }
 
     /// <summary>Reads a file written by <see cref="InputRecordWriter"/>; a damaged one fails with the line at fault.</summary>

@@ -13,6 +13,7 @@ public sealed class InputRecordWriter : IDisposable
     private readonly StringBuilder _line = new();
     private readonly string _path;
 
+    /// <summary>Starts a record file at <paramref name="path"/> (replacing one there) for a run with the given seed.</summary>
     public InputRecordWriter(string path, int seed)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -22,8 +23,10 @@ public sealed class InputRecordWriter : IDisposable
         _path = path;
     }
 
+    /// <summary>Frames written so far.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Appends one frame as a line.</summary>
     public void Write(in RecordedFrame frame)
     {
         CultureInfo inv = CultureInfo.InvariantCulture;
@@ -55,5 +58,6 @@ public sealed class InputRecordWriter : IDisposable
         }
     }
 
+    /// <summary>Closes the file.</summary>
     public void Dispose() => _writer.Dispose();
 }

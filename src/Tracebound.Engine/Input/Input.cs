@@ -49,10 +49,10 @@ internal sealed class InputState
     public readonly HashSet<KeyCode> KeysHeld = new(), KeysDown = new(), KeysUp = new();
     private readonly HashSet<KeyCode> _previous = new();
 
-    /// <summary>A scene change has just been carried out at <paramref name="realtime"/>.</summary>
     /// <summary>True while presses are ignored after a scene change.</summary>
     public bool PointerBlocked => _pointerBlocked;
 
+    /// <summary>A scene change has just been carried out at <paramref name="realtime"/>.</summary>
     public void BlockPointerAfterSceneChange(double realtime)
     {
         _pointerBlocked = true;

@@ -29,8 +29,12 @@ public enum KeyCode
     F2,
     /// <summary>F12.</summary>
     F12,
+    /// <summary>F11.</summary>
     F11,
+    /// <summary>The R key.</summary>
     R,
+    /// <summary>The left Alt key.</summary>
     LeftAlt,
+    /// <summary>The right Alt key.</summary>
     RightAlt,
 }

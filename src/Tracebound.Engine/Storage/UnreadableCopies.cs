@@ -8,7 +8,9 @@ namespace Tracebound.Engine;
 /// </summary>
 public static class UnreadableCopies
 {
+    /// <summary>What stands between a file's name and the time in the name of its set-aside copy.</summary>
     public const string Marker = ".unreadable-";
+    /// <summary>How many set-aside copies of one file are kept.</summary>
     public const int Kept = 3;
 
     /// <summary>Copies the file aside; returns the copy's file name, or null when there is no file.</summary>
