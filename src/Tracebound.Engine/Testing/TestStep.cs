@@ -76,6 +76,8 @@ public sealed class TestStep
                     _action!();
                     return Pass();
                 case TestStepKind.Frames:
+                    // Right after a scene change the scene takes no presses for a moment: wait for it, as a player would.
+                    if (_running is null && World.Current.Input.PointerBlocked) return State;
                     _running ??= _frames!().GetEnumerator();
                     return _running.MoveNext() ? State : Pass();
                 case TestStepKind.WaitUntil:
