@@ -101,10 +101,5 @@ public static class BattleAnimations
         return controller;
     }
 
-    private static AnimationCurve Keys(params float[] timesAndValues)
-    {
-        var keys = new Keyframe[timesAndValues.Length / 2];
-        for (int i = 0; i < keys.Length; i++) keys[i] = new Keyframe(timesAndValues[2 * i], timesAndValues[2 * i + 1]);
-        return new AnimationCurve(keys);
-    }
+    private static AnimationCurve Keys(params float[] timesAndValues) => KeyframeCurves.Through(0f, timesAndValues);
 }

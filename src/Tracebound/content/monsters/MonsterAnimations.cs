@@ -187,9 +187,7 @@ public static class MonsterAnimations
 
         private Pose Set(AnimatedProperty property, float[] timesAndValues, float offset)
         {
-            var keys = new Keyframe[timesAndValues.Length / 2];
-            for (int i = 0; i < keys.Length; i++) keys[i] = new Keyframe(timesAndValues[2 * i], timesAndValues[2 * i + 1] + offset);
-            _curves[property] = new AnimationCurve(keys);
+            _curves[property] = KeyframeCurves.Through(offset, timesAndValues);
             return this;
         }
     }
