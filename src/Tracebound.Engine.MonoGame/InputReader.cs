@@ -17,9 +17,18 @@ internal sealed class InputReader
     private readonly List<KeyCode> _keys = new();
     // Keys the window reported pressed since the last frame: a tap shorter than a frame still counts as held once.
     private readonly HashSet<Keys> _tapped = new();
+    // Characters the window delivered since the last frame (the platform's text input, with its keyboard layout).
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Listens to the window's key presses so that short taps are not lost between two frames.</summary>
-    public void Attach(Microsoft.Xna.Framework.GameWindow window) => window.KeyDown += (_, e) => _tapped.Add(e.Key);
+    public void Attach(Microsoft.Xna.Framework.GameWindow window)
+    {
+        window.KeyDown += (_, e) => _tapped.Add(e.Key);
+        window.TextInput += (_, e) =>
+        {
+            if (!char.IsControl(e.Character)) _typed.Append(e.Character);
+        };
+    }
 
     public InputSnapshot Read(int screenHeight)
     {
@@ -35,6 +44,11 @@ internal sealed class InputReader
             if (keyboard.IsKeyDown(key) || _tapped.Contains(key)) _keys.Add(code);
         }
         _tapped.Clear();
+        if (_typed.Length > 0)
+        {
+            snapshot.TypedText = _typed.ToString();
+            _typed.Clear();
+        }
         return snapshot;
     }
 }

@@ -80,5 +80,8 @@ public sealed class XDo
     public void Key(string window, string key) =>
         Tools.Run("xte", _env, $"keydown {key}", "usleep 150000", $"keyup {key}");
 
+    /// <summary>Types text through the X test extension, as a keyboard would.</summary>
+    public void Type(string text) => Tools.Run("xte", _env, $"str {text}", "usleep 150000");
+
     public void Screenshot(string path) => Tools.Run("import", _env, "-window", "root", path);
 }

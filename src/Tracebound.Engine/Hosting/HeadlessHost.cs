@@ -49,6 +49,7 @@ public sealed class HeadlessHost : IDisposable
             RealTime += realTime ?? dt;
             _input.KeysHeld = _keys;
             World.RunFrame(_input, dt, RealTime);
+            _input.TypedText = null;
         }
     }
 
@@ -111,6 +112,9 @@ public sealed class HeadlessHost : IDisposable
         KeyUp(key);
         Step();
     }
+
+    /// <summary>Types the characters; the next frame receives them.</summary>
+    public void TypeText(string text) => _input.TypedText += text;
 
     public void Pause(bool paused) => World.SetPaused(paused);
     public void Focus(bool focused) => World.SetFocused(focused);

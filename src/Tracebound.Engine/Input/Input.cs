@@ -20,6 +20,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => S.KeysDown.Contains(key);
     public static bool GetKey(KeyCode key) => S.KeysHeld.Contains(key);
     public static bool GetKeyUp(KeyCode key) => S.KeysUp.Contains(key);
+
+    /// <summary>The characters typed since the last frame (empty for none).</summary>
+    public static string inputString => S.TypedText;
 }
 
 internal sealed class InputState
@@ -27,6 +30,7 @@ internal sealed class InputState
     public bool PointerHeld, PointerDown, PointerUp, MultiTouch = true;
     public Vector2 PointerPosition;
     public int TouchCount;
+    public string TypedText = "";
     public readonly HashSet<KeyCode> KeysHeld = new(), KeysDown = new(), KeysUp = new();
     private readonly HashSet<KeyCode> _previous = new();
 
@@ -37,6 +41,7 @@ internal sealed class InputState
         PointerHeld = snapshot.PointerHeld;
         PointerPosition = snapshot.PointerPosition;
         TouchCount = MultiTouch ? snapshot.TouchCount : Math.Min(snapshot.TouchCount, 1);
+        TypedText = snapshot.TypedText ?? "";
 
         _previous.Clear();
         _previous.UnionWith(KeysHeld);

@@ -11,4 +11,6 @@ public struct InputSnapshot
     public int TouchCount;
     /// <summary>Keys held down this frame; null for none.</summary>
     public IReadOnlyCollection<KeyCode>? KeysHeld;
+    /// <summary>Characters typed since the last frame, in order; null for none.</summary>
+    public string? TypedText;
 }

@@ -26,6 +26,7 @@ public static class GameContent
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         SceneManager.Register(BackgroundPreviewScene.Name, BackgroundPreviewScene.Build);
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
+        if (DebugTools.DebugToolsSwitch.Enabled) DebugToolScenes.Register();
     }
 
     /// <summary>Everything the host runs before the first frame: content, the start-up hook, the first scene.</summary>

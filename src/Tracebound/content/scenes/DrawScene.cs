@@ -1,4 +1,5 @@
 using Tracebound.Content.UI;
+using Tracebound.DebugTools;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Draw;
@@ -56,6 +57,7 @@ public static class DrawScene
         settings.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-80f, -90f), new Vector2(100f, 100f));
 
         GaugeImage ink = InkGauge(ui);
+        DrawSceneDebugTools.AddTo(ui);
 
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);
         redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));

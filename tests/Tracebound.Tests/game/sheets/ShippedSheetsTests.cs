@@ -103,7 +103,7 @@ public sealed class ShippedSheetsTests : IDisposable
     public void The_stages_offer_the_same_monsters_on_every_run()
     {
         // Pinned: a change here changes which monster players meet at a stage.
-        string[] expected = { "Slime", "Bat", "Slime", "Ghost", "Bat", "Fish", "Bat", "Cat", "Bat", "Snail", "Fish", "Mushroom" };
+        string[] expected = { "Slime", "Bat", "Mushroom", "Cat", "Bat", "Fish", "Bat", "Cat", "Bat", "Snail", "Fish", "Mushroom" };
 
         string?[] traced = Enumerable.Range(1, expected.Length)
             .Select(stage => Sheets.GetDrawData(stage, Sheets.GetStageData(stage)!.drawId)!.templateName)

@@ -1,0 +1,26 @@
+using Tracebound.Content.UI;
+using Tracebound.Engine;
+using Tracebound.Engine.UI;
+
+namespace Tracebound.DebugTools;
+
+/// <summary>
+/// What a debug build adds to the Draw scene: the debug option button with the small button that hides it (bottom-left
+/// corner), and the keeping of summoned strokes. A build without the tools gets nothing.
+/// </summary>
+public static class DrawSceneDebugTools
+{
+    public static void AddTo(Transform ui)
+    {
+        if (!DebugToolsSwitch.Enabled) return;
+
+        Button toggle = UiFactory.CreateButton("DebugToggleButton", ui, "•", new Vector2(56f, 56f), Palette.Muted.WithAlpha(0.6f), Palette.Ink, 40f);
+        toggle.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(38f, 34f), new Vector2(56f, 56f));
+
+        Button open = UiFactory.CreateButton("DebugOptionButton", ui, "Debug", new Vector2(130f, 56f), Palette.Ink.WithAlpha(0.75f), Palette.White, 28f);
+        open.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(140f, 34f), new Vector2(130f, 56f));
+        open.gameObject.AddComponent<DebugOptionButton>(b => b.debugButton = toggle);
+
+        new GameObject("StrokeKeeper").AddComponent<StrokeKeeper>();
+    }
+}

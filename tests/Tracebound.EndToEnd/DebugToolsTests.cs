@@ -1,0 +1,103 @@
+using System.Text.RegularExpressions;
+using Tracebound.Content.Monsters;
+
+namespace Tracebound.EndToEnd;
+
+/// <summary>The developer tools of a debug build, driven with the mouse and keyboard in the real window.</summary>
+public sealed class DebugToolsTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private const float PixelsPerUnit = 800f / 13.34f; // the 450 × 800 window shows 13.34 world units of height
+
+    private static (float X, float Y) OnWindow(float wx, float wy) => ((225f + wx * PixelsPerUnit) / 450f, (400f - wy * PixelsPerUnit) / 800f);
+
+    /// <summary>A point of the 750 × 1334 reference canvas as a fraction of the window (top-left origin).</summary>
+    private static (float X, float Y) OnCanvas(float x, float yFromTop) => (x / 750f, yFromTop / 1334f);
+
+    [SkippableFact]
+    public void A_stroke_drawn_on_the_bench_shows_every_read_out()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        using var game = new GameProcess(x.Display, Artifacts.NewDataDir("bench"), "--scene", "BuildWeaponTest");
+        var xdo = new XDo(x.Display);
+
+        Assert.True(game.WaitForOutput("Scene 'BuildWeaponTest' loaded", Patience), game.Output);
+        Match outline = Regex.Match(game.Output, @"Bench: outline '(\w+)'");
+        Assert.True(outline.Success, game.Output);
+        string window = xdo.WaitForWindow("Tracebound", Patience);
+        Thread.Sleep(400);
+
+        var points = MonsterDesigns.Get(outline.Groups[1].Value).Outline;
+        var path = new List<(float X, float Y)>();
+        for (int i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[Math.Min(i + 1, points.Length - 1)];
+            for (int k = 0; k < 2; k++) path.Add(OnWindow(a.x + (b.x - a.x) * k / 2f, a.y + (b.y - a.y) * k / 2f));
+        }
+        xdo.DragPath(window, path, stepMicroseconds: 25000);
+        Assert.True(game.WaitForOutput("Bench: stroke of", Patience), game.Output);
+        Thread.Sleep(300);
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "bench-after-stroke.png"));
+
+        Match result = Regex.Match(game.Output, @"Bench: stroke of (\d+) points, accuracy (\d+)%");
+        Assert.True(result.Success, game.Output);
+        Assert.InRange(int.Parse(result.Groups[2].Value), 85, 100);
+        Assert.DoesNotContain("[Error]", game.Output);
+    }
+
+    [SkippableFact]
+    public void The_debug_button_opens_the_options_where_a_typed_stage_is_saved_and_a_non_number_refused()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        using var game = new GameProcess(x.Display, Artifacts.NewDataDir("debug-option"), "--scene", "Draw");
+        var xdo = new XDo(x.Display);
+
+        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        string window = xdo.WaitForWindow("Tracebound", Patience);
+        Thread.Sleep(400);
+        var debugButton = OnCanvas(140f, 1334f - 34f);
+        xdo.ClickAt(window, debugButton.X, debugButton.Y);
+        Assert.True(game.WaitForOutput("Scene 'DebugOption' loaded", Patience), game.Output);
+        Thread.Sleep(300);
+
+        var stageField = OnCanvas(375f, 330f);
+        var coinField = OnCanvas(375f, 530f);
+        var back = OnCanvas(375f + 170f, 1334f - 160f);
+
+        xdo.ClickAt(window, stageField.X, stageField.Y);
+        xdo.Key(window, "BackSpace");
+        xdo.Type("x");
+        xdo.ClickAt(window, back.X, back.Y);
+        Assert.True(game.WaitForOutput("Stage must be a whole number", Patience), game.Output);
+        Thread.Sleep(300);
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "debug-option-refused.png"));
+
+        xdo.ClickAt(window, stageField.X, stageField.Y);
+        xdo.Key(window, "BackSpace");
+        xdo.Type("12");
+        xdo.ClickAt(window, coinField.X, coinField.Y);
+        xdo.Type("5");
+        Thread.Sleep(300);
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "debug-option-edited.png"));
+
+        int drawLoads = Regex.Matches(game.Output, "Scene 'Draw' loaded").Count;
+        xdo.ClickAt(window, back.X, back.Y);
+        Assert.True(WaitForCount(game, "Scene 'Draw' loaded", drawLoads + 1), game.Output);
+        Assert.True(game.WaitForOutput("Stage 12: trace", Patience), game.Output);
+        Assert.DoesNotContain("[Error]", game.Output);
+    }
+
+    private static bool WaitForCount(GameProcess game, string fragment, int count)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Regex.Matches(game.Output, Regex.Escape(fragment)).Count >= count) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+}
