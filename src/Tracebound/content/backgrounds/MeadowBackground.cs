@@ -14,8 +14,8 @@ internal static class MeadowBackground
 
     private static readonly (float X, float Y, float Scale, int Petals, int Color)[] Flowers =
     [
-        (-2.9f, -3.4f, 1f, 5, 0xFF9EC4), (-1.1f, -4.7f, 1.1f, 6, 0xFFE066), (0.8f, -3.5f, 0.9f, 5, 0xFFFFFF),
-        (2.6f, -5.0f, 1.15f, 5, 0xC9A7FF), (3.4f, -3.4f, 0.85f, 6, 0xFF9EC4), (-3.2f, -5.8f, 1.2f, 5, 0xFFE066),
+        (-3.4f, -4.0f, 1f, 5, 0xFF9EC4), (-1.1f, -4.7f, 1.1f, 6, 0xFFE066), (0.5f, -4.1f, 0.9f, 5, 0xFFFFFF),
+        (2.6f, -5.0f, 1.15f, 5, 0xC9A7FF), (3.5f, -4.0f, 0.85f, 6, 0xFF9EC4), (-3.2f, -5.8f, 1.2f, 5, 0xFFE066),
         (0.3f, -6.1f, 1f, 6, 0xFF9EC4), (-6f, -3.6f, 1f, 5, 0xFFFFFF), (-8.4f, -4.1f, 1.1f, 6, 0xC9A7FF),
         (6.2f, -3.5f, 1f, 5, 0xFFE066), (9f, -5f, 1.2f, 5, 0xFF9EC4), (-11f, -3.6f, 1f, 6, 0xFFE066),
         (11.5f, -1.4f, 0.9f, 5, 0xFFFFFF), (5.2f, -5.6f, 1.1f, 6, 0xFF9EC4),
@@ -43,8 +43,8 @@ internal static class MeadowBackground
         // A trodden path across the meadow where the fighters stand, so that green monsters do not melt into the grass.
         Vector2[] path = Enumerable.Range(0, 48).Select(i => Mathf.Lerp(SceneryShapes.Left, SceneryShapes.Right, i / 47f))
             .Select(x => new Vector2(x, -2.15f + 0.22f * MathF.Sin(0.33f * x + 0.6f))).ToArray();
-        b.Fill("PathEdge", SceneryShapes.Band(path, _ => 0.78f), Hex(0xC9D98F));
-        b.Fill("Path", SceneryShapes.Band(path, _ => 0.62f), Hex(0xEDE3B4));
+        b.Fill("PathEdge", SceneryShapes.Band(path, _ => 0.9f), Hex(0xC9D98F));
+        b.Fill("Path", SceneryShapes.Band(path, _ => 0.74f), Hex(0xEDE3B4));
 
         for (int i = 0; i < Tufts.Length; i++)
             b.Fill("Tuft" + i, SceneryShapes.Tuft(new Vector2(Tufts[i].X, Tufts[i].Y), Tufts[i].Size), Hex(0x68B057));
