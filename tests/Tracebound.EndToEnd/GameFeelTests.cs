@@ -21,16 +21,24 @@ public sealed class GameFeelTests
         XServer.Require("Xvfb", "convert");
         using XServer x = XServer.Start();
         string mid = Path.Combine(Artifacts.Folder, "fade-mid.png"), clear = Path.Combine(Artifacts.Folder, "fade-clear.png");
-        using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("fade-mid"), "--screenshot", mid, "--frames", "14"))
-            Assert.Equal(0, game.WaitForExit(Patience));
         using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("fade-clear"), "--screenshot", clear, "--frames", "90"))
             Assert.Equal(0, game.WaitForExit(Patience));
-
-        // The Start button's orange: darkened through the black overlay mid-fade, its own colour once clear.
-        (int r, int g, int b) = Pixel(mid, 0.5f, 0.68f);
         (int cr, int cg, int cb) = Pixel(clear, 0.5f, 0.68f);
         Assert.True(cr > 180, $"clear: {cr},{cg},{cb}");
-        Assert.True(r < cr * 0.9f && r > 10, $"mid-fade {r},{g},{b} against clear {cr},{cg},{cb}");
+
+        // The Start button's orange: darkened through the black overlay mid-fade, its own colour once clear.
+        // A loaded machine stretches the first frames' time steps, so the capture may land after the fade: a few tries.
+        var seen = new List<string>();
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            using (var game = new GameProcess(x.Display, Artifacts.NewDataDir($"fade-mid-{attempt}"), "--screenshot", mid, "--frames", "14"))
+                Assert.Equal(0, game.WaitForExit(Patience));
+            (int r, int g, int b) = Pixel(mid, 0.5f, 0.68f);
+            Assert.True(r > 10, $"mid-fade {r},{g},{b}: the capture shows no scene at all");
+            if (r < cr * 0.9f) return;
+            seen.Add($"{r},{g},{b}");
+        }
+        Assert.Fail($"mid-fade never caught: {string.Join("; ", seen)} against clear {cr},{cg},{cb}");
     }
 
     [SkippableFact]
