@@ -82,6 +82,7 @@ internal sealed class WorldDrawer
                 {
                     case SpriteRenderer s: DrawSprite(s, worldToPixels); break;
                     case PolygonRenderer p: DrawPolygon(p, worldToPixels); break;
+                    case MeshRenderer m: DrawMesh(m, worldToPixels); break;
                     case LineRenderer l: DrawLine(l, worldToPixels, sy); break;
                     case WorldText t: DrawWorldText(t, worldToPixels, sy); break;
                     case ParticleSystem ps: DrawParticles(ps, worldToPixels); break;
@@ -212,6 +213,36 @@ internal sealed class WorldDrawer
             drawn = _clipped;
         }
         _batch.Draw(drawn, null, Affine(pr.transform.localToWorldMatrix) * worldToPixels, Tint(pr));
+    }
+
+    /// <summary>The mesh's triangles through the object's full transform (z dropped), corners in their vertex colours.</summary>
+    private void DrawMesh(MeshRenderer mr, in Matrix3x2 worldToPixels)
+    {
+        Mesh? mesh = mr.mesh;
+        if (mesh is null || mesh.IsDestroyed) return;
+        ReadOnlySpan<Vector3> vertices = mesh.GetVertexSpan();
+        ReadOnlySpan<int> triangles = mesh.GetTriangleSpan();
+        if (triangles.Length < 3) return;
+        ReadOnlySpan<Color> colors = mesh.GetColorSpan();
+        bool colored = colors.Length == vertices.Length;
+        Matrix4x4 toWorld = mr.transform.localToWorldMatrix;
+
+        _mesh.Clear();
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            _mesh.AddTriangle(
+                MeshCorner(vertices[a], colored ? colors[a] : Color.white, toWorld),
+                MeshCorner(vertices[b], colored ? colors[b] : Color.white, toWorld),
+                MeshCorner(vertices[c], colored ? colors[c] : Color.white, toWorld));
+        }
+        _batch.Draw(_mesh, null, worldToPixels, Tint(mr));
+    }
+
+    private static MeshVertex MeshCorner(Vector3 local, Color color, in Matrix4x4 toWorld)
+    {
+        Num.Vector3 world = Num.Vector3.Transform(new Num.Vector3(local.x, local.y, local.z), toWorld);
+        return new MeshVertex(new Num.Vector2(world.X, world.Y), default, color);
     }
 
     private void DrawLine(LineRenderer lr, in Matrix3x2 worldToPixels, float pixelsPerUnit)
