@@ -25,6 +25,7 @@ internal sealed class WorldDrawer
 
     private readonly GpuBatch _batch;
     private readonly TextureCache _textures;
+    private readonly SilhouetteTextures _silhouettes;
     private readonly TextDrawer _text;
     private readonly MeshBuilder _mesh = new();
     private readonly MeshBuilder _clipped = new();
@@ -38,7 +39,12 @@ internal sealed class WorldDrawer
         _batch = batch;
         _textures = textures;
         _text = text;
+        _silhouettes = new SilhouetteTextures(batch.Device);
     }
+
+    /// <summary>The texture's GPU copy, or its white silhouette while the batch draws silhouettes.</summary>
+    private Microsoft.Xna.Framework.Graphics.Texture2D Gpu(Texture2D texture) =>
+        _batch.Silhouette ? _silhouettes.Get(texture) : _textures.Get(texture);
 
     /// <summary>Draws the camera into a target of the given size; <paramref name="viewport"/> is in target pixels, origin lower-left.</summary>
     /// <param name="backgroundDrawn">The target was already cleared to the camera's background.</param>
@@ -144,12 +150,12 @@ internal sealed class WorldDrawer
         Texture2D? sub = mat?.GetTexture("_SubTex");
         if (sub is null || lerp <= 0f)
         {
-            _batch.Draw(_mesh, _textures.Get(main), toPixels, tint);
+            _batch.Draw(_mesh, Gpu(main), toPixels, tint);
             return;
         }
         // Main at full strength, then the second texture over it at the blend amount.
-        if (lerp < 1f) _batch.Draw(_mesh, _textures.Get(main), toPixels, tint);
-        _batch.Draw(_mesh, _textures.Get(sub), toPixels, tint with { a = tint.a * lerp });
+        if (lerp < 1f) _batch.Draw(_mesh, Gpu(main), toPixels, tint);
+        _batch.Draw(_mesh, Gpu(sub), toPixels, tint with { a = tint.a * lerp });
     }
 
     /// <summary>Each particle as a quad of its size (a soft dot or the system's sprite); trails as fading smaller dots.</summary>
@@ -173,7 +179,7 @@ internal sealed class WorldDrawer
             }
             RectShapes.AddRect(_mesh, new Rect(p.position.x - half, p.position.y - half, half * 2f, half * 2f), UvBox.Full, p.color);
         }
-        _batch.Draw(_mesh, _textures.Get(texture), worldToPixels, Tint(ps));
+        _batch.Draw(_mesh, Gpu(texture), worldToPixels, Tint(ps));
     }
 
     private void DrawPolygon(PolygonRenderer pr, in Matrix3x2 worldToPixels)
