@@ -13,6 +13,7 @@ internal static class Sounds
         yield return ("SE/se_hit_c", HitC());
         yield return ("SE/se_finish", Finish());
         yield return ("SE/se_button", Button());
+        yield return ("SE/se_tick", Tick());
         yield return ("SE/se_summon", Summon());
         yield return ("SE/se_success", Success());
         yield return ("SE/se_failure", Failure());
@@ -64,6 +65,11 @@ internal static class Sounds
         .Tone(0, 0.09f, Env.Sweep(1500f, 1100f, 40f), Env.Decay(0.8f, 55f))
         .Tone(0, 0.05f, Env.Constant(2400f), Env.Decay(0.25f, 90f))
         .Finish(0.4f);
+
+    /// <summary>A short, quiet, low tick for a slider's every step (it repeats many times a second while dragging).</summary>
+    private static float[] Tick() => new Signal(0.035f)
+        .Tone(0, 0.035f, Env.Sweep(900f, 650f, 60f), Env.Decay(0.6f, 130f))
+        .Finish(0.2f, 0.005f);
 
     /// <summary>A rising, glittering arpeggio for the summon.</summary>
     private static float[] Summon()

@@ -8,7 +8,9 @@ using Xna = Microsoft.Xna.Framework;
 /// <summary>
 /// Renders one frame: every enabled on-screen camera by depth, then the canvases in sorting order. The
 /// cameras that asked to be rendered into their target texture since the last frame go first, read back into the
-/// texture's content so this frame's UI can already show it.
+/// texture's content so this frame's UI can already show it. A camera carrying an image effect has it run over its
+/// part of the frame right after it is drawn; the frame then goes through a target of its own, since every switch
+/// of render target discards the window's back buffer.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -18,10 +20,11 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldDrawer _world;
     private readonly CanvasDrawer _canvases;
     private readonly FontLibrary _fonts;
+    private readonly ImageEffectPasses _effects;
     private readonly List<Camera> _renderRequests = new();
     private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
     private byte[] _readback = Array.Empty<byte>();
-    private RenderTarget2D? _scaledTarget;
+    private RenderTarget2D? _frameTarget;
     private SpriteBatch? _stretch;
 
     public FrameRenderer(GraphicsDevice device, WorldHost engine, IReadOnlyList<string> fontFiles)
@@ -34,6 +37,8 @@ internal sealed class FrameRenderer : IDisposable
         var text = new TextDrawer(_fonts, _batch);
         _world = new WorldDrawer(_batch, textures, text);
         _canvases = new CanvasDrawer(_batch, textures, text);
+        _effects = new ImageEffectPasses(device, _batch, _world);
+        Graphics.Device = _effects;
         Camera.RenderRequested += OnRenderRequested;
     }
 
@@ -58,15 +63,16 @@ internal sealed class FrameRenderer : IDisposable
         // Off-screen cameras first: switching back from a render target discards the window's back buffer.
         if (_renderRequests.Count > 0) RenderRequestedCameras();
 
-        RenderTarget2D? scaled = RenderScale < 0.999f ? ScaledTarget(width, height) : null;
+        bool effects = SubmitToDevice && _effects.AnyOn(_collector.Cameras);
+        RenderTarget2D? frame = RenderScale < 0.999f || effects ? FrameTarget(width, height) : null;
         // When the first camera fills the whole window with its background, the clear draws that background:
         // the window is filled once, not cleared and then covered.
         Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
-        _device.SetRenderTarget(scaled);
+        _device.SetRenderTarget(frame);
         // What no camera covers (a trimmed view) shows the first camera's background colour.
         Camera? backdrop = filling ?? FirstOnScreenCamera();
         if (SubmitToDevice) _device.Clear(backdrop is { clearColor: true } ? GpuBatch.Premultiplied(backdrop.backgroundColor with { a = 1f }) : Xna.Color.Black);
-        _batch.ClipScale = scaled is null ? 1f : (float)scaled.Width / width;
+        _batch.ClipScale = frame is null ? 1f : (float)frame.Width / width;
         _batch.Begin(width, height);
         foreach (Camera camera in _collector.Cameras)
         {
@@ -76,28 +82,34 @@ internal sealed class FrameRenderer : IDisposable
                 Math.Clamp(r.xMin, 0f, 1f) * width, Math.Clamp(r.yMin, 0f, 1f) * height,
                 Math.Clamp(r.xMax, 0f, 1f) * width, Math.Clamp(r.yMax, 0f, 1f) * height);
             _world.Draw(camera, viewport, width, height, _collector.Renderers, backgroundDrawn: ReferenceEquals(camera, filling));
+            if (effects)
+            {
+                _batch.Flush();
+                _effects.Apply(camera, viewport, frame!, width, height, _collector.Renderers);
+            }
         }
         foreach ((var canvas, _) in _collector.Canvases) _canvases.Draw(canvas, width, height);
         _batch.Flush();
         _batch.ClipScale = 1f;
-        if (scaled is not null && SubmitToDevice) Stretch(scaled, width, height);
+        if (frame is not null && SubmitToDevice) Stretch(frame, width, height);
     }
 
     /// <summary>Render resolution as a share of the window's (1: the window's own).</summary>
     public float RenderScale { get; set; } = 1f;
 
-    private RenderTarget2D ScaledTarget(int width, int height)
+    private RenderTarget2D FrameTarget(int width, int height)
     {
         int w = Math.Max(1, (int)(width * RenderScale)), h = Math.Max(1, (int)(height * RenderScale));
-        if (_scaledTarget is null || _scaledTarget.IsDisposed || _scaledTarget.Width != w || _scaledTarget.Height != h)
+        if (_frameTarget is null || _frameTarget.IsDisposed || _frameTarget.Width != w || _frameTarget.Height != h)
         {
-            _scaledTarget?.Dispose();
-            _scaledTarget = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            _frameTarget?.Dispose();
+            // Kept across target switches: image effects draw elsewhere and come back to it.
+            _frameTarget = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
-        return _scaledTarget;
+        return _frameTarget;
     }
 
-    /// <summary>The frame drawn at the lower resolution, stretched over the window.</summary>
+    /// <summary>The frame drawn into its own target (at the render resolution), laid over the window.</summary>
     private void Stretch(RenderTarget2D frame, int width, int height)
     {
         _device.SetRenderTarget(null);
@@ -157,7 +169,9 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Camera.RenderRequested -= OnRenderRequested;
-        _scaledTarget?.Dispose();
+        if (ReferenceEquals(Graphics.Device, _effects)) Graphics.Device = null;
+        _effects.Dispose();
+        _frameTarget?.Dispose();
         _stretch?.Dispose();
         _batch.Dispose();
         _fonts.Dispose();

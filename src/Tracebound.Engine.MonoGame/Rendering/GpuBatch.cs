@@ -76,6 +76,12 @@ internal sealed class GpuBatch : IDisposable
         _device.BlendState = blend;
     }
 
+    /// <summary>
+    /// While set, meshes are drawn flat white wherever they show at all, however faint their colour (an outline's
+    /// silhouette mask); a texture's own alpha still shapes them.
+    /// </summary>
+    public bool Silhouette { get; set; }
+
     /// <summary>Adds a mesh, mapping its positions through <paramref name="toPixels"/> and multiplying its colours by <paramref name="tint"/>.</summary>
     public void Draw(MeshBuilder mesh, XnaTexture? texture, in Matrix3x2 toPixels, Color tint)
     {
@@ -90,8 +96,10 @@ internal sealed class GpuBatch : IDisposable
             {
                 ref readonly MeshVertex v = ref source[i + k];
                 Num.Vector2 p = Num.Vector2.Transform(v.Position, toPixels);
+                Color c = v.Color * tint;
+                if (Silhouette) c = c.a > 0f ? Color.white : Color.clear;
                 _vertices[_count++] = new VertexPositionColorTexture(
-                    new Xna.Vector3(p.X, p.Y, 0f), Premultiplied(v.Color * tint), new Xna.Vector2(v.Uv.X, v.Uv.Y));
+                    new Xna.Vector3(p.X, p.Y, 0f), Premultiplied(c), new Xna.Vector2(v.Uv.X, v.Uv.Y));
             }
         }
     }
@@ -103,13 +111,17 @@ internal sealed class GpuBatch : IDisposable
         UseTexture(texture);
         if (_count + 6 > MaxVertices) Flush();
         Reserve(6);
-        _vertices[_count++] = topLeft;
-        _vertices[_count++] = topRight;
-        _vertices[_count++] = bottomRight;
-        _vertices[_count++] = topLeft;
-        _vertices[_count++] = bottomRight;
-        _vertices[_count++] = bottomLeft;
+        _vertices[_count++] = Flat(topLeft);
+        _vertices[_count++] = Flat(topRight);
+        _vertices[_count++] = Flat(bottomRight);
+        _vertices[_count++] = Flat(topLeft);
+        _vertices[_count++] = Flat(bottomRight);
+        _vertices[_count++] = Flat(bottomLeft);
     }
+
+    /// <summary>The vertex as it is, or white (where it shows at all) while drawing silhouettes.</summary>
+    private VertexPositionColorTexture Flat(in VertexPositionColorTexture v) =>
+        !Silhouette ? v : v with { Color = v.Color.A > 0 ? Xna.Color.White : Xna.Color.Transparent };
 
     /// <summary>False drops every flushed batch instead of drawing it: the frame's CPU side alone, for benchmarks.</summary>
     internal bool Submit { get; set; } = true;

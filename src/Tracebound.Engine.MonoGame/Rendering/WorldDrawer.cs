@@ -25,6 +25,7 @@ internal sealed class WorldDrawer
 
     private readonly GpuBatch _batch;
     private readonly TextureCache _textures;
+    private readonly SilhouetteTextures _silhouettes;
     private readonly TextDrawer _text;
     private readonly MeshBuilder _mesh = new();
     private readonly MeshBuilder _clipped = new();
@@ -38,7 +39,12 @@ internal sealed class WorldDrawer
         _batch = batch;
         _textures = textures;
         _text = text;
+        _silhouettes = new SilhouetteTextures(batch.Device);
     }
+
+    /// <summary>The texture's GPU copy, or its white silhouette while the batch draws silhouettes.</summary>
+    private Microsoft.Xna.Framework.Graphics.Texture2D Gpu(Texture2D texture) =>
+        _batch.Silhouette ? _silhouettes.Get(texture) : _textures.Get(texture);
 
     /// <summary>Draws the camera into a target of the given size; <paramref name="viewport"/> is in target pixels, origin lower-left.</summary>
     /// <param name="backgroundDrawn">The target was already cleared to the camera's background.</param>
@@ -82,6 +88,7 @@ internal sealed class WorldDrawer
                 {
                     case SpriteRenderer s: DrawSprite(s, worldToPixels); break;
                     case PolygonRenderer p: DrawPolygon(p, worldToPixels); break;
+                    case MeshRenderer m: DrawMesh(m, worldToPixels); break;
                     case LineRenderer l: DrawLine(l, worldToPixels, sy); break;
                     case WorldText t: DrawWorldText(t, worldToPixels, sy); break;
                     case ParticleSystem ps: DrawParticles(ps, worldToPixels); break;
@@ -143,12 +150,12 @@ internal sealed class WorldDrawer
         Texture2D? sub = mat?.GetTexture("_SubTex");
         if (sub is null || lerp <= 0f)
         {
-            _batch.Draw(_mesh, _textures.Get(main), toPixels, tint);
+            _batch.Draw(_mesh, Gpu(main), toPixels, tint);
             return;
         }
         // Main at full strength, then the second texture over it at the blend amount.
-        if (lerp < 1f) _batch.Draw(_mesh, _textures.Get(main), toPixels, tint);
-        _batch.Draw(_mesh, _textures.Get(sub), toPixels, tint with { a = tint.a * lerp });
+        if (lerp < 1f) _batch.Draw(_mesh, Gpu(main), toPixels, tint);
+        _batch.Draw(_mesh, Gpu(sub), toPixels, tint with { a = tint.a * lerp });
     }
 
     /// <summary>Each particle as a quad of its size (a soft dot or the system's sprite); trails as fading smaller dots.</summary>
@@ -172,7 +179,7 @@ internal sealed class WorldDrawer
             }
             RectShapes.AddRect(_mesh, new Rect(p.position.x - half, p.position.y - half, half * 2f, half * 2f), UvBox.Full, p.color);
         }
-        _batch.Draw(_mesh, _textures.Get(texture), worldToPixels, Tint(ps));
+        _batch.Draw(_mesh, Gpu(texture), worldToPixels, Tint(ps));
     }
 
     private void DrawPolygon(PolygonRenderer pr, in Matrix3x2 worldToPixels)
@@ -212,6 +219,36 @@ internal sealed class WorldDrawer
             drawn = _clipped;
         }
         _batch.Draw(drawn, null, Affine(pr.transform.localToWorldMatrix) * worldToPixels, Tint(pr));
+    }
+
+    /// <summary>The mesh's triangles through the object's full transform (z dropped), corners in their vertex colours.</summary>
+    private void DrawMesh(MeshRenderer mr, in Matrix3x2 worldToPixels)
+    {
+        Mesh? mesh = mr.mesh;
+        if (mesh is null || mesh.IsDestroyed) return;
+        ReadOnlySpan<Vector3> vertices = mesh.GetVertexSpan();
+        ReadOnlySpan<int> triangles = mesh.GetTriangleSpan();
+        if (triangles.Length < 3) return;
+        ReadOnlySpan<Color> colors = mesh.GetColorSpan();
+        bool colored = colors.Length == vertices.Length;
+        Matrix4x4 toWorld = mr.transform.localToWorldMatrix;
+
+        _mesh.Clear();
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            _mesh.AddTriangle(
+                MeshCorner(vertices[a], colored ? colors[a] : Color.white, toWorld),
+                MeshCorner(vertices[b], colored ? colors[b] : Color.white, toWorld),
+                MeshCorner(vertices[c], colored ? colors[c] : Color.white, toWorld));
+        }
+        _batch.Draw(_mesh, null, worldToPixels, Tint(mr));
+    }
+
+    private static MeshVertex MeshCorner(Vector3 local, Color color, in Matrix4x4 toWorld)
+    {
+        Num.Vector3 world = Num.Vector3.Transform(new Num.Vector3(local.x, local.y, local.z), toWorld);
+        return new MeshVertex(new Num.Vector2(world.X, world.Y), default, color);
     }
 
     private void DrawLine(LineRenderer lr, in Matrix3x2 worldToPixels, float pixelsPerUnit)

@@ -88,6 +88,31 @@ public sealed class Camera : Component
         return new Vector3(px.width > 0 ? (s.x - px.x) / px.width : 0f, px.height > 0 ? (s.y - px.y) / px.height : 0f, s.z);
     }
 
+    /// <summary>Takes another camera's view: size, depth, background, viewport, culling and target.</summary>
+    public void CopyFrom(Camera other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        orthographicSize = other.orthographicSize;
+        depth = other.depth;
+        backgroundColor = other.backgroundColor;
+        clearColor = other.clearColor;
+        rect = other.rect;
+        cullingMask = other.cullingMask;
+        targetTexture = other.targetTexture;
+        transform.position = other.transform.position;
+    }
+
+    /// <summary>
+    /// Renders the camera into its target texture at once with every display drawn by <paramref name="shader"/>'s rule
+    /// (for image effects, while the host renders); nothing happens without a target or on a host that draws nothing.
+    /// </summary>
+    /// <param name="shader">The rule every display is drawn by; null draws them as they are.</param>
+    /// <param name="replacementTag">Kept for callers that name one: every display takes the rule, whatever its tag.</param>
+    public void RenderWithShader(Shader? shader, string replacementTag)
+    {
+        if (targetTexture is not null) Graphics.Device?.RenderCamera(this, shader);
+    }
+
     /// <summary>Asks the host to render this camera once into its target texture, at the end of this frame's render.</summary>
     public void Render() => RenderRequested?.Invoke(this);
 

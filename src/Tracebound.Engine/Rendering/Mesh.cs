@@ -47,5 +47,71 @@ public sealed class Mesh : EngineObject
     /// <summary>The number of vertices.</summary>
     public int vertexCount => _vertices.Length;
 
+    /// <summary>The box around the vertices, as of the last <see cref="RecalculateBounds"/>.</summary>
+    public Bounds bounds { get; private set; }
+
+    /// <summary>Whether the mesh was marked as one that changes often.</summary>
+    public bool isDynamic { get; private set; }
+
+    /// <summary>Marks the mesh as one whose vertices change often (a hint; the mesh works the same either way).</summary>
+    public void MarkDynamic() => isDynamic = true;
+
+    /// <summary>The vertices without a copy, for drawing and reading each frame.</summary>
+    public ReadOnlySpan<Vector3> GetVertexSpan() => _vertices;
+    /// <summary>The triangle indices without a copy.</summary>
+    public ReadOnlySpan<int> GetTriangleSpan() => _triangles;
+    /// <summary>The vertex colours without a copy (empty when the mesh has none).</summary>
+    public ReadOnlySpan<Color> GetColorSpan() => _colors;
+    /// <summary>The normals without a copy (empty until set or recalculated).</summary>
+    public ReadOnlySpan<Vector3> GetNormalSpan() => _normals;
+
+    /// <summary>Copies the vertices in, reusing the storage when the count is unchanged (no allocation per frame).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices) => CopyInto(ref _vertices, vertices);
+
+    /// <summary>Copies the vertex colours in, reusing the storage when the count is unchanged.</summary>
+    public void SetColors(ReadOnlySpan<Color> colors) => CopyInto(ref _colors, colors);
+
+    /// <summary>Fits <see cref="bounds"/> to the vertices (an empty box at the origin when there are none).</summary>
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            bounds = default;
+            return;
+        }
+        Vector3 min = _vertices[0], max = _vertices[0];
+        foreach (Vector3 v in _vertices)
+        {
+            min = new Vector3(MathF.Min(min.x, v.x), MathF.Min(min.y, v.y), MathF.Min(min.z, v.z));
+            max = new Vector3(MathF.Max(max.x, v.x), MathF.Max(max.y, v.y), MathF.Max(max.z, v.z));
+        }
+        bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// Each vertex's normal from the triangles that use it (their area-weighted face normals, summed and normalised);
+    /// a vertex no triangle uses gets zero.
+    /// </summary>
+    public void RecalculateNormals()
+    {
+        if (_normals.Length != _vertices.Length) _normals = new Vector3[_vertices.Length];
+        else Array.Clear(_normals);
+        for (int i = 0; i + 2 < _triangles.Length; i += 3)
+        {
+            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
+            Vector3 face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            _normals[a] += face;
+            _normals[b] += face;
+            _normals[c] += face;
+        }
+        for (int i = 0; i < _normals.Length; i++) _normals[i] = _normals[i].normalized;
+    }
+
+    private static void CopyInto<T>(ref T[] storage, ReadOnlySpan<T> values)
+    {
+        if (storage.Length != values.Length) storage = new T[values.Length];
+        values.CopyTo(storage);
+    }
+
     internal override void DestroyNow() => IsDestroyed = true;
 }

@@ -19,6 +19,7 @@ public static class GameContent
         Toolkit.TimeCheck.NtpServerSettings.UseSettings(name => BuildSettings.Current.TryGet(name));
         Toolkit.Core.ToolkitLog.SetWarningSink(Log.Warning);
         Toolkit.Audio.NativeUtils.AlertPresenter = AlertDialog.Show;
+        Toolkit.UI.OutlineShaders.Register();
         Resources.RegisterTemplate(InitializeAppSettings.PersistentTemplatePath, PersistentObjectTemplate.Build);
         MonsterTemplates.Register();
         OutlineTemplates.Register();

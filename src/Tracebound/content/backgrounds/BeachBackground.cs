@@ -33,6 +33,7 @@ internal static class BeachBackground
         b.Fill("Sea", SceneryShapes.Ridge(_ => Horizon, 2), Hex(0x4DB3D6));
         b.Fill("Shimmer", SceneryShapes.Rect(SceneryShapes.Left, Horizon - 0.12f, SceneryShapes.Right, Horizon - 0.05f), Hex(0x8ED8EC, 0.7f));
         for (int i = 0; i < Waves.Length; i++) Wave(b, i, Waves[i]);
+        Swell(b);
         foreach ((float x, float y, float phase) in new[] { (-3.2f, 0.05f, 0f), (3.3f, -0.3f, 0.45f), (-6.5f, -0.2f, 0.7f), (7.2f, 0.1f, 0.2f), (-10.5f, 0.0f, 0.55f), (11f, -0.35f, 0.85f) })
         {
             Transform glint = b.Fill("Glint", SceneryShapes.Star(Vector2.zero, 4, 0.16f, 0.04f), Hex(0xFFFFFF, 0.9f)).transform;
@@ -89,6 +90,37 @@ internal static class BeachBackground
             Hex(0xFFFFFF, 0.45f), band);
         SceneryMotion.Swing(band, new Vector2(w.Swing, 0.03f), w.Period, index * 0.3f);
     }
+
+    /// <summary>
+    /// A faceted swell over the wave bands, from the shore out to sea. The mesh lies flat in its x/z plane and the wave
+    /// lifts its y; the object is tipped back so that the mesh's z runs up the picture (out to sea) and its y still
+    /// shows as height. The ripples close in on a point in front of the shore, so they roll in and lap at the sand.
+    /// </summary>
+    private static void Swell(SceneryBuilder b)
+    {
+        Mesh mesh = SceneryMeshes.FlatGrid("Swell", -12.5f, 12.5f, 36, 0f, 1f, 3);
+        MeshRenderer surface = b.Surface("Swell", mesh, Color.white);
+        Transform t = surface.transform;
+        t.localPosition = new Vector3(0f, ShoreLine, 0f);
+        t.localEulerAngles = new Vector3(SwellTilt, 0f, 0f);
+        t.gameObject.AddComponent<Tracebound.Toolkit.UI.PolyWave>(w =>
+        {
+            w.waveHeight = 0.07f;
+            w.waveFrequency = 0.35f;
+            w.waveLength = 2.2f;
+            w.waveOriginPosition = new Vector3(0f, 0f, -3f);
+        });
+        t.gameObject.AddComponent<WaterFacets>(f =>
+        {
+            f.trough = Hex(0x2E9CC8, 0.35f);
+            f.crest = Hex(0xF2FCFF, 0.5f);
+            f.light = new Vector3(0.3f, 1f, 0.8f);
+            f.contrast = 2.2f;
+        });
+    }
+
+    /// <summary>Where the swell's near edge meets the sand, and how far it is tipped back (degrees about x).</summary>
+    private const float ShoreLine = -0.98f, SwellTilt = -60f;
 
     private static void Starfish(SceneryBuilder b, Vector2 at, float degrees)
     {

@@ -36,6 +36,18 @@ internal sealed class SceneryBuilder
         });
     }
 
+    /// <summary>A mesh display (tinted by <paramref name="color"/>) on an object of its own.</summary>
+    public MeshRenderer Surface(string name, Mesh mesh, Color color, Transform? parent = null)
+    {
+        Transform t = Group(name, Vector2.zero, parent);
+        t.gameObject.AddComponent<MeshFilter>(f => f.mesh = mesh);
+        return t.gameObject.AddComponent<MeshRenderer>(r =>
+        {
+            r.color = color;
+            r.sortingOrder = NextOrder();
+        });
+    }
+
     public ParticleSystem Particles(string name, Vector2 position, Action<ParticleSystem> setup, Transform? parent = null)
     {
         Transform t = Group(name, position, parent);

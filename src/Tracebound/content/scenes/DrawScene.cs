@@ -1,3 +1,4 @@
+using Tracebound.Content.Templates;
 using Tracebound.Content.UI;
 using Tracebound.DebugTools;
 using Tracebound.Engine;
@@ -96,7 +97,7 @@ public static class DrawScene
             m.summonPivot = summonPivot;
         });
         StrokeTip(manager);
-        OutlineGlow(manager);
+        OutlineGlow(manager, camera);
         hint.gameObject.AddComponent<FirstStageHint>(h =>
         {
             h.drawManager = manager;
@@ -104,25 +105,26 @@ public static class DrawScene
         });
     }
 
-    /// <summary>A soft band along the outline that brightens as the stroke covers it.</summary>
-    private static void OutlineGlow(DrawManager manager)
+    /// <summary>A soft glow around the outline to trace (the camera's outline filter), brightening as the stroke covers it.</summary>
+    private static void OutlineGlow(DrawManager manager, Camera camera)
     {
-        var go = new GameObject("OutlineGlow");
-        LineRenderer band = go.AddComponent<LineRenderer>(l =>
+        OutlineFilter filter = camera.gameObject.AddComponent<OutlineFilter>(f =>
         {
-            l.useWorldSpace = true;
-            l.widthMultiplier = 0.42f;
-            l.startColor = l.endColor = Palette.Mint.WithAlpha(0f);
-            l.roundCaps = true;
-            l.sortingOrder = 9; // under the faint outline line
-            l.enabled = false;
+            f.color = Palette.Mint.WithAlpha(0f);
+            f.width = OutlineGlowWidth;
+            f.cutOut = 0.02f;
+            f.outlineLayer = 1 << OutlineTemplates.OutlineLayer;
+            f.enabled = false;
         });
-        go.AddComponent<OutlineCoverageGlow>(g =>
+        new GameObject("OutlineGlow").AddComponent<OutlineCoverageGlow>(g =>
         {
             g.drawManager = manager;
-            g.glow = band;
+            g.filter = filter;
         });
     }
+
+    /// <summary>The glow's blur step at a 1920-pixel-high picture (it scales with the picture).</summary>
+    private const float OutlineGlowWidth = 9f;
 
     /// <summary>A short glowing trail that rides on the pen's tip while the player draws.</summary>
     private static void StrokeTip(DrawManager manager)

@@ -14,6 +14,8 @@ namespace Tracebound.Content.Scenes;
 public static class SettingsDialogScene
 {
     public const float SliderMax = 100f;
+    /// <summary>Ticks on every step of the volume slider while it is dragged, at the volume just chosen.</summary>
+    public const string SliderSound = "se_tick";
 
     /// <summary>Above every scene's own UI (they use 0).</summary>
     public const int SortingOrder = 100;
@@ -58,6 +60,8 @@ public static class SettingsDialogScene
             m.dialogAnimation = animation;
         });
         close.onClick.AddListener(manager.OnHide);
+        // After the manager: it clears the slider's listeners when it is created, and the tick must outlive that.
+        slider.gameObject.AddComponent<SliderEventReceiver>(r => r.onClickPlaySEFilename = SliderSound);
     }
 
     private static Slider VolumeSlider(Transform panel)

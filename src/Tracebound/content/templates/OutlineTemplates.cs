@@ -12,11 +12,15 @@ namespace Tracebound.Content.Templates;
 public static class OutlineTemplates
 {
     public const string Folder = "DrawSprites/";
+    /// <summary>The layer of the line to trace, so that a camera's outline glow can pick it out.</summary>
+    public const int OutlineLayer = 8;
+    public const string OutlineLayerName = "Outline";
     private static readonly Color Faint = Palette.Ink.WithAlpha(0.28f);
 
     /// <summary>Registers one outline per monster; each design is traced when its template is first used.</summary>
     public static void Register()
     {
+        LayerMask.Define(OutlineLayer, OutlineLayerName);
         foreach (string name in MonsterDesigns.AllNames)
         {
             Resources.RegisterTemplate(Folder + name, root => Build(root, MonsterDesigns.Get(name)));
@@ -38,7 +42,9 @@ public static class OutlineTemplates
         });
         fillObject.SetActive(false);
 
-        Child(root, "Outline").AddComponent<LineRenderer>(l =>
+        GameObject outline = Child(root, "Outline");
+        outline.layer = OutlineLayer;
+        outline.AddComponent<LineRenderer>(l =>
         {
             l.useWorldSpace = false;
             l.widthMultiplier = 0.07f;

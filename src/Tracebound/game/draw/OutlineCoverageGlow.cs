@@ -1,15 +1,17 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Game.Draw;
 
 /// <summary>
-/// A soft glow along the outline that grows as the stroke covers it: each outline point within reach of the stroke
-/// counts as covered, and the glow's strength follows the covered share. Redraw clears it; the summon freezes it.
+/// A soft glow around the outline that grows as the stroke covers it: each outline point within reach of the stroke
+/// counts as covered, and the strength of the camera's outline filter follows the covered share (the filter is off
+/// while there is nothing to show). Redraw clears it; the summon freezes it.
 /// </summary>
 public sealed class OutlineCoverageGlow : Component
 {
     public DrawManager? drawManager;
-    public LineRenderer? glow;
+    public OutlineFilter? filter;
     public float coverRadius = 0.3f;
     public float maxAlpha = 0.55f;
     /// <summary>How fast the shown strength follows the covered share, per second.</summary>
@@ -24,16 +26,16 @@ public sealed class OutlineCoverageGlow : Component
 
     protected override void Awake()
     {
-        if (glow is not null) _baseColor = glow.startColor;
+        if (filter is not null) _baseColor = filter.color;
     }
 
     protected override void Update()
     {
-        if (drawManager is null || glow is null) return;
+        if (drawManager is null || filter is null) return;
         if (!drawManager.IsTransitioning) Track(drawManager);
         _shown += (Coverage * maxAlpha - _shown) * MathF.Min(1f, follow * Time.deltaTime);
-        glow.startColor = glow.endColor = _baseColor.WithAlpha(_shown);
-        glow.enabled = _shown > 0.005f;
+        filter.color = _baseColor.WithAlpha(_shown);
+        filter.enabled = _shown > 0.005f;
     }
 
     private void Track(DrawManager draw)
@@ -43,8 +45,6 @@ public sealed class OutlineCoverageGlow : Component
         {
             _covered = new bool[targets.Length];
             _coveredCount = _seenPoints = 0;
-            glow!.positionCount = targets.Length;
-            for (int i = 0; i < targets.Length; i++) glow.SetPosition(i, targets[i]);
         }
         ReadOnlySpan<Vector3> stroke = draw.DrawPositions;
         if (stroke.Length < _seenPoints)

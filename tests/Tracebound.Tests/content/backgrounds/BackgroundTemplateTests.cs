@@ -90,6 +90,31 @@ public sealed class BackgroundTemplateTests : IDisposable
         Assert.True(moved + faded + particles > 0, $"{name} stands still");
     }
 
+    [Fact]
+    public void The_beach_swell_rolls_over_the_sea_between_the_shore_and_the_far_waves_and_its_facets_glint()
+    {
+        GameObject background = Place(BackgroundTemplates.Beach);
+        MeshRenderer swell = Assert.Single(background.GetComponentsInChildren<MeshRenderer>());
+        Mesh mesh = swell.mesh!;
+        Vector3[] heights = mesh.vertices;
+        Color[] shades = mesh.colors;
+        Assert.Equal(heights.Length, shades.Length);
+
+        _host.StepSeconds(0.5f);
+
+        Vector3[] moved = mesh.vertices;
+        Assert.Contains(Enumerable.Range(0, moved.Length), i => MathF.Abs(moved[i].y - heights[i].y) > 0.01f);
+        Assert.Contains(Enumerable.Range(0, moved.Length), i => mesh.colors[i] != shades[i]);
+        float[] screenY = moved.Select(v => swell.transform.TransformPoint(v).y).ToArray();
+        // Above the wet sand (its edge about −1.08), below the first wave band's crest (−0.05), and out to sea.
+        Assert.All(screenY, y => Assert.InRange(y, -1.06f, -0.05f));
+        Assert.True(screenY.Max() - screenY.Min() > 0.7f, "the swell should reach out to sea");
+
+        int[] Orders(string name) => background.GetComponentsInChildren<PolygonRenderer>().Where(p => p.gameObject.name == name).Select(p => p.sortingOrder).ToArray();
+        Assert.InRange(swell.sortingOrder, Orders("Band").Max() + 1, Orders("Surf").Min() - 1);
+        Assert.Empty(_host.Errors);
+    }
+
     /// <summary>Whether two edges of the closed outline that share no corner cross or touch.</summary>
     private static bool Crosses(Vector2[] pts, out int first, out int second)
     {

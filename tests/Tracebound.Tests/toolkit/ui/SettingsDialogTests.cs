@@ -156,6 +156,31 @@ public sealed class SettingsDialogLookTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_the_volume_knob_ticks_on_every_step_at_the_volume_just_chosen_and_is_silent_at_zero()
+    {
+        Slider slider = Open().sliderSE!;
+        Rect knob = UILayout.ScaledScreenRect(slider.handleRect!);
+        Rect track = UILayout.ScaledScreenRect(slider.GetComponent<RectTransform>()!);
+        _game.Host.Audio.Clear();
+
+        _game.Host.PointerDown(knob.center);
+        _game.Host.Step();
+        float[] steps = { 0.75f, 0.5f, 0.25f, 0f };
+        foreach (float along in steps)
+        {
+            _game.Host.PointerMove(new Vector2(Mathf.Lerp(track.xMin, track.xMax, along), knob.center.y));
+            _game.Host.Step();
+        }
+        _game.Host.PointerUp();
+        _game.Host.Step();
+
+        Assert.Equal(0f, slider.value, 1);
+        PlayedSound[] ticks = _game.Host.Audio.Played.Where(p => p.Clip == SettingsDialogScene.SliderSound).ToArray();
+        // The press itself sets the value under the knob's centre (a hair below full), then one tick per step.
+        Assert.Equal(new[] { 1f, 0.75f, 0.5f, 0.25f, 0f }, ticks.Select(t => MathF.Round(t.Volume, 2)));
+    }
+
+    [Fact]
     public void The_hide_animation_plays_out_before_the_dialog_closes_and_calls_back()
     {
         int callbacks = 0;

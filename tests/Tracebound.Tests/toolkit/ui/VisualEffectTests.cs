@@ -135,19 +135,43 @@ public sealed class VisualEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_wave_gives_each_triangle_corner_its_own_vertex_and_moves_only_heights()
+    public void A_wave_gives_each_triangle_corner_its_own_vertex_and_sets_each_height_by_the_formula()
     {
-        var mesh = new Mesh { vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1) } };
-        mesh.triangles = new[] { 0, 1, 2, 1, 3, 2 };
+        var mesh = new Mesh
+        {
+            vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1) },
+            colors = new[] { Color.red, Color.green, Color.blue, Color.white },
+        };
+        mesh.triangles = new[] { 0, 2, 1, 1, 2, 3 };
         var go = new GameObject("Water");
-        go.AddComponent<PolyWave>(w => w.mesh = mesh);
-        Assert.Equal(6, mesh.vertexCount);
+        go.AddComponent<MeshFilter>(f => f.mesh = mesh);
+        var origin = new Vector3(0.5f, 0.3f, -2f);
+        PolyWave wave = go.AddComponent<PolyWave>(w => { w.waveHeight = 0.2f; w.waveFrequency = 0.7f; w.waveLength = 1.3f; w.waveOriginPosition = origin; });
+
+        Assert.Same(mesh, wave.mesh);
+        Assert.True(mesh.isDynamic);
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, mesh.triangles);
+        Assert.Equal(new[] { Color.red, Color.blue, Color.green, Color.green, Color.blue, Color.white }, mesh.colors);
+        Assert.Equal(new Bounds(new Vector3(0.5f, 0f, 0.5f), new Vector3(1f, 0f, 1f)), mesh.bounds);
+
         _host.StepSeconds(0.4f);
+        float[] xs = { 0f, 0f, 1f, 1f, 0f, 1f }, zs = { 0f, 1f, 0f, 0f, 1f, 1f };
         Vector3[] v = mesh.vertices;
-        Assert.Equal(new[] { 0f, 1f, 0f, 1f, 1f, 0f }, v.Select(p => p.x));
-        Assert.Contains(v, p => MathF.Abs(p.y) > 0.01f);
-        Assert.All(v, p => Assert.InRange(p.y, -0.5f, 0.5f));
+        for (int i = 0; i < v.Length; i++)
+        {
+            float d = (xs[i] - origin.x) * (xs[i] - origin.x) + origin.y * origin.y + (zs[i] - origin.z) * (zs[i] - origin.z);
+            float length2 = 1.3f * 1.3f;
+            float expected = 0.2f * MathF.Sin(Time.time * 6.2831855f * 0.7f + d % length2 / length2 * 6.2831855f);
+            Assert.Equal((xs[i], expected, zs[i]), (v[i].x, v[i].y, v[i].z));
+        }
+        // The normals follow the moved faces (each corner is its own vertex, so it carries its face's normal).
+        Vector3[] n = mesh.normals;
+        for (int i = 0; i < 6; i++)
+        {
+            int first = i / 3 * 3;
+            Vector3 face = Vector3.Cross(v[first + 1] - v[first], v[first + 2] - v[first]).normalized;
+            Assert.True(face == n[i] && face.y > 0f && face != Vector3.up, $"corner {i}: {n[i]}, face {face}");
+        }
     }
 
     [Fact]
