@@ -42,7 +42,8 @@ public sealed class SoakTests
         var random = new Random(20261223);
         int stage = 1, wins = 0;
         long heapAfterWarmUp = 0, processAfterWarmUp = 0;
-        // New stages bring new monsters into the caches for the first hundred or so cycles; after that nothing may grow.
+        // New stages bring new monsters into the template cache until the last one's first stage (40, about cycle 260 here);
+        // the few loaded after the warm-up cost some 150 KB, and after that nothing may grow.
         // TRACEBOUND_SOAK_CYCLES runs a longer form (the warm-up stays a fifth of it, at least a hundred cycles).
         int cycles = int.TryParse(Environment.GetEnvironmentVariable("TRACEBOUND_SOAK_CYCLES"), out int asked) && asked > 200 ? asked : 200;
         int warmUp = Math.Max(100, cycles / 5);
@@ -60,7 +61,10 @@ public sealed class SoakTests
             Assert.Equal(end == BattleState.Win ? stage + 1 : stage, GameDataManager.GameData.stage);
             stage = GameDataManager.GameData.stage;
             Assert.Empty(game.Host.Errors);
-            game.Host.LogLines.Clear(); // the host keeps every line; the game itself must not grow
+            // The host keeps every log line and every sound started (some 34 sounds a cycle);
+            // those are the test's records, the game itself must not grow.
+            game.Host.LogLines.Clear();
+            game.Host.Audio.Clear();
             if (cycle == warmUp)
             {
                 heapAfterWarmUp = HeapBytes();
