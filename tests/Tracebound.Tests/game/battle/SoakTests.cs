@@ -47,6 +47,7 @@ public sealed class SoakTests
         // TRACEBOUND_SOAK_CYCLES runs a longer form (the warm-up stays a fifth of it, at least a hundred cycles).
         int cycles = int.TryParse(Environment.GetEnvironmentVariable("TRACEBOUND_SOAK_CYCLES"), out int asked) && asked > 200 ? asked : 200;
         int warmUp = Math.Max(100, cycles / 5);
+        var samples = new List<string>(); // the managed heap every tenth of the run, so a slow growth shows its shape
 
         for (int cycle = 1; cycle <= cycles; cycle++)
         {
@@ -65,6 +66,7 @@ public sealed class SoakTests
             // those are the test's records, the game itself must not grow.
             game.Host.LogLines.Clear();
             game.Host.Audio.Clear();
+            if (cycle % (cycles / 10) == 0) samples.Add($"{cycle}: {HeapBytes() / 1024} KB");
             if (cycle == warmUp)
             {
                 heapAfterWarmUp = HeapBytes();
@@ -74,7 +76,7 @@ public sealed class SoakTests
 
         long heap = HeapBytes(), process = ProcessBytes();
         _output.WriteLine($"{cycles} cycles, {wins} won, stage {stage}; managed heap after {warmUp} cycles {heapAfterWarmUp / 1024} KB, after {cycles} {heap / 1024} KB; " +
-                          $"process working set {processAfterWarmUp / (1024 * 1024)} MB → {process / (1024 * 1024)} MB");
+                          $"process working set {processAfterWarmUp / (1024 * 1024)} MB → {process / (1024 * 1024)} MB; heap by cycle: {string.Join(", ", samples)}");
         Assert.InRange(wins, 1, cycles - 1);
         Assert.True(heap - heapAfterWarmUp < 512 * 1024, $"the managed heap grew from {heapAfterWarmUp} to {heap} bytes");
         Assert.True(process - processAfterWarmUp < 64L * 1024 * 1024, $"the process grew from {processAfterWarmUp} to {process} bytes");
