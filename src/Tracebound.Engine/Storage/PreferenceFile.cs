@@ -34,7 +34,7 @@ internal sealed class PreferenceFile
     {
         AtomicFile.DeleteStaleTemporaries(path);
         var result = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
-        if (MoveFolderAside(path) || !File.Exists(path)) return result;
+        if (MoveAsideUnlessReadable(path) || !File.Exists(path)) return result;
         try
         {
             if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj)
@@ -51,17 +51,21 @@ internal sealed class PreferenceFile
         return result;
     }
 
-    /// <summary>A folder in the file's place would fail every save: it is moved aside, with one line.</summary>
-    private static bool MoveFolderAside(string path)
+    /// <summary>
+    /// What must not be opened (a pipe waits for ever) or would fail every save (a folder) is moved aside, with one
+    /// line; true when the store starts empty for that reason.
+    /// </summary>
+    private static bool MoveAsideUnlessReadable(string path)
     {
         try
         {
-            if (UnreadableCopies.MoveFolderAside(path) is not { } aside) return false;
-            Log.Warning($"Preference file '{path}' was a folder; it is kept as {aside} and the game starts with empty preferences.");
+            if (UnreadableCopies.MoveAsideUnlessReadable(path) is not (string aside, DataEntryKind kind)) return false;
+            Log.Warning($"Preference file '{path}' {DataEntry.Describe(kind)}; it is kept as {aside} and the game starts with empty preferences.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preference file '{path}' is a folder that cannot be moved ({ex.Message}); preferences are not saved this run.");
+            Log.Warning($"Preference file '{path}' {DataEntry.Describe(DataEntry.Inspect(path))} and cannot be moved aside ({ex.Message}); " +
+                        "the game starts with empty preferences and they may not be saved this run.");
         }
         return true;
     }

@@ -13,23 +13,31 @@ public static class UnreadableCopies
     /// <summary>How many set-aside copies of one file are kept.</summary>
     public const int Kept = 3;
 
-    /// <summary>Copies the file aside; returns the copy's file name, or null when there is no file.</summary>
+    /// <summary>Copies the file aside; returns the copy's file name, or null when there is no file with contents to copy.</summary>
     public static string? Copy(string path)
     {
-        if (!File.Exists(path)) return null;
+        // Copying opens the source: a pipe in the file's place would hold the game for ever.
+        if (DataEntry.Inspect(path) != DataEntryKind.File) return null;
         string copy = FreeName(path);
         File.Copy(path, copy);
         Prune(path);
         return Path.GetFileName(copy);
     }
 
-    /// <summary>Moves a folder that stands where a file belongs aside; returns its new name, or null when there is none.</summary>
-    public static string? MoveFolderAside(string path)
+    /// <summary>
+    /// Moves aside what stands where a file belongs but must not be opened or would fail every save: a folder, a link
+    /// to nothing, an entry with nothing to read (see <see cref="DataEntry.Inspect"/>). Returns its new name and what
+    /// it was, or null when the path holds a file to read or nothing.
+    /// </summary>
+    public static (string Aside, DataEntryKind Kind)? MoveAsideUnlessReadable(string path)
     {
-        if (!Directory.Exists(path)) return null;
+        DataEntryKind kind = DataEntry.Inspect(path);
+        if (kind is DataEntryKind.File or DataEntryKind.Missing) return null;
         string aside = FreeName(path);
-        Directory.Move(path, aside);
-        return Path.GetFileName(aside);
+        // Renamed as they are (a link stays a link), never opened.
+        if (kind == DataEntryKind.Folder) Directory.Move(path, aside);
+        else File.Move(path, aside);
+        return (Path.GetFileName(aside), kind);
     }
 
     private static string FreeName(string path)

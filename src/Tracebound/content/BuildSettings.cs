@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Tracebound.Engine;
 
 namespace Tracebound.Content;
 
@@ -100,9 +101,15 @@ public sealed class BuildSettings
 
     private IReadOnlyDictionary<string, string>? ReadFile()
     {
-        if (!File.Exists(_settingsPath))
+        DataEntryKind entry = DataEntry.Inspect(_settingsPath);
+        if (entry == DataEntryKind.Missing)
         {
             return null;
+        }
+        if (entry != DataEntryKind.File)
+        {
+            // Not opened: a named pipe in its place would hold the start for ever.
+            throw new InvalidOperationException($"{FileName} {DataEntry.Describe(entry)}; it must be a file holding a JSON object of text settings.");
         }
         try
         {
@@ -121,6 +128,10 @@ public sealed class BuildSettings
         {
             // The parser's message can quote the file's text, so it is not passed on.
             throw new InvalidOperationException($"{FileName} is not a JSON object of text settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"{FileName} cannot be read ({e.GetType().Name}).");
         }
     }
 }

@@ -12,12 +12,13 @@ public static partial class KovraStorageManager
 
     /// <summary>
     /// Copies the file as it is on disk to "{file}.kovra.unreadable-{UTC time}" beside it, before a save replaces
-    /// what could not be read. Returns the copy's file name, or null when there is no file.
+    /// what could not be read. Returns the copy's file name, or null when there is no file with contents to copy
+    /// (copying opens the source, and a named pipe in the file's place would hold the game for ever).
     /// </summary>
     public static string? SetAsideUnreadable(KovraStorageFilename file)
     {
         string path = ToPath(file);
-        if (!File.Exists(path))
+        if (DataEntry.Inspect(path) != DataEntryKind.File)
         {
             return null;
         }

@@ -157,9 +157,10 @@ public static partial class KovraStorageManager
             string path = ToPath(file);
             // The first access of a run also clears away what interrupted writes of an earlier run left.
             AtomicFile.DeleteStaleTemporaries(path);
-            if (UnreadableCopies.MoveFolderAside(path) is { } aside)
+            // Nothing that would block the read (a named pipe) or fail every save (a folder) is opened.
+            if (UnreadableCopies.MoveAsideUnlessReadable(path) is (string aside, DataEntryKind kind))
             {
-                Log.Warning($"{file}{FileExtension} was a folder; it is kept as {aside} and the file starts anew.");
+                Log.Warning($"{file}{FileExtension} {DataEntry.Describe(kind)}; it is kept as {aside} and the file starts anew.");
             }
             List<DataSet> list = File.Exists(path) ? LoadList(path) : new List<DataSet>();
             dataSetDictionary[key] = list;

@@ -93,6 +93,29 @@ public sealed class StartupErrorTests : IDisposable
         Assert.True(game.Host.Platform.QuitRequested);
     }
 
+    public static TheoryData<FileDamage> SettingsDamages() => new(Enum.GetValues<FileDamage>());
+
+    [Theory]
+    [MemberData(nameof(SettingsDamages))]
+    public void A_damaged_settings_file_shows_the_error_screen_without_hanging_or_crashing(FileDamage damage)
+    {
+        string path = Path.Combine(_folder, BuildSettings.FileName);
+        File.Copy(ShippedSettings, path);
+        using NamedPipe? pipe = DamagedFile.Apply(path, damage, new Random((int)damage));
+        string[] before = Directory.GetFiles(_data, "*", SearchOption.AllDirectories);
+
+        using var game = new GameHost("Draw", _data, _assets.Root, new BuildSettings(path, _ => null));
+        game.Host.Step(30);
+
+        Assert.False(pipe is { HadToReleaseAReader: true }, "the start opened the named pipe and waited on it");
+        Assert.Equal(StartupErrorScene.Name, game.ActiveScene);
+        string screen = string.Join("\n", World.FindObjectsByType<Label>().Where(l => l.isActiveAndEnabled).Select(l => l.text));
+        Assert.Contains(BuildSettings.FileName, screen);
+        Assert.Contains(BuildSettings.FileName, Assert.Single(game.Host.Errors));
+        Assert.DoesNotContain(File.ReadAllText(ShippedSettings).Split('"')[3], string.Join("\n", game.Host.LogLines.Select(l => l.Line)) + screen);
+        Assert.Equal(before, Directory.GetFiles(_data, "*", SearchOption.AllDirectories));
+    }
+
     [Fact]
     public void Intact_sheets_and_key_start_the_game_as_asked()
     {

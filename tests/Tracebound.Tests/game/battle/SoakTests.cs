@@ -42,10 +42,12 @@ public sealed class SoakTests
         var random = new Random(20261223);
         int stage = 1, wins = 0;
         long heapAfterWarmUp = 0, processAfterWarmUp = 0;
-        // New stages bring new monsters into the caches for the first hundred or so cycles; after that nothing may grow.
+        // New stages bring new monsters into the template cache until the last one's first stage (40, about cycle 260 here);
+        // the few loaded after the warm-up cost some 150 KB, and after that nothing may grow.
         // TRACEBOUND_SOAK_CYCLES runs a longer form (the warm-up stays a fifth of it, at least a hundred cycles).
         int cycles = int.TryParse(Environment.GetEnvironmentVariable("TRACEBOUND_SOAK_CYCLES"), out int asked) && asked > 200 ? asked : 200;
         int warmUp = Math.Max(100, cycles / 5);
+        var samples = new List<string>(); // the managed heap every tenth of the run, so a slow growth shows its shape
 
         for (int cycle = 1; cycle <= cycles; cycle++)
         {
@@ -60,7 +62,11 @@ public sealed class SoakTests
             Assert.Equal(end == BattleState.Win ? stage + 1 : stage, GameDataManager.GameData.stage);
             stage = GameDataManager.GameData.stage;
             Assert.Empty(game.Host.Errors);
-            game.Host.LogLines.Clear(); // the host keeps every line; the game itself must not grow
+            // The host keeps every log line and every sound started (some 34 sounds a cycle);
+            // those are the test's records, the game itself must not grow.
+            game.Host.LogLines.Clear();
+            game.Host.Audio.Clear();
+            if (cycle % (cycles / 10) == 0) samples.Add($"{cycle}: {HeapBytes() / 1024} KB");
             if (cycle == warmUp)
             {
                 heapAfterWarmUp = HeapBytes();
@@ -70,7 +76,7 @@ public sealed class SoakTests
 
         long heap = HeapBytes(), process = ProcessBytes();
         _output.WriteLine($"{cycles} cycles, {wins} won, stage {stage}; managed heap after {warmUp} cycles {heapAfterWarmUp / 1024} KB, after {cycles} {heap / 1024} KB; " +
-                          $"process working set {processAfterWarmUp / (1024 * 1024)} MB → {process / (1024 * 1024)} MB");
+                          $"process working set {processAfterWarmUp / (1024 * 1024)} MB → {process / (1024 * 1024)} MB; heap by cycle: {string.Join(", ", samples)}");
         Assert.InRange(wins, 1, cycles - 1);
         Assert.True(heap - heapAfterWarmUp < 512 * 1024, $"the managed heap grew from {heapAfterWarmUp} to {heap} bytes");
         Assert.True(process - processAfterWarmUp < 64L * 1024 * 1024, $"the process grew from {processAfterWarmUp} to {process} bytes");

@@ -1,4 +1,3 @@
-using System.Text;
 using Tracebound.Engine;
 using Tracebound.Game.Progress;
 using Tracebound.Tests.Support;
@@ -16,57 +15,19 @@ public sealed class FuzzedDataFolderTests
 
     public FuzzedDataFolderTests(ITestOutputHelper output) => _output = output;
 
-    public enum Damage { Truncated, Empty, RandomBytes, Base64OfGarbage, Huge, DirectoryInItsPlace }
-
-    public static TheoryData<string, Damage> Cases()
+    public static TheoryData<string, FileDamage> Cases()
     {
-        var cases = new TheoryData<string, Damage>();
+        var cases = new TheoryData<string, FileDamage>();
         foreach (string file in new[] { "Main_Data.kovra", "Settings_Data.kovra", "preferences.json" })
         {
-            foreach (Damage damage in Enum.GetValues<Damage>()) cases.Add(file, damage);
+            foreach (FileDamage damage in Enum.GetValues<FileDamage>()) cases.Add(file, damage);
         }
         return cases;
     }
 
-    private static void Apply(string path, Damage damage, Random random)
-    {
-        byte[] original = File.ReadAllBytes(path);
-        switch (damage)
-        {
-            case Damage.Truncated:
-                File.WriteAllBytes(path, original[..(original.Length / 2)]);
-                break;
-            case Damage.Empty:
-                File.WriteAllBytes(path, []);
-                break;
-            case Damage.RandomBytes:
-                var bytes = new byte[original.Length];
-                random.NextBytes(bytes);
-                File.WriteAllBytes(path, bytes);
-                break;
-            case Damage.Base64OfGarbage:
-                var garbage = new byte[original.Length];
-                random.NextBytes(garbage);
-                File.WriteAllText(path, Convert.ToBase64String(garbage));
-                break;
-            case Damage.Huge:
-                using (var stream = File.Create(path))
-                {
-                    var block = Encoding.ASCII.GetBytes(new string('A', 1 << 20));
-                    for (int i = 0; i < 16; i++) stream.Write(block);
-                }
-                break;
-            case Damage.DirectoryInItsPlace:
-                File.Delete(path);
-                Directory.CreateDirectory(path);
-                File.WriteAllBytes(Path.Combine(path, "inside"), original);
-                break;
-        }
-    }
-
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_game_starts_on_a_damaged_file_says_so_once_and_keeps_what_still_reads(string file, Damage damage)
+    public void The_game_starts_on_a_damaged_file_says_so_once_and_keeps_what_still_reads(string file, FileDamage damage)
     {
         using var data = new DataFolder();
         using (var first = new GameHostOn(data.Path))
@@ -76,11 +37,12 @@ public sealed class FuzzedDataFolderTests
             KovraStorageManager.Save(KovraStorageFilename.Settings_Data, "VolumeSE", SavedVolume);
             first.Game.Host.Step(5);
         }
-        Apply(data.File(file), damage, new Random(file.GetHashCode() ^ (int)damage));
+        using NamedPipe? pipe = DamagedFile.Apply(data.File(file), damage, new Random(file.GetHashCode() ^ (int)damage));
 
         using var again = new GameHostOn(data.Path);
         HeadlessHost host = again.Game.Host;
         host.Step(60);
+        Assert.False(pipe is { HadToReleaseAReader: true }, "the game opened the named pipe and waited on it");
         int stage = GameDataManager.GameData.stage;
         float volume = KovraStorageManager.LoadOrDefault(KovraStorageFilename.Settings_Data, "VolumeSE", 1f);
 

@@ -66,9 +66,15 @@ public sealed class JsonFileRemoteConfig : IRemoteConfigService
 
     private static FrozenDictionary<string, string> ReadFile(string path)
     {
-        if (!File.Exists(path)) return FrozenDictionary<string, string>.Empty;
         try
         {
+            // Not opened: a named pipe in the file's place would hold the start for ever, a folder fail every refresh.
+            if (UnreadableCopies.MoveAsideUnlessReadable(path) is (string aside, DataEntryKind kind))
+            {
+                Log.Warning($"[RemoteConfig] {FileName} {DataEntry.Describe(kind)}; it is kept as {aside} and the built-in and saved values are used.");
+                return FrozenDictionary<string, string>.Empty;
+            }
+            if (!File.Exists(path)) return FrozenDictionary<string, string>.Empty;
             FrozenDictionary<string, string>? values = Parse(File.ReadAllBytes(path));
             if (values is not null) return values;
             Log.Warning($"[RemoteConfig] {FileName} is not a JSON object of values; the built-in and saved values are used.");
