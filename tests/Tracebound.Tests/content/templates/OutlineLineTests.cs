@@ -3,10 +3,9 @@ using Tracebound.Content.Templates;
 using Tracebound.Engine;
 using Tracebound.Engine.MonoGame.Geometry;
 using Tracebound.Engine.MonoGame.Tests.Support;
+using NumVector2 = System.Numerics.Vector2;
 
 namespace Tracebound.Tests.Content.Templates;
-
-using NumVector2 = System.Numerics.Vector2;
 
 public sealed class OutlineLineTests : IDisposable
 {
