@@ -30,6 +30,7 @@ internal sealed class DesktopGame : XnaGame
     private GamePadHaptics? _haptics;
     private int _replayed;
     private Rectangle _windowed; // the window's place and size before it went full screen
+    private bool _coveringScreen;
     private (int Width, int Height) _replaySize;
 
     public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart)
@@ -82,7 +83,7 @@ internal sealed class DesktopGame : XnaGame
         _render = _renderer.Render;
         _engine.SetResolutionHandler(SetResolution);
         RestorePlacement();
-        _engine.SetFullScreen(_graphics.IsFullScreen, SetFullScreen);
+        _engine.SetFullScreen(IsFullScreen, SetFullScreen);
         UpdateScreenSize();
         _clock.Start();
         _onStart();
@@ -97,44 +98,92 @@ internal sealed class DesktopGame : XnaGame
         if (_restored.FullScreen) SetFullScreen(true);
     }
 
+    /// <summary>Full screen, by the system's switch or by the window covering the screen itself.</summary>
+    private bool IsFullScreen => _graphics.IsFullScreen || _coveringScreen;
+
     private void SetFullScreen(bool on)
     {
-        if (_graphics.IsFullScreen == on) return;
+        if (IsFullScreen == on) return;
         if (on)
         {
             _windowed = new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
-            DisplayMode mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-            _graphics.HardwareModeSwitch = false; // a borderless window over the desktop: switching back is instant
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
-            _graphics.ApplyChanges();
+            if (X11WindowManager.TakesFullScreenRequests()) SwitchFullScreen(true);
+            else CoverScreen(true);
         }
-        else
-        {
-            _graphics.IsFullScreen = false;
-            if (_windowed.Width > 0)
-            {
-                _graphics.PreferredBackBufferWidth = _windowed.Width;
-                _graphics.PreferredBackBufferHeight = _windowed.Height;
-            }
-            _graphics.ApplyChanges();
-            if (_windowed.Width > 0) Window.Position = _windowed.Location;
-        }
+        else if (_coveringScreen) CoverScreen(false);
+        else SwitchFullScreen(false);
         _engine.SetFullScreen(on);
         UpdateScreenSize();
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         Log.Info($"Full screen {(on ? "on" : "off")}: {pp.BackBufferWidth}×{pp.BackBufferHeight}.");
     }
 
+    /// <summary>Full screen through the system (on X11, a request to the window manager).</summary>
+    private void SwitchFullScreen(bool on)
+    {
+        if (on)
+        {
+            DisplayMode mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.HardwareModeSwitch = false; // a borderless window over the desktop: switching back is instant
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+            _graphics.ApplyChanges();
+            return;
+        }
+        _graphics.IsFullScreen = false;
+        RestoreWindowed();
+    }
+
+    /// <summary>
+    /// Where no window manager makes windows full screen, the window itself covers the screen it is on (with no
+    /// window manager there is no frame to hide), and goes back to its place and size after.
+    /// </summary>
+    private void CoverScreen(bool on)
+    {
+        _coveringScreen = on;
+        if (!on)
+        {
+            RestoreWindowed();
+            return;
+        }
+        Rectangle screen = ScreenUnder(_windowed);
+        _graphics.PreferredBackBufferWidth = screen.Width;
+        _graphics.PreferredBackBufferHeight = screen.Height;
+        _graphics.ApplyChanges();
+        Window.Position = screen.Location;
+    }
+
+    private void RestoreWindowed()
+    {
+        if (_windowed.Width > 0)
+        {
+            _graphics.PreferredBackBufferWidth = _windowed.Width;
+            _graphics.PreferredBackBufferHeight = _windowed.Height;
+        }
+        _graphics.ApplyChanges();
+        if (_windowed.Width > 0) Window.Position = _windowed.Location;
+    }
+
+    /// <summary>The screen holding the middle of the given window place, or the first screen.</summary>
+    private static Rectangle ScreenUnder(Rectangle place)
+    {
+        IReadOnlyList<Rectangle> screens = DisplayBounds.All();
+        foreach (Rectangle screen in screens)
+        {
+            if (screen.Contains(place.Center)) return screen;
+        }
+        return screens[0];
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (_options.Replay is null)
         {
-            Rectangle place = _graphics.IsFullScreen && _windowed.Width > 0
+            Rectangle place = IsFullScreen && _windowed.Width > 0
                 ? _windowed
                 : new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
-            new WindowPlacement(place.X, place.Y, place.Width, place.Height, _graphics.IsFullScreen).Save();
+            new WindowPlacement(place.X, place.Y, place.Width, place.Height, IsFullScreen).Save();
         }
         base.OnExiting(sender, args);
     }

@@ -24,15 +24,15 @@ internal sealed class InputReader : IDisposable
 
     // The engine copies the keys out of the snapshot, so one list serves every frame.
     private readonly List<KeyCode> _keys = new();
-    // Keys the window reported pressed since the last frame: a tap shorter than a frame still counts as held once.
-    private readonly HashSet<Keys> _tapped = new();
+    private readonly KeyPressTracker _presses = new();
     // Characters the window delivered since the last frame (the platform's text input, with its keyboard layout).
     private readonly System.Text.StringBuilder _typed = new();
 
-    /// <summary>Listens to the window's key presses so that short taps are not lost between two frames.</summary>
+    /// <summary>Listens to the window's key presses and releases so that no press is lost between two frames.</summary>
     public void Attach(Microsoft.Xna.Framework.GameWindow window)
     {
-        window.KeyDown += (_, e) => _tapped.Add(e.Key);
+        window.KeyDown += (_, e) => _presses.KeyDown(e.Key);
+        window.KeyUp += (_, e) => _presses.KeyUp(e.Key);
         window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character)) _typed.Append(e.Character);
@@ -59,9 +59,8 @@ internal sealed class InputReader : IDisposable
         snapshot.TouchCount = held ? 1 : 0;
         foreach ((Keys key, KeyCode code) in KeyMap)
         {
-            if (keyboard.IsKeyDown(key) || _tapped.Contains(key)) _keys.Add(code);
+            if (_presses.IsHeld(key, keyboard.IsKeyDown(key))) _keys.Add(code);
         }
-        _tapped.Clear();
         if (_typed.Length > 0)
         {
             snapshot.TypedText = _typed.ToString();

@@ -54,10 +54,49 @@ public sealed class KeyboardAndWindowTests
             var g = xdo.Geometry(window);
             Assert.Equal((120, 70, 480, 860), (g.X, g.Y, g.Width, g.Height));
 
+            // With no window manager to ask (a bare X server), the window covers the screen itself, and goes back.
             xdo.Key(window, "F11");
-            // Without a window manager nothing resizes the window itself; the game draws at the screen's size.
             Assert.True(again.WaitForOutput("Full screen on: 1024×1024.", Patience), again.Output);
+            AssertGeometryBecomes(xdo, window, (0, 0, 1024, 1024), again);
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, "keys-full-screen.png"));
+            xdo.Key(window, "F11");
+            Assert.True(again.WaitForOutput("Full screen off: 480×860.", Patience), again.Output);
+            AssertGeometryBecomes(xdo, window, (120, 70, 480, 860), again);
+
+            // Quit while full screen: the next start is full screen again, and comes back to the same window.
+            xdo.Key(window, "F11");
+            AssertGeometryBecomes(xdo, window, (0, 0, 1024, 1024), again);
+            xdo.Key(window, "Escape");
+            Assert.True(again.WaitForOutput("Asked whether to quit.", Patience), again.Output);
+            Thread.Sleep(500);
+            xdo.Key(window, "Return");
+            Assert.Equal(0, again.WaitForExit(Patience));
             Assert.DoesNotContain("[Error]", again.Output);
         }
+
+        using (var third = new GameProcess(x.Display, dataDir))
+        {
+            Assert.True(third.WaitForOutput("Full screen on: 1024×1024.", Patience), third.Output);
+            string window = xdo.WaitForWindow("Tracebound", Patience);
+            AssertGeometryBecomes(xdo, window, (0, 0, 1024, 1024), third);
+            Thread.Sleep(500);
+            xdo.Key(window, "F11");
+            Assert.True(third.WaitForOutput("Full screen off: 480×860.", Patience), third.Output);
+            AssertGeometryBecomes(xdo, window, (120, 70, 480, 860), third);
+            Assert.DoesNotContain("[Error]", third.Output);
+        }
+    }
+
+    /// <summary>The window reaches the place and size within a few seconds (the X server applies them in its own time).</summary>
+    private static void AssertGeometryBecomes(XDo xdo, string window, (int X, int Y, int Width, int Height) expected, GameProcess game)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        (int X, int Y, int Width, int Height) g = xdo.Geometry(window);
+        while (g != expected && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+            g = xdo.Geometry(window);
+        }
+        Assert.True(g == expected, $"the window is at {g}, not {expected}\n{game.Output}");
     }
 }

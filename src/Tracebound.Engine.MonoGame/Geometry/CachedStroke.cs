@@ -30,11 +30,12 @@ public sealed class CachedStroke
         int kept = sameStyle ? CommonPrefix(CollectionsMarshal.AsSpan(_built), points) : 0;
         if (sameStyle && kept == points.Length && kept == _built.Count) return;
 
-        // Along a line of one width and colour, a point's triangles depend only on it and its two neighbours.
+        // Along a line of one width and colour, a point's corner depends on the points up to two away, and a
+        // segment's quad on the corners at its two ends.
         bool extendable = !style.Loop && style.StartWidth == style.EndWidth && style.StartColor == style.EndColor;
-        if (extendable && kept >= 2)
+        if (extendable && kept >= 3)
         {
-            int firstSegment = kept - 2, firstJoin = kept - 1;
+            int firstSegment = kept - 3, firstJoin = kept - 2;
             Segments.Truncate(firstSegment * VerticesPerSegment);
             Joins.Truncate(_joinStarts[firstJoin]);
             _joinStarts.RemoveRange(firstJoin, _joinStarts.Count - firstJoin);

@@ -6,8 +6,10 @@ using Color = Tracebound.Engine.Color;
 using Vector2 = System.Numerics.Vector2;
 
 /// <summary>
-/// Turns a polyline into triangles: one quad per segment, mitred where the line bends gently, and bevelled
-/// (or rounded, with round caps) where it bends sharply. Repeated points are skipped, so any input is safe.
+/// Turns a polyline into triangles: one quad per segment, mitred where the line bends gently; where it bends sharply
+/// the segments meet at the inner corner and a bevel (or, with round caps, an arc) fills the outer side. No two
+/// triangles overlap (unless the line crosses itself or bends back within its own width), so a translucent line
+/// has an even colour. Repeated points are skipped, so any input is safe.
 /// </summary>
 public sealed class StrokeBuilder
 {
@@ -52,20 +54,21 @@ public sealed class StrokeBuilder
             Vector2 normal = Normal(a, b);
             float ta = _along[s], tb = _along[s + 1];
             float ha = HalfWidth(style, ta), hb = HalfWidth(style, tb);
-            Vector2 offA = JoinOffset(s, normal, ha, style.RoundCaps, closed);
-            Vector2 offB = JoinOffset(s + 1, normal, hb, style.RoundCaps, closed);
+            (Vector2 leftA, Vector2 rightA) = EdgeOffsets(s, normal, ha, style, closed);
+            (Vector2 leftB, Vector2 rightB) = EdgeOffsets(s + 1, normal, hb, style, closed);
             Color ca = ColorAt(style, ta), cb = ColorAt(style, tb);
             target.AddQuad(
-                new MeshVertex(a + offA, default, ca),
-                new MeshVertex(b + offB, default, cb),
-                new MeshVertex(b - offB, default, cb),
-                new MeshVertex(a - offA, default, ca));
+                new MeshVertex(a + leftA, default, ca),
+                new MeshVertex(b + leftB, default, cb),
+                new MeshVertex(b + rightB, default, cb),
+                new MeshVertex(a + rightA, default, ca));
         }
     }
 
     /// <summary>
     /// The caps and corners of the points from <paramref name="first"/> on; <paramref name="starts"/>, when given,
-    /// receives the target's vertex count before each point's triangles.
+    /// receives the target's vertex count before each point's triangles. They only fill what the segments leave open,
+    /// so a translucent line is covered once everywhere.
     /// </summary>
     internal void AddJoins(int first, in StrokeStyle style, MeshBuilder target, List<int>? starts)
     {
@@ -74,18 +77,25 @@ public sealed class StrokeBuilder
         for (int i = first; i < n; i++)
         {
             starts?.Add(target.Count);
-            bool end = !closed && (i == 0 || i == n - 1);
             if (closed && i == n - 1) continue; // same point as the first
             float h = HalfWidth(style, _along[i]);
             Color c = ColorAt(style, _along[i]);
-            if (end)
+            Vector2 p = _points[i];
+            switch (Classify(i, style, closed, out Corner corner))
             {
-                if (style.RoundCaps) AddDisc(target, _points[i], h, c, style.CircleSegments);
-                continue;
+                case JoinKind.End:
+                    if (!style.RoundCaps) break;
+                    Vector2 n0 = i == 0 ? Normal(p, _points[1]) : -Normal(_points[i - 1], p);
+                    AddArc(target, p, n0 * h, MathF.PI, c, style.CircleSegments / 2);
+                    break;
+                case JoinKind.Shared:
+                    AddCorner(target, p, corner, h, c, style.RoundCaps ? style.CircleSegments : 0);
+                    break;
+                case JoinKind.Overlapping:
+                    if (style.RoundCaps) AddDisc(target, p, h, c, style.CircleSegments);
+                    else AddBevel(target, p, corner.NormalIn * h, corner.NormalOut * h, c);
+                    break;
             }
-            if (IsSmoothJoin(i, style.RoundCaps, closed, out Vector2 nIn, out Vector2 nOut)) continue;
-            if (style.RoundCaps) AddDisc(target, _points[i], h, c, style.CircleSegments);
-            else AddBevel(target, _points[i], nIn * h, nOut * h, c);
         }
     }
 
@@ -112,28 +122,141 @@ public sealed class StrokeBuilder
         for (int i = 0; i < _along.Count; i++) _along[i] /= total;
     }
 
-    /// <summary>The offset of the left edge at point i for the segment with the given normal.</summary>
-    private Vector2 JoinOffset(int i, Vector2 segmentNormal, float half, bool round, bool closed)
+    private enum JoinKind
     {
-        if (!IsSmoothJoin(i, round, closed, out Vector2 nIn, out Vector2 nOut)) return segmentNormal * half;
-        Vector2 miter = Vector2.Normalize(nIn + nOut);
-        float cos = Vector2.Dot(miter, nIn);
-        return miter * (half / cos);
+        /// <summary>The first or last point of an open line.</summary>
+        End,
+        /// <summary>A gentle bend: the two segments share a mitred edge.</summary>
+        Smooth,
+        /// <summary>A sharp bend: the segments meet at the inner corner and a wedge fills the outer side.</summary>
+        Shared,
+        /// <summary>A bend too sharp for its short segments to meet inside: each keeps its own end, and a full corner
+        /// covers them (the one place where a translucent line is drawn twice).</summary>
+        Overlapping,
     }
 
-    /// <summary>Whether point i joins two segments at a shallow enough angle to share a mitred edge.</summary>
-    private bool IsSmoothJoin(int i, bool round, bool closed, out Vector2 nIn, out Vector2 nOut)
+    private struct Corner
     {
-        nIn = nOut = default;
-        int last = _points.Count - 1;
-        int prev, next;
-        if (i > 0 && i < last) { prev = i - 1; next = i + 1; }
-        else if (closed) { prev = last - 1; next = 1; i = 0; }
-        else return false;
-        nIn = Normal(_points[prev], _points[i]);
-        nOut = Normal(_points[i], _points[next]);
-        return Vector2.Dot(nIn, nOut) >= (round ? SmoothRoundJoinCos : SmoothMiterJoinCos);
+        public Vector2 NormalIn, NormalOut;
+        /// <summary>Where the inner edges of the two segments cross, relative to the point.</summary>
+        public Vector2 Inner;
+        public bool TurnsLeft;
+        public float Angle;
     }
+
+    private JoinKind Classify(int i, in StrokeStyle style, bool closed, out Corner corner)
+    {
+        corner = default;
+        if (!Neighbours(i, closed, out int prev, out i, out int next)) return JoinKind.End;
+        Vector2 p = _points[i];
+        corner.NormalIn = Normal(_points[prev], p);
+        corner.NormalOut = Normal(p, _points[next]);
+        float cos = Vector2.Dot(corner.NormalIn, corner.NormalOut);
+        if (cos >= (style.RoundCaps ? SmoothRoundJoinCos : SmoothMiterJoinCos)) return JoinKind.Smooth;
+        if (1f + cos < 1e-6f) return JoinKind.Overlapping;
+
+        // The inner edges cross half * tan(angle / 2) back along each segment: that must fit beside what the
+        // point at the segment's other end takes from the same side.
+        corner.TurnsLeft = Cross(corner.NormalIn, corner.NormalOut) > 0f;
+        float half = HalfWidth(style, _along[i]);
+        float setBack = half * TanHalfTurn(cos);
+        if (!(setBack <= Room(i, prev, corner.TurnsLeft, style, closed)) || !(setBack <= Room(i, next, corner.TurnsLeft, style, closed)))
+            return JoinKind.Overlapping;
+        Vector2 miter = Vector2.Normalize(corner.NormalIn + corner.NormalOut);
+        Vector2 leftCorner = miter * (half / Vector2.Dot(miter, corner.NormalIn));
+        corner.Inner = corner.TurnsLeft ? leftCorner : -leftCorner;
+        corner.Angle = MathF.Acos(Math.Clamp(cos, -1f, 1f));
+        return JoinKind.Shared;
+    }
+
+    /// <summary>
+    /// How far back along the segment from point i to its neighbour j the inner corner of i may lie: the segment's
+    /// length less what j takes on the same side, of which j is granted at most half.
+    /// </summary>
+    private float Room(int i, int j, bool turnsLeft, in StrokeStyle style, bool closed)
+    {
+        float length = Vector2.Distance(_points[i], _points[j]);
+        float taken = 0f;
+        if (Neighbours(j, closed, out int prev, out j, out int next))
+        {
+            Vector2 nIn = Normal(_points[prev], _points[j]), nOut = Normal(_points[j], _points[next]);
+            if (Cross(nIn, nOut) > 0f == turnsLeft) taken = HalfWidth(style, _along[j]) * TanHalfTurn(Vector2.Dot(nIn, nOut));
+        }
+        return length - MathF.Min(taken, length * 0.5f);
+    }
+
+    /// <summary>The points before and after point i (false at the ends of an open line); the last point of a loop is its first.</summary>
+    private bool Neighbours(int i, bool closed, out int prev, out int at, out int next)
+    {
+        int last = _points.Count - 1;
+        at = i;
+        if (i > 0 && i < last) { prev = i - 1; next = i + 1; return true; }
+        prev = next = 0;
+        if (!closed) return false;
+        prev = last - 1;
+        next = 1;
+        at = 0;
+        return true;
+    }
+
+    /// <summary>tan(angle / 2) for a turn whose cosine is given.</summary>
+    private static float TanHalfTurn(float cos) => MathF.Sqrt(MathF.Max(0f, 1f - cos) / MathF.Max(1f + cos, 1e-12f));
+
+    /// <summary>The offsets of the left and right edges at point i for the segment with the given normal.</summary>
+    private (Vector2 Left, Vector2 Right) EdgeOffsets(int i, Vector2 segmentNormal, float half, in StrokeStyle style, bool closed)
+    {
+        Vector2 own = segmentNormal * half;
+        switch (Classify(i, style, closed, out Corner corner))
+        {
+            case JoinKind.Smooth:
+                Vector2 miter = Vector2.Normalize(corner.NormalIn + corner.NormalOut);
+                Vector2 left = miter * (half / Vector2.Dot(miter, corner.NormalIn));
+                return (left, -left);
+            case JoinKind.Shared:
+                return corner.TurnsLeft ? (corner.Inner, -own) : (own, corner.Inner);
+            default:
+                return (own, -own);
+        }
+    }
+
+    /// <summary>
+    /// What two segments meeting at a sharp corner leave open: the triangles between their ends and the inner corner,
+    /// and the outer side, rounded (<paramref name="arcSegments"/> per full turn) or bevelled (0).
+    /// </summary>
+    private static void AddCorner(MeshBuilder target, Vector2 p, in Corner corner, float half, Color c, int arcSegments)
+    {
+        float side = corner.TurnsLeft ? -1f : 1f;
+        Vector2 outIn = corner.NormalIn * (half * side), outOut = corner.NormalOut * (half * side);
+        var centre = new MeshVertex(p, default, c);
+        var inner = new MeshVertex(p + corner.Inner, default, c);
+        target.AddTriangle(centre, inner, new MeshVertex(p + outIn, default, c));
+        if (arcSegments > 0)
+        {
+            int steps = Math.Max(1, (int)MathF.Ceiling(Math.Clamp(arcSegments, 6, 64) * corner.Angle / MathF.Tau));
+            AddArcSteps(target, p, outIn, corner.TurnsLeft ? corner.Angle : -corner.Angle, steps, c);
+        }
+        else target.AddTriangle(centre, new MeshVertex(p + outIn, default, c), new MeshVertex(p + outOut, default, c));
+        target.AddTriangle(centre, new MeshVertex(p + outOut, default, c), inner);
+    }
+
+    /// <summary>A fan around <paramref name="centre"/> from <paramref name="from"/> turning <paramref name="angle"/> (counter-clockwise when positive).</summary>
+    private static void AddArc(MeshBuilder target, Vector2 centre, Vector2 from, float angle, Color c, int steps) =>
+        AddArcSteps(target, centre, from, angle, Math.Max(3, steps), c);
+
+    private static void AddArcSteps(MeshBuilder target, Vector2 centre, Vector2 from, float angle, int steps, Color c)
+    {
+        var mid = new MeshVertex(centre, default, c);
+        Vector2 prev = from;
+        for (int k = 1; k <= steps; k++)
+        {
+            (float sin, float cos) = MathF.SinCos(angle * k / steps);
+            var next = new Vector2(from.X * cos - from.Y * sin, from.X * sin + from.Y * cos);
+            target.AddTriangle(mid, new MeshVertex(centre + prev, default, c), new MeshVertex(centre + next, default, c));
+            prev = next;
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     private static void AddBevel(MeshBuilder target, Vector2 p, Vector2 offIn, Vector2 offOut, Color c)
     {

@@ -3,6 +3,7 @@ using FontStashSharp;
 namespace Tracebound.Engine.MonoGame.Rendering;
 
 using Matrix3x2 = System.Numerics.Matrix3x2;
+using Num = System.Numerics;
 using Xna = Microsoft.Xna.Framework;
 
 /// <summary>Draws strings through the font library into the batch, with optional outline and thickened bold.</summary>
@@ -38,11 +39,10 @@ internal sealed class TextDrawer : ITextMetrics
         float size = font.FontSize;
         if (outline is { } oc && oc.a > 0f)
         {
-            float o = MathF.Max(1f, size / 16f);
+            Span<Num.Vector2> offsets = stackalloc Num.Vector2[TextOutline.Count];
+            TextOutline.Offsets(size, offsets);
             Xna.Color xo = GpuBatch.Premultiplied(oc);
-            for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
-                    if (dx != 0 || dy != 0) Pass(font, text, toPixels, dx * o, dy * o, xo, bold);
+            foreach (Num.Vector2 d in offsets) Pass(font, text, toPixels, d.X, d.Y, xo, bold);
         }
         Pass(font, text, toPixels, 0f, 0f, GpuBatch.Premultiplied(color), bold);
     }

@@ -15,6 +15,8 @@ namespace Tracebound.Content.Scenes;
 public static class DrawScene
 {
     public static readonly Color StrokeColor = Color.FromBytes(0x2B, 0x2F, 0x6B);
+    /// <summary>How much larger the board shows in a landscape window than in the portrait reference.</summary>
+    public const float BoardWideZoom = 1.2f;
     public static readonly Color InkColor = Color.FromBytes(0x3D, 0x5A, 0xFE);
     public static readonly Color EmptyInkColor = Color.FromBytes(0xE5, 0x39, 0x35);
 
@@ -23,7 +25,13 @@ public static class DrawScene
         // Stroke points take the camera's depth and the outline lies at z = 0, so the camera sits at z = 0 too.
         Camera camera = SceneKit.CreateMainCamera(Palette.Paper);
         camera.transform.position = Vector3.zero;
-        camera.gameObject.AddComponent<CameraFitter>();
+        // In a landscape window the board grows into the height between the hint and the result text; the pivot,
+        // a little above the score, shares the growth out between the two.
+        camera.gameObject.AddComponent<CameraFitter>(f =>
+        {
+            f.wideZoom = BoardWideZoom;
+            f.wideZoomPivot = new Vector2(0f, -1.7f);
+        });
 
         var drawSpritePivot = new GameObject("DrawSpritePivot").transform;
 

@@ -69,6 +69,46 @@ public sealed class ScreenShapeTests
         AssertNothingClipped(game.Host, "Home");
     }
 
+    /// <summary>The outline's box on the screen, and the stroke a wobbly trace of it leaves (in world units).</summary>
+    private static (Rect Outline, Rect Hint, Rect Buttons, Vector3[] Stroke) TraceOnBoard(int width, int height)
+    {
+        using var game = new GameHost("Draw");
+        DrawManager draw = new PlayDriver(game).WaitForDraw();
+        Resize(game.Host, width, height);
+        Camera camera = Camera.main!;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (Vector3 p in draw.TargetPositions)
+        {
+            Vector3 s = camera.WorldToScreenPoint(p);
+            (xMin, yMin, xMax, yMax) = (MathF.Min(xMin, s.x), MathF.Min(yMin, s.y), MathF.Max(xMax, s.x), MathF.Max(yMax, s.y));
+        }
+        Rect hint = UILayout.ScaledScreenRect(GameObject.Find("FirstStageHint")!.GetComponent<RectTransform>()!);
+        Rect buttons = UILayout.ScaledScreenRect(GameObject.Find("SummonButton")!.GetComponent<RectTransform>()!);
+        Vector3[] wobbly = draw.TargetPositions.ToArray().Select((p, i) => p + new Vector3(0.2f * MathF.Sin(i * 0.3f), 0f, 0f)).ToArray();
+        new PlayDriver(game).Trace(wobbly);
+        return (new Rect(xMin, yMin, xMax - xMin, yMax - yMin), hint, buttons, draw.DrawPositions.ToArray());
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)] // 16:9
+    [InlineData(2520, 1080)] // 21:9
+    [InlineData(1280, 600)]  // short
+    public void A_landscape_window_shows_the_board_larger_between_the_hint_and_the_buttons_and_scores_the_same_stroke(int width, int height)
+    {
+        var portrait = TraceOnBoard(450, 800);
+        var landscape = TraceOnBoard(width, height);
+
+        float portraitShare = portrait.Outline.height / 800f, landscapeShare = landscape.Outline.height / height;
+        Assert.True(landscapeShare >= portraitShare * 1.15f, $"the outline fills {landscapeShare:P0} of the height, in portrait {portraitShare:P0}");
+        Assert.True(landscape.Outline.yMax < landscape.Hint.yMin && landscape.Outline.yMin > landscape.Buttons.yMax,
+            $"the outline {landscape.Outline} runs into the hint {landscape.Hint} or the buttons {landscape.Buttons}");
+
+        // The stroke is kept in world units, so the same trace gives the same points to score.
+        Assert.Equal(portrait.Stroke.Length, landscape.Stroke.Length);
+        for (int i = 0; i < portrait.Stroke.Length; i++)
+            Assert.True(Vector3.Distance(portrait.Stroke[i], landscape.Stroke[i]) < 1e-3f, $"point {i}: {portrait.Stroke[i]} ≠ {landscape.Stroke[i]}");
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void The_battle_and_its_result_card_fit_the_window(int width, int height)
