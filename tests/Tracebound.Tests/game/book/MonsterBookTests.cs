@@ -76,6 +76,34 @@ public sealed class MonsterBookTests : IDisposable
     }
 
     [Fact]
+    public void The_page_in_view_renders_its_portrait_at_once_and_the_others_take_theirs_a_few_a_frame()
+    {
+        List<DrawData> table = Table();
+        MonsterBook.RecordSummon(table[4], 60);
+        var requests = new List<(int Frame, Camera Camera)>();
+        void Record(Camera c) => requests.Add((Time.frameCount, c));
+        Camera.RenderRequested += Record;
+        try
+        {
+            MonsterBookDialogManager book = Open();
+            _game.Host.Step(40);
+            Camera[] cameras = Enumerable.Range(0, table.Count)
+                .Select(i => book.pages!.content!.transform.GetChild(i).Find("Portrait")!.gameObject.GetComponent<MonsterPortrait>()!.PortraitCamera!)
+                .ToArray();
+
+            int first = requests.Min(r => r.Frame);
+            Assert.Contains(requests, r => r.Frame == first && r.Camera == cameras[4]);
+            Assert.All(requests.GroupBy(r => r.Frame), f => Assert.True(f.Count() <= 1 + MonsterPortrait.OffViewRendersPerFrame,
+                $"frame {f.Key - first}: {f.Count()} portraits rendered"));
+            Assert.All(cameras, c => Assert.Contains(requests, r => r.Camera == c));
+        }
+        finally
+        {
+            Camera.RenderRequested -= Record;
+        }
+    }
+
+    [Fact]
     public void An_unreadable_book_opens_empty_says_so_once_and_keeps_the_old_file()
     {
         File.WriteAllText(Path.Combine(_game.Host.DataDir, "Extra_Data.kovra"), "{not json");
