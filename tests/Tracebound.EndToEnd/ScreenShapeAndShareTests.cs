@@ -109,7 +109,7 @@ public sealed class ScreenShapeAndShareTests
         Click(xdo, window, DrawingBoard.BookButton);
         WaitFor(game, "Monster book opened at page");
         Assert.Matches($@"Monster book opened at page \d+ of \d+ \({monster}\)\.", game.Output);
-        // The page's portrait shows the monster in colour: most of the square drawn over the page, much of it bright.
+        // The page's portrait shows the monster in colour, not blank and not a dark silhouette.
         string book = Path.Combine(Artifacts.Folder, "monster-book.png");
         (double drawn, double coloured) = WaitForPortrait(x, window, book);
         Assert.True(drawn > 0.2 && coloured > 0.15, $"The portrait is blank or dark: {drawn:P0} drawn, {coloured:P0} in colour (see {book}).");

@@ -13,8 +13,8 @@ using Xna = Microsoft.Xna.Framework;
 
 /// <summary>
 /// Draws what one camera sees: its background, then sprites, polygons, lines and world text in order. Sprites,
-/// polygons and lines wholly outside the camera's view are skipped before their triangles are made: the book's
-/// portrait cameras each look at one model among many on the same layer.
+/// polygons and lines wholly outside the camera's view are skipped before their triangles are made, so that many
+/// cameras can each look at their own part of a large world.
 /// </summary>
 internal sealed class WorldDrawer
 {
