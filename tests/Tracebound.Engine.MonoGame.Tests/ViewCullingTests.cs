@@ -7,7 +7,7 @@ using Vector2 = System.Numerics.Vector2;
 
 public class ViewCullingTests
 {
-    /// <summary>A 256 × 256 target, as a portrait camera draws into.</summary>
+    /// <summary>A 256 × 256 off-screen target.</summary>
     private static readonly (float, float, float, float) Target = (0f, 0f, 256f, 256f);
 
     /// <summary>A camera's mapping: 40 pixels a unit, y up in the world and down on the target, the eye at (eyeX, 0).</summary>
