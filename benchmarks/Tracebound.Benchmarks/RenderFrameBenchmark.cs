@@ -3,6 +3,7 @@ using Tracebound.Content;
 using Tracebound.Engine;
 using Tracebound.Engine.MonoGame.Rendering;
 using Tracebound.Game.Battle;
+using Tracebound.Game.Book;
 using Tracebound.Game.Draw;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
@@ -12,7 +13,9 @@ namespace Tracebound.Benchmarks;
 /// <summary>
 /// The CPU side of rendering one frame, without the GPU: collecting what is shown and building the batches (lines,
 /// polygons, sprites, text) for a Draw scene with a 300-point stroke on it, or a Battle mid-fight. The batches are
-/// built for a real graphics device but never drawn, so this needs a display (Xvfb will do).
+/// built for a real graphics device but never drawn, so this needs a display (Xvfb will do). "Book" is the monster
+/// book over Home in its first frames, when every page's portrait camera renders into its texture: those frames
+/// wait for the device anyway (each portrait is read back), so this one is drawn for real.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderFrameBenchmark
@@ -21,7 +24,7 @@ public class RenderFrameBenchmark
     private WindowDevice _window = null!;
     private FrameRenderer _renderer = null!;
 
-    [Params("Draw", "Battle")]
+    [Params("Draw", "Battle", "Book")]
     public string Scene { get; set; } = "Draw";
 
     [GlobalSetup]
@@ -32,13 +35,14 @@ public class RenderFrameBenchmark
         GameContent.Start("Home");
         _host.World.FlushPendingSceneLoads();
         if (Scene == "Draw") OpenDrawWithStroke();
+        else if (Scene == "Book") OpenBook();
         else OpenBattle();
 
         _window = new WindowDevice();
         string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
         _renderer = new FrameRenderer(_window.Device, _host.World,
             [Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DroidSansFallbackFull.ttf")])
-        { SubmitToDevice = false };
+        { SubmitToDevice = Scene == "Book" };
         for (int i = 0; i < 10; i++) _renderer.Render(); // textures, glyphs and caches made once
     }
 
@@ -57,6 +61,16 @@ public class RenderFrameBenchmark
         draw.lineRenderer!.enabled = true;
         draw.lineRenderer.SetPositions(stroke);
         _host.Step(5);
+    }
+
+    private Camera[] _portraitCameras = [];
+
+    private void OpenBook()
+    {
+        MonsterBookDialogManager.ShowDialog();
+        _host.Step(30);
+        _portraitCameras = World.FindObjectsByType<Camera>().Where(c => c.targetTexture is not null).ToArray();
+        if (_portraitCameras.Length == 0) throw new InvalidOperationException("The book shows no portraits.");
     }
 
     private void OpenBattle()
@@ -83,5 +97,9 @@ public class RenderFrameBenchmark
 
     /// <summary>Rendering the scene as it stands (the scene's own frame is measured by the scene frame benchmarks).</summary>
     [Benchmark]
-    public void RenderFrame() => _renderer.Render();
+    public void RenderFrame()
+    {
+        foreach (Camera portrait in _portraitCameras) portrait.Render();
+        _renderer.Render();
+    }
 }

@@ -18,6 +18,10 @@ internal static class DrawingBoard
     public static readonly (float X, float Y) ShareButton = Ui(375f + 248f, 390f - 280f + 100f);
     public static readonly (float X, float Y) BookButton = Ui(750f - 40f, 40f);
 
+    /// <summary>The monster book's portrait on the page in view (420 × 420, centred 837 up): left, top, width, height.</summary>
+    public static readonly (float X, float Y, float Width, float Height) BookPortrait =
+        ((375f - 210f) / 750f, 1f - (837f + 210f) / 1334f, 420f / 750f, 420f / 1334f);
+
     /// <summary>A world point on the drawing board as a fraction of the window (top-left origin).</summary>
     public static (float X, float Y) OnWindow(float wx, float wy) => ((225f + wx * PixelsPerUnit) / 450f, (400f - wy * PixelsPerUnit) / 800f);
 

@@ -49,10 +49,23 @@ public sealed class ScreenShapeAndShareTests
 
     private static void Click(XDo xdo, string window, (float X, float Y) at) => xdo.ClickAt(window, at.X, at.Y);
 
+    /// <summary>Screenshots the window until the book's portrait shows something (the models render over the first frames), for a few seconds at most.</summary>
+    private static (double Drawn, double Coloured) WaitForPortrait(XServer x, string window, string png)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (true)
+        {
+            Thread.Sleep(300);
+            Tools.Run("import", new Dictionary<string, string> { ["DISPLAY"] = x.Display }, "-window", window, png);
+            var shares = ScreenArea.Measure(png, DrawingBoard.BookPortrait);
+            if (shares.Coloured > 0.15 || DateTime.UtcNow > deadline) return shares;
+        }
+    }
+
     [SkippableFact]
     public void The_scenes_fit_four_window_shapes_a_result_is_shared_and_the_book_shows_the_summoned_monster()
     {
-        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        XServer.Require("Xvfb", "xdotool", "xte", "import", "convert", "identify");
         using XServer x = XServer.Start(1400, 1200);
         string dataDir = Artifacts.NewDataDir("shapes");
         var xdo = new XDo(x.Display);
@@ -96,8 +109,10 @@ public sealed class ScreenShapeAndShareTests
         Click(xdo, window, DrawingBoard.BookButton);
         WaitFor(game, "Monster book opened at page");
         Assert.Matches($@"Monster book opened at page \d+ of \d+ \({monster}\)\.", game.Output);
-        Thread.Sleep(600);
-        Tools.Run("import", new Dictionary<string, string> { ["DISPLAY"] = x.Display }, "-window", window, Path.Combine(Artifacts.Folder, "monster-book.png"));
+        // The page's portrait shows the monster in colour, not blank and not a dark silhouette.
+        string book = Path.Combine(Artifacts.Folder, "monster-book.png");
+        (double drawn, double coloured) = WaitForPortrait(x, window, book);
+        Assert.True(drawn > 0.2 && coloured > 0.15, $"The portrait is blank or dark: {drawn:P0} drawn, {coloured:P0} in colour (see {book}).");
         File.WriteAllText(Path.Combine(Artifacts.Folder, "shapes-and-share.log"), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);
     }

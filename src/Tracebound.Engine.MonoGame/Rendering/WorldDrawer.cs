@@ -11,7 +11,11 @@ using Matrix4x4 = System.Numerics.Matrix4x4;
 using Num = System.Numerics;
 using Xna = Microsoft.Xna.Framework;
 
-/// <summary>Draws what one camera sees: its background, then sprites, polygons, lines and world text in order.</summary>
+/// <summary>
+/// Draws what one camera sees: its background, then sprites, polygons, lines and world text in order. Sprites,
+/// polygons and lines wholly outside the camera's view are skipped before their triangles are made, so that many
+/// cameras can each look at their own part of a large world.
+/// </summary>
 internal sealed class WorldDrawer
 {
     private sealed class PolygonCache
@@ -20,7 +24,9 @@ internal sealed class WorldDrawer
         public int Version = int.MinValue;
         public int Length = -1;
         public readonly List<int> Triangles = new();
-        public float MinY, MaxY;
+        /// <summary>Triangles are made the first time the polygon is in a view, not for every polygon out of sight.</summary>
+        public bool Triangulated;
+        public Num.Vector2 Min, Max;
     }
 
     private readonly GpuBatch _batch;
@@ -33,6 +39,8 @@ internal sealed class WorldDrawer
     private readonly List<Num.Vector2> _linePoints = new();
     private readonly ConditionalWeakTable<PolygonRenderer, PolygonCache> _polygons = new();
     private readonly ConditionalWeakTable<LineRenderer, CachedStroke> _lines = new();
+    /// <summary>The part of the target the current camera draws into, in target pixels.</summary>
+    private (float Left, float Top, float Right, float Bottom) _view;
 
     public WorldDrawer(GpuBatch batch, TextureCache textures, TextDrawer text)
     {
@@ -57,6 +65,7 @@ internal sealed class WorldDrawer
         clip = Xna.Rectangle.Intersect(clip, new Xna.Rectangle(0, 0, targetWidth, targetHeight));
         if (clip.Width <= 0 || clip.Height <= 0) return;
         _batch.SetClip(clip);
+        _view = (clip.Left, clip.Top, clip.Right, clip.Bottom);
 
         var flipY = new Matrix3x2(1f, 0f, 0f, -1f, 0f, targetHeight);
         if (camera.clearColor && !backgroundDrawn)
@@ -139,9 +148,13 @@ internal sealed class WorldDrawer
         if (fill <= 0f) return;
         u1 = u0 + (u1 - u0) * fill;
 
+        Matrix3x2 toPixels = Affine(sr.transform.localToWorldMatrix) * worldToPixels;
+        var min = new Num.Vector2(MathF.Min(x0, x0 + w * fill), MathF.Min(y0, y0 + h * cutoff));
+        var max = new Num.Vector2(MathF.Max(x0, x0 + w * fill), MathF.Max(y0, y0 + h * cutoff));
+        if (ViewCulling.IsOutside(min, max, toPixels, _view)) return;
+
         _mesh.Clear();
         RectShapes.AddRect(_mesh, new Rect(x0, y0, w * fill, h * cutoff), new UvBox(u0, vTop, u1, vBottom), Color.white);
-        Matrix3x2 toPixels = Affine(sr.transform.localToWorldMatrix) * worldToPixels;
         Color tint = Tint(sr);
 
         Material? mat = sr.material;
@@ -191,20 +204,22 @@ internal sealed class WorldDrawer
         if (!ReferenceEquals(cache.Points, points) || cache.Version != pr.pointsVersion || cache.Length != points.Length)
         {
             cache.Triangles.Clear();
-            _triangulator.Triangulate(pts, cache.Triangles);
+            cache.Triangulated = false;
             cache.Points = points;
             cache.Version = pr.pointsVersion;
             cache.Length = points.Length;
-            cache.MinY = float.MaxValue;
-            cache.MaxY = float.MinValue;
-            foreach (Num.Vector2 p in pts)
-            {
-                cache.MinY = MathF.Min(cache.MinY, p.Y);
-                cache.MaxY = MathF.Max(cache.MaxY, p.Y);
-            }
+            (cache.Min, cache.Max) = ViewCulling.Bounds(pts);
         }
         float cutoff = Cutoff(pr);
-        if (cutoff <= 0f || cache.Triangles.Count == 0) return;
+        if (cutoff <= 0f) return;
+        Matrix3x2 toPixels = Affine(pr.transform.localToWorldMatrix) * worldToPixels;
+        if (ViewCulling.IsOutside(cache.Min, cache.Max, toPixels, _view)) return;
+        if (!cache.Triangulated)
+        {
+            _triangulator.Triangulate(pts, cache.Triangles);
+            cache.Triangulated = true;
+        }
+        if (cache.Triangles.Count == 0) return;
 
         _mesh.Clear();
         List<int> tris = cache.Triangles;
@@ -215,10 +230,10 @@ internal sealed class WorldDrawer
         if (cutoff < 1f)
         {
             _clipped.Clear();
-            HalfPlaneClipper.ClipAll(_mesh, _clipped, Num.Vector2.UnitY, cache.MinY + (cache.MaxY - cache.MinY) * cutoff);
+            HalfPlaneClipper.ClipAll(_mesh, _clipped, Num.Vector2.UnitY, cache.Min.Y + (cache.Max.Y - cache.Min.Y) * cutoff);
             drawn = _clipped;
         }
-        _batch.Draw(drawn, null, Affine(pr.transform.localToWorldMatrix) * worldToPixels, Tint(pr));
+        _batch.Draw(drawn, null, toPixels, Tint(pr));
     }
 
     /// <summary>The mesh's triangles through the object's full transform (z dropped), corners in their vertex colours.</summary>
@@ -265,6 +280,9 @@ internal sealed class WorldDrawer
             Matrix3x2 local = Affine(lr.transform.localToWorldMatrix);
             foreach (Vector3 p in positions) _linePoints.Add(Num.Vector2.Transform(new Num.Vector2(p.x, p.y), local));
         }
+        // A mitred corner reaches out at most about 1.2 half widths; a whole width is to spare.
+        (Num.Vector2 min, Num.Vector2 max) = ViewCulling.Bounds(CollectionsMarshal.AsSpan(_linePoints), MathF.Max(lr.startWidth, lr.endWidth));
+        if (ViewCulling.IsOutside(min, max, worldToPixels, _view)) return;
         Color tint = Tint(lr);
         float maxRadiusPx = MathF.Max(lr.startWidth, lr.endWidth) * 0.5f * pixelsPerUnit;
         var style = new StrokeStyle

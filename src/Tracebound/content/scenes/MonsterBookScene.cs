@@ -12,7 +12,7 @@ namespace Tracebound.Content.Scenes;
 /// <summary>
 /// The monster book, laid over the current scene: a panel with one page per monster of the table, in table order —
 /// the model, name and counters of a monster summoned before, a dark silhouette of one not yet met — previous and
-/// next buttons at the sides, the page dots and Close below.
+/// next buttons at the sides, the page dots and Close below. It pops in and shrinks away as the other dialogs do.
 /// </summary>
 public static class MonsterBookScene
 {
@@ -25,6 +25,7 @@ public static class MonsterBookScene
         Canvas canvas = UiFactory.CreateCanvas("MonsterBookCanvas", sortingOrder: SortingOrder);
         Image backdrop = UiFactory.CreatePanel("Backdrop", canvas.transform, Palette.Shade, raycastTarget: true);
         backdrop.rectTransform.Stretch();
+        backdrop.gameObject.AddComponent<CanvasGroup>();
         Image panel = UiFactory.CreatePanel("MonsterBookPanel", canvas.transform, Palette.Paper, cornerRadius: 36f, raycastTarget: true);
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(680f, 1060f));
         Transform p = panel.transform;
@@ -59,8 +60,11 @@ public static class MonsterBookScene
         Button close = UiFactory.CreateButton("CloseButton", p, "Close", new Vector2(280f, 100f), Palette.Ember, Palette.White, 44f);
         close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(280f, 100f));
 
+        Animator animation = canvas.gameObject.AddComponent<Animator>(a =>
+            a.runtimeAnimatorController = DialogPop.Controller("MonsterBookDialog", "MonsterBookPanel", "Backdrop"));
         canvas.gameObject.AddComponent<MonsterBookDialogManager>(m =>
         {
+            m.dialogAnimation = animation;
             m.pages = pages;
             m.closeButton = close;
             m.startPage = startPage;

@@ -20,7 +20,7 @@ public static class SettingsDialogScene
     /// <summary>Above every scene's own UI (they use 0).</summary>
     public const int SortingOrder = 100;
 
-    public const float HideSeconds = 0.15f;
+    public const float HideSeconds = DialogPop.HideSeconds;
 
     public static void Build(Scene scene)
     {
@@ -51,7 +51,7 @@ public static class SettingsDialogScene
         close.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(280f, 100f));
 
-        Animator animation = canvas.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = OpenAndHide());
+        Animator animation = canvas.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = DialogPop.Controller("SettingsDialog", "SettingsPanel", "Backdrop"));
         SettingsDialogManager manager = canvas.gameObject.AddComponent<SettingsDialogManager>(m =>
         {
             m.sliderSE = slider;
@@ -104,24 +104,5 @@ public static class SettingsDialogScene
         });
         box.gameObject.AddComponent<ToggleEventReceiver>(r => r.onClickPlaySEFilename = UiFactory.ButtonSound);
         return toggle;
-    }
-
-    /// <summary>Pops the panel in while the backdrop darkens; on "Hide" the panel shrinks a little while the backdrop lightens (not fully: the panel is the colour of the page
-    /// below and would lose its edge).</summary>
-    private static AnimatorController OpenAndHide()
-    {
-        var open = new AnimationClip("Open", 0.22f)
-            .Curve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.85f), new Keyframe(0.15f, 1.04f), new Keyframe(0.22f, 1f)), "SettingsPanel")
-            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 0f, 0.15f, 1f), "Backdrop");
-        var hide = new AnimationClip("Hide", HideSeconds)
-            .Curve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, HideSeconds, 0.9f), "SettingsPanel")
-            .ComponentCurve(nameof(CanvasGroup), nameof(CanvasGroup.alpha), AnimationCurve.Linear(0f, 1f, HideSeconds, 0.3f), "Backdrop");
-        var controller = new AnimatorController("SettingsDialog").Parameter("Hide", AnimatorParameterType.Trigger);
-        AnimatorLayer layer = controller.AddLayer();
-        AnimatorState opening = layer.AddState("Open", open);
-        AnimatorState hiding = layer.AddState("Hide", hide);
-        layer.FromAnyState(hiding).When("Hide");
-        _ = opening;
-        return controller;
     }
 }

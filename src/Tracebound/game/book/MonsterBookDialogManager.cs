@@ -7,7 +7,7 @@ namespace Tracebound.Game.Book;
 
 /// <summary>
 /// The monster book, laid over the current scene: one page per monster of the table, opened at the monster summoned
-/// last. Its Close button and the back key close it.
+/// last. Its Close button and the back key close it, once its closing animation has played.
 /// </summary>
 public sealed class MonsterBookDialogManager : DialogManagerParent
 {
@@ -24,7 +24,11 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
     protected override void Awake()
     {
         BackButtonManager.Instance?.SetAction(Hide);
-        closeButton?.onClick.AddListener(() => BackButtonManager.Instance?.PopAction());
+        // Pressed again while the book shrinks away, it would run the back action below the book's.
+        closeButton?.onClick.AddListener(() =>
+        {
+            if (!isHiding) BackButtonManager.Instance?.PopAction();
+        });
         pages?.onPageChanged.AddListener(page => Log.Info($"Monster book: page {page + 1} ({NameOf(page)})."));
     }
 
@@ -38,8 +42,9 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
 
     protected override void Hide()
     {
+        if (isHiding) return;
         base.Hide();
-        Close();
+        StartRoutine(CloseAfterHideAnimation(Close));
     }
 
     private void Close()

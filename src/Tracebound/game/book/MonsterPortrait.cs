@@ -8,7 +8,8 @@ namespace Tracebound.Game.Book;
 /// A monster's model shown in a UI image: the model stands far from every scene's view, a camera of its own renders
 /// it into a texture on its first frames and then a few times a second while the page is in view (the model keeps
 /// its idle motion), and the image shows that texture — in full colour for a monster met, as a dark silhouette for
-/// one not yet met.
+/// one not yet met. The pages out of view take their first frames a few a frame, so that the book opens (and pops
+/// in) without a stall.
 /// </summary>
 public sealed class MonsterPortrait : Component
 {
@@ -17,10 +18,18 @@ public sealed class MonsterPortrait : Component
     private const int RenderedFrames = 3;
     /// <summary>While in view, one frame in this many is rendered again.</summary>
     private const int RenderEvery = 8;
+    /// <summary>First-frame renders shared by all the pages out of view, each frame.</summary>
+    public const int OffViewRendersPerFrame = 2;
     private static readonly Color SilhouetteColor = new(0.02f, 0.02f, 0.05f, 1f);
     private static int _placed;
+    private static int _budgetFrame = -1, _budgetUsed;
 
-    static MonsterPortrait() => World.WorldReset += static () => _placed = 0;
+    static MonsterPortrait() => World.WorldReset += static () =>
+    {
+        _placed = 0;
+        _budgetFrame = -1;
+        _budgetUsed = 0;
+    };
 
     public RawImage? image;
     public string? templatePath;
@@ -33,6 +42,9 @@ public sealed class MonsterPortrait : Component
     private Camera? _portraitCamera;
     private RenderTexture? _texture;
     private int _renders;
+
+    /// <summary>The camera that renders the model, once the portrait has started.</summary>
+    public Camera? PortraitCamera => _portraitCamera;
 
     protected override void Start()
     {
@@ -69,7 +81,9 @@ public sealed class MonsterPortrait : Component
     protected override void LateUpdate()
     {
         if (_portraitCamera is null || _texture is null || image is null) return;
-        if (_renders < RenderedFrames || (Time.frameCount % RenderEvery == 0 && InView(image)))
+        bool inView = InView(image);
+        bool due = _renders < RenderedFrames ? inView || TakeOffViewRender() : Time.frameCount % RenderEvery == 0 && inView;
+        if (due)
         {
             _renders++;
             _portraitCamera.Render();
@@ -79,6 +93,18 @@ public sealed class MonsterPortrait : Component
             image.texture = content;
             image.enabled = true;
         }
+    }
+
+    private static bool TakeOffViewRender()
+    {
+        if (_budgetFrame != Time.frameCount)
+        {
+            _budgetFrame = Time.frameCount;
+            _budgetUsed = 0;
+        }
+        if (_budgetUsed >= OffViewRendersPerFrame) return false;
+        _budgetUsed++;
+        return true;
     }
 
     /// <summary>Some of the image shows through the masks above it.</summary>

@@ -23,7 +23,6 @@ public sealed class SettingsDialogManager : DialogManagerParent
     public Image[] selectedLanguageIconArray = Array.Empty<Image>();
     public Button? lineButton, twitterButton;
 
-    private const float MaxHideWaitSeconds = 1f;
     private bool _closed;
 
     /// <summary>Queues the dialog; <paramref name="callback"/> runs once it has closed.</summary>
@@ -74,8 +73,14 @@ public sealed class SettingsDialogManager : DialogManagerParent
         if (value) VibrationManager.Instance?.PlayVibrationOnce();
     }
 
-    /// <summary>Bound to the close button: runs the close action through the back-action stack.</summary>
-    public void OnHide() => BackButtonManager.Instance?.PopAction();
+    /// <summary>
+    /// Bound to the close button: runs the close action through the back-action stack. Pressed again while the
+    /// dialog shrinks away, it does nothing (it would run the back action below the dialog's).
+    /// </summary>
+    public void OnHide()
+    {
+        if (!isHiding) BackButtonManager.Instance?.PopAction();
+    }
 
     protected override void Hide()
     {
@@ -102,25 +107,7 @@ public sealed class SettingsDialogManager : DialogManagerParent
             // errors are swallowed, and leave the dialog on screen for good.
             NativeUtils.ShowAlert("Settings not saved", $"Your settings could not be written ({ex.Message}).");
         }
-        StartRoutine(CloseAfterHideAnimation());
-    }
-
-    /// <summary>Lets the "Hide" clip play out, then closes a frame later; a missing or stalled clip is not waited for long.</summary>
-    private IEnumerator CloseAfterHideAnimation()
-    {
-        float giveUpAt = Time.unscaledTime + MaxHideWaitSeconds;
-        while (dialogAnimation is not null && dialogAnimation.isActiveAndEnabled && !HideAnimationEnded() && Time.unscaledTime < giveUpAt)
-        {
-            yield return null;
-        }
-        yield return null;
-        Close();
-    }
-
-    private bool HideAnimationEnded()
-    {
-        AnimatorStateInfo state = dialogAnimation!.GetCurrentAnimatorStateInfo(0);
-        return state.IsName("Hide") && state.normalizedTime >= 1f;
+        StartRoutine(CloseAfterHideAnimation(Close));
     }
 
     /// <summary>Suspended while open: close without saving anything.</summary>

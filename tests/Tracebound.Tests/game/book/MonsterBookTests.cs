@@ -76,6 +76,56 @@ public sealed class MonsterBookTests : IDisposable
     }
 
     [Fact]
+    public void The_book_pops_in_and_closes_once_it_has_shrunk_away_and_a_second_Close_reaches_nothing_below()
+    {
+        bool belowRan = false;
+        BackButtonManager.Instance!.SetAction(() => belowRan = true);
+        int actions = BackButtonManager.Instance.backActionStack.Count;
+        MonsterBookDialogManager book = Open();
+        Transform panel = book.transform.Find("MonsterBookPanel")!;
+        Assert.True(panel.localScale.x < 0.99f, $"opening at scale {panel.localScale.x}");
+        _game.Host.Step(30);
+        Assert.Equal(1f, panel.localScale.x, 3);
+
+        _game.ClickUi("CloseButton");
+        Assert.True(book.isHiding);
+        Assert.False(book.IsDestroyed);
+        _game.ClickUi("CloseButton");
+        Assert.True(_game.Host.StepUntil(() => book.IsDestroyed, 60));
+        Assert.False(belowRan);
+        Assert.Equal(actions, BackButtonManager.Instance.backActionStack.Count);
+        Assert.False(DialogManager.isShowing);
+    }
+
+    [Fact]
+    public void The_page_in_view_renders_its_portrait_at_once_and_the_others_take_theirs_a_few_a_frame()
+    {
+        List<DrawData> table = Table();
+        MonsterBook.RecordSummon(table[4], 60);
+        var requests = new List<(int Frame, Camera Camera)>();
+        void Record(Camera c) => requests.Add((Time.frameCount, c));
+        Camera.RenderRequested += Record;
+        try
+        {
+            MonsterBookDialogManager book = Open();
+            _game.Host.Step(40);
+            Camera[] cameras = Enumerable.Range(0, table.Count)
+                .Select(i => book.pages!.content!.transform.GetChild(i).Find("Portrait")!.gameObject.GetComponent<MonsterPortrait>()!.PortraitCamera!)
+                .ToArray();
+
+            int first = requests.Min(r => r.Frame);
+            Assert.Contains(requests, r => r.Frame == first && r.Camera == cameras[4]);
+            Assert.All(requests.GroupBy(r => r.Frame), f => Assert.True(f.Count() <= 1 + MonsterPortrait.OffViewRendersPerFrame,
+                $"frame {f.Key - first}: {f.Count()} portraits rendered"));
+            Assert.All(cameras, c => Assert.Contains(requests, r => r.Camera == c));
+        }
+        finally
+        {
+            Camera.RenderRequested -= Record;
+        }
+    }
+
+    [Fact]
     public void An_unreadable_book_opens_empty_says_so_once_and_keeps_the_old_file()
     {
         File.WriteAllText(Path.Combine(_game.Host.DataDir, "Extra_Data.kovra"), "{not json");

@@ -94,6 +94,25 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.True(DialogOpen); // the queued one opened
         Assert.Equal(1, _callbacks);
     }
+
+    [Fact]
+    public void Close_pressed_again_while_the_dialog_shrinks_away_reaches_nothing_below()
+    {
+        bool belowRan = false;
+        BackButtonManager.Instance!.SetAction(() => belowRan = true);
+        int actions = BackButtonManager.Instance.backActionStack.Count;
+        SettingsDialogManager dialog = Open();
+
+        dialog.OnHide();
+        _game.Host.Step(3);
+        dialog.OnHide();
+        StepPastHide();
+
+        Assert.False(DialogOpen);
+        Assert.False(belowRan);
+        Assert.Equal(actions, BackButtonManager.Instance.backActionStack.Count);
+        Assert.Equal(1, _callbacks);
+    }
 }
 
 public sealed class SettingsDialogLookTests : IDisposable
