@@ -33,11 +33,20 @@ public static class UnreadableCopies
     {
         DataEntryKind kind = DataEntry.Inspect(path);
         if (kind is DataEntryKind.File or DataEntryKind.Missing) return null;
+        return (MoveAside(path), kind);
+    }
+
+    /// <summary>
+    /// Moves whatever stands at the path (a file, a folder, a link, a pipe) aside under the next free set-aside name,
+    /// without opening it; returns the new file name.
+    /// </summary>
+    public static string MoveAside(string path)
+    {
         string aside = FreeName(path);
-        // Renamed as they are (a link stays a link), never opened.
-        if (kind == DataEntryKind.Folder) Directory.Move(path, aside);
+        // Renamed as they are (a link stays a link).
+        if (DataEntry.Inspect(path) == DataEntryKind.Folder) Directory.Move(path, aside);
         else File.Move(path, aside);
-        return (Path.GetFileName(aside), kind);
+        return Path.GetFileName(aside);
     }
 
     private static string FreeName(string path)

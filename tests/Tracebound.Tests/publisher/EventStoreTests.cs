@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 using Tracebound.Engine;
 using Tracebound.Publisher.Platform;
@@ -77,21 +78,64 @@ public sealed class EventStoreTests : IDisposable
             Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
         }
         Assert.Equal("after", Assert.Single(Read(StorePath)).Name);
-        string aside = Assert.Single(Directory.GetFiles(_host.DataDir, EventStoreSchema.FileName + ".damaged-*"));
+        string aside = Assert.Single(Directory.GetFiles(_host.DataDir, EventStoreSchema.FileName + UnreadableCopies.Marker + "*"));
         Assert.Equal(8192, new FileInfo(aside).Length);
-        Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("was damaged; it was set aside"));
+        Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("is not a readable SQLite database") && l.Line.Contains(Path.GetFileName(aside)));
+    }
+
+    public static TheoryData<FileDamage> Damages() => new(Enum.GetValues<FileDamage>());
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void What_cannot_be_opened_as_a_store_is_set_aside_in_one_line_and_the_events_persist_again(FileDamage damage)
+    {
+        using (var earlier = new EventStore(StorePath))
+        {
+            for (int i = 0; i < 200; i++) earlier.Append(new StoredEvent("event_statistics", "earlier", null, i, "s0"));
+            Assert.True(earlier.Flush(TimeSpan.FromSeconds(10)));
+        }
+        using NamedPipe? pipe = DamagedFile.Apply(StorePath, damage, new Random((int)damage));
+        string damaged = WhatStands(StorePath);
+
+        foreach (string run in new[] { "damaged run", "next run" })
+        {
+            using var store = new EventStore(StorePath);
+            store.Append(new StoredEvent("event_statistics", run, null, 1, run));
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)), run);
+        }
+
+        Assert.False(pipe is { HadToReleaseAReader: true }, "the store opened the named pipe and waited on it");
+        Assert.Equal(new[] { "damaged run", "next run" }, Read(StorePath).Select(r => r.Name));
+        string line = Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning).Line;
+        Assert.Empty(_host.Errors);
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_host.DataDir, EventStoreSchema.FileName + UnreadableCopies.Marker + "*"));
+        Assert.Contains(Path.GetFileName(aside), line);
+        Assert.Equal(damaged, WhatStands(aside));
     }
 
     [Fact]
-    public void A_store_that_cannot_be_opened_is_one_warning_and_appending_goes_on()
+    public void A_store_that_cannot_be_created_is_one_warning_and_appending_goes_on()
     {
-        Directory.CreateDirectory(StorePath); // a folder where the file should be
-        using var store = new EventStore(StorePath, TimeSpan.FromMilliseconds(10));
+        string notAFolder = Path.Combine(_host.DataDir, "not-a-folder");
+        File.WriteAllText(notAFolder, "a file where the store's folder should be");
+        string path = Path.Combine(notAFolder, EventStoreSchema.FileName);
+        using var store = new EventStore(path, TimeSpan.FromMilliseconds(10));
         for (int i = 0; i < 100; i++) store.Append(new StoredEvent("event_statistics", "e", null, i, "s"));
         Assert.False(store.Flush(TimeSpan.FromSeconds(5)));
         Thread.Sleep(100);
         Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("events.db"));
         Assert.Equal(0, store.Written);
+        Assert.Equal(new[] { notAFolder }, Directory.GetFileSystemEntries(_host.DataDir));
+    }
+
+    /// <summary>What stands at the path, told without opening anything but a file: a link's target, a folder's entries, a file's bytes.</summary>
+    private static string WhatStands(string path)
+    {
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget is { } target) return "link to " + target;
+        if (Directory.Exists(path)) return "folder of " + string.Join(", ", Directory.GetFileSystemEntries(path).Select(Path.GetFileName).Order());
+        if (entry.Length == 0) return "nothing to read"; // an empty file or a pipe
+        return "file " + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
     }
 
     [Fact]
@@ -131,7 +175,7 @@ public sealed class EventStoreTests : IDisposable
             Assert.True(again.Flush(TimeSpan.FromSeconds(10)));
         }
         Assert.Equal("next run", Read(StorePath)[^1].Name);
-        Assert.Empty(Directory.GetFiles(_host.DataDir, "*.damaged-*"));
+        Assert.Empty(Directory.GetFileSystemEntries(_host.DataDir, "*" + UnreadableCopies.Marker + "*"));
     }
 
     private static string BuildConfiguration() =>

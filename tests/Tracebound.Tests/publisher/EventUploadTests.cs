@@ -65,6 +65,25 @@ public sealed class EventUploadTests : IDisposable
         Assert.Single(_host.LogLines, l => l.Line.StartsWith("[EventUploader] Events could not be sent", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(FileDamage.NamedPipe)]
+    [InlineData(FileDamage.LinkToNamedPipe)]
+    [InlineData(FileDamage.DirectoryInItsPlace)]
+    [InlineData(FileDamage.BrokenLink)]
+    public async Task Nothing_but_a_store_file_is_opened_for_sending_and_nothing_is_sent(FileDamage damage)
+    {
+        StoreEvents(3);
+        using NamedPipe? pipe = DamagedFile.Apply(StorePath, damage, new Random((int)damage));
+        using var collector = new LocalCollector(HttpStatusCode.OK);
+        using var uploader = new EventUploader(StorePath, collector.Url, _http);
+
+        Assert.Equal(0, await uploader.UploadBatchAsync(CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(10)));
+
+        Assert.False(pipe is { HadToReleaseAReader: true }, "the uploader opened the named pipe and waited on it");
+        lock (collector.Requests) Assert.Empty(collector.Requests);
+        Assert.DoesNotContain(_host.LogLines, l => l.Level != LogLevel.Info);
+    }
+
     [Fact]
     public async Task Online_parameters_fetched_at_start_up_take_over_and_are_kept_for_the_next_run()
     {

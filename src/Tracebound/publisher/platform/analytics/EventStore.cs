@@ -8,8 +8,9 @@ namespace Tracebound.Publisher.Platform;
 /// <summary>
 /// Keeps analytics events in an SQLite file. <see cref="Append"/> only queues the event (the frame never waits on the
 /// disk); a writer thread stores the queue in batches, one transaction each, so a batch is either all there or not at
-/// all, also when the process is killed. A store that cannot be opened or written is one warning line and the game goes
-/// on; a damaged file is set aside and a new one started.
+/// all, also when the process is killed. What stands in the file's place but cannot be opened as a store (a damaged
+/// file, a folder, a pipe) is set aside and a new store started, in one warning line; a store that cannot be created
+/// is one warning line, and the events stay in memory while the game goes on.
 /// </summary>
 public sealed class EventStore : IDisposable
 {
@@ -204,12 +205,15 @@ public sealed class EventStore : IDisposable
     {
         try
         {
+            // Never opened: a pipe in the file's place would hold the writer for ever, a folder refuse every batch.
+            DataEntryKind kind = DataEntry.Inspect(_path);
+            if (kind is not (DataEntryKind.File or DataEntryKind.Missing) && !SetAside(DataEntry.Describe(kind))) return;
             Connect();
         }
         catch (SqliteException ex) when (IsDamage(ex))
         {
             CloseConnection();
-            SetAside();
+            if (!SetAside($"is not a readable SQLite database ({ex.Message})")) return;
             try { Connect(); }
             catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException) { FailOpen(again); }
         }
@@ -250,22 +254,29 @@ public sealed class EventStore : IDisposable
         _insert = insert;
     }
 
-    /// <summary>Moves a damaged file (and its journal) aside under a dated name, so a new store can start.</summary>
-    private void SetAside()
+    /// <summary>
+    /// Moves what stands at the store's path (and the journal beside it, which must not be played into a new file)
+    /// aside as "{file}.unreadable-{time}", so a new store can start; false when it stays, and then nothing is opened.
+    /// </summary>
+    private bool SetAside(string what)
     {
-        string aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string name = Path.GetFileName(_path);
         try
         {
             SqliteConnection.ClearAllPools();
-            foreach (string suffix in new[] { "", "-wal", "-shm" })
+            string aside = UnreadableCopies.MoveAside(_path);
+            string asidePath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_path))!, aside);
+            foreach (string journal in new[] { "-wal", "-shm" })
             {
-                if (File.Exists(_path + suffix)) File.Move(_path + suffix, aside + suffix, overwrite: true);
+                if (File.Exists(_path + journal)) File.Move(_path + journal, asidePath + journal);
             }
-            Log.Warning($"The analytics event store {Path.GetFileName(_path)} was damaged; it was set aside as {Path.GetFileName(aside)} and a new one started.");
+            Log.Warning($"The analytics event store {name} {what}; it is kept as {aside} and a new one started.");
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Warn($"The analytics event store {Path.GetFileName(_path)} is damaged and could not be set aside ({ex.Message}); events are not kept.");
+            Warn($"The analytics event store {name} {what} and could not be set aside ({ex.Message}); events are kept in memory only.");
+            return false;
         }
     }
 

@@ -74,7 +74,8 @@ public sealed class EventUploader : IDisposable
     /// <summary>Sends one batch of unsent events; the number sent (0 when there were none).</summary>
     public async Task<int> UploadBatchAsync(CancellationToken cancel)
     {
-        if (!File.Exists(_storePath)) return 0;
+        // Only a file with contents: the store sets aside a pipe or folder in its place, which must not be opened meanwhile.
+        if (DataEntry.Inspect(_storePath) != DataEntryKind.File) return 0;
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _storePath, Pooling = false, DefaultTimeout = 5 }.ToString());
         connection.Open();
         var lines = new StringBuilder();

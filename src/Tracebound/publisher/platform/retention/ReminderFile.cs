@@ -10,6 +10,7 @@ public sealed class ReminderFile : IReminderScheduler
 
     private readonly string _path;
     private readonly List<PlannedReminder> _planned = new();
+    private bool _warned;
 
     public ReminderFile(string path) => _path = path;
 
@@ -24,7 +25,7 @@ public sealed class ReminderFile : IReminderScheduler
 
     public void RemoveAll()
     {
-        if (_planned.Count == 0 && !File.Exists(_path)) return;
+        if (_planned.Count == 0 && DataEntry.Inspect(_path) == DataEntryKind.Missing) return;
         _planned.Clear();
         Save();
     }
@@ -33,10 +34,16 @@ public sealed class ReminderFile : IReminderScheduler
     {
         try
         {
+            // Only ever written, through a new file renamed over it: what is not a file there (a folder would fail
+            // every write) is moved aside, never opened.
+            if (UnreadableCopies.MoveAsideUnlessReadable(_path) is (string aside, DataEntryKind kind))
+                Log.Warning($"[LocalNotification] {FileName} {DataEntry.Describe(kind)}; it is kept as {aside} and a new one written.");
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_planned, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (_warned) return;
+            _warned = true;
             Log.Warning($"[LocalNotification] {FileName} could not be written ({e.Message}).");
         }
     }
