@@ -46,4 +46,21 @@ public sealed class MeshTests : IDisposable
         Assert.Equal(Vector3.zero, n[4]);
         Assert.Equal(Bounds.FromMinMax(new Vector3(-1, 0, 0), new Vector3(5, 5, 5)), mesh.bounds);
     }
+
+    [Fact]
+    public void Vertices_replaced_by_fewer_than_the_triangles_need_leave_nothing_to_draw_until_they_suffice_again()
+    {
+        var mesh = new Mesh { vertices = new[] { Vector3.zero, Vector3.right, Vector3.up, Vector3.one } };
+        mesh.triangles = new[] { 0, 1, 2, 2, 1, 3 };
+
+        mesh.SetVertices(new[] { Vector3.zero, Vector3.right, Vector3.up });
+        Assert.True(mesh.GetTriangleSpan().IsEmpty);
+        mesh.RecalculateNormals();
+        Assert.All(mesh.normals, n => Assert.Equal(Vector3.zero, n));
+
+        mesh.vertices = new[] { Vector3.zero, Vector3.right, Vector3.up, Vector3.one, Vector3.forward };
+        Assert.Equal(new[] { 0, 1, 2, 2, 1, 3 }, mesh.GetTriangleSpan().ToArray());
+        mesh.RecalculateNormals();
+        Assert.Equal(Vector3.forward, mesh.normals[0]);
+    }
 }

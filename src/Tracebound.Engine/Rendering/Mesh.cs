@@ -2,12 +2,15 @@ namespace Tracebound.Engine;
 
 /// <summary>
 /// Geometry kept on the CPU. Arrays are copied in and out, as the renderer owns its copy. Triangles are
-/// checked against the vertices present when they are set, so set the vertices first.
+/// checked against the vertices present when they are set, so set the vertices first; while later vertices are too
+/// few for them, the triangles are kept but neither drawn nor used for normals.
 /// </summary>
 public sealed class Mesh : EngineObject
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
+    /// <summary>How many vertices the triangles need (one more than their highest index).</summary>
+    private int _verticesNeeded;
     private Vector2[] _uv = Array.Empty<Vector2>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Color[] _colors = Array.Empty<Color>();
@@ -32,6 +35,7 @@ public sealed class Mesh : EngineObject
                     throw new ArgumentOutOfRangeException(nameof(value), $"Triangle index {i} is outside the {_vertices.Length} vertices.");
             }
             _triangles = (int[])value.Clone();
+            _verticesNeeded = value.Length == 0 ? 0 : value.Max() + 1;
         }
     }
 
@@ -58,8 +62,8 @@ public sealed class Mesh : EngineObject
 
     /// <summary>The vertices without a copy, for drawing and reading each frame.</summary>
     public ReadOnlySpan<Vector3> GetVertexSpan() => _vertices;
-    /// <summary>The triangle indices without a copy.</summary>
-    public ReadOnlySpan<int> GetTriangleSpan() => _triangles;
+    /// <summary>The triangle indices without a copy; empty while the vertices are too few for them.</summary>
+    public ReadOnlySpan<int> GetTriangleSpan() => _verticesNeeded <= _vertices.Length ? _triangles : ReadOnlySpan<int>.Empty;
     /// <summary>The vertex colours without a copy (empty when the mesh has none).</summary>
     public ReadOnlySpan<Color> GetColorSpan() => _colors;
     /// <summary>The normals without a copy (empty until set or recalculated).</summary>
@@ -96,9 +100,10 @@ public sealed class Mesh : EngineObject
     {
         if (_normals.Length != _vertices.Length) _normals = new Vector3[_vertices.Length];
         else Array.Clear(_normals);
-        for (int i = 0; i + 2 < _triangles.Length; i += 3)
+        ReadOnlySpan<int> triangles = GetTriangleSpan();
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
-            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
             Vector3 face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
             _normals[a] += face;
             _normals[b] += face;
