@@ -30,6 +30,9 @@ internal sealed class KeyPressTracker
     /// <summary>Whether the key counts as held in this frame (ask once per key and frame); <paramref name="downNow"/> is the keyboard's own state.</summary>
     public bool IsHeld(Keys key, bool downNow)
     {
+        // The keyboard's state has the last word on a key being up (a release the window never told of, say while it
+        // lost focus), or the key's next press would pass for an auto-repeat.
+        if (!downNow) _downByEvents.Remove(key);
         int queued = _queued.GetValueOrDefault(key);
         bool held;
         if (_heldLastFrame.Contains(key)) held = queued == 0 && downNow; // a press still to show needs a frame released first
