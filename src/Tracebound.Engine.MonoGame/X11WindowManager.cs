@@ -20,6 +20,18 @@ internal static unsafe class X11WindowManager
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr lib)) return true;
+        try
+        {
+            return AskWindowManager(lib);
+        }
+        finally
+        {
+            NativeLibrary.Free(lib); // asked again at every switch: each load must be matched
+        }
+    }
+
+    private static bool AskWindowManager(IntPtr lib)
+    {
         if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out IntPtr open)
             || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out IntPtr close)
             || !NativeLibrary.TryGetExport(lib, "XDefaultRootWindow", out IntPtr rootOf)
