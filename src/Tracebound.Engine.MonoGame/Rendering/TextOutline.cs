@@ -20,6 +20,7 @@ internal static class TextOutline
         for (int i = 0; i < Ring.Length; i++) into[i] = Ring[i] * t;
     }
 
+    /// <summary>How many copies the outline is made of.</summary>
     public static int Count => Ring.Length;
 
     private static Vector2[] MakeRing(int count)

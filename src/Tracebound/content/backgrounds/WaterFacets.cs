@@ -9,6 +9,7 @@ namespace Tracebound.Content.Backgrounds;
 /// </summary>
 internal sealed class WaterFacets : Component
 {
+    /// <summary>The colour of a facet leaning away from the light, and of one facing it.</summary>
     public Color trough = Color.white, crest = Color.white;
     /// <summary>The direction the facets are lit from, in the mesh's space.</summary>
     public Vector3 light = new(0f, 1f, 0f);

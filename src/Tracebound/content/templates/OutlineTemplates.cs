@@ -14,6 +14,7 @@ public static class OutlineTemplates
     public const string Folder = "DrawSprites/";
     /// <summary>The layer of the line to trace, so that a camera's outline glow can pick it out.</summary>
     public const int OutlineLayer = 8;
+    /// <summary>The name the outline layer goes by.</summary>
     public const string OutlineLayerName = "Outline";
     private static readonly Color Faint = Palette.Ink.WithAlpha(0.28f);
 

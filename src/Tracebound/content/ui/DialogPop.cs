@@ -10,6 +10,7 @@ namespace Tracebound.Content.UI;
 /// </summary>
 public static class DialogPop
 {
+    /// <summary>How long the "Hide" clip plays.</summary>
     public const float HideSeconds = 0.15f;
 
     /// <summary>The controller for a dialog whose panel and backdrop (with a CanvasGroup) are children of the animated object.</summary>

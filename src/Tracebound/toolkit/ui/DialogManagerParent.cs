@@ -36,8 +36,3 @@ public abstract class DialogManagerParent : Component
         return state.IsName("Hide") && state.normalizedTime >= 1f;
     }
 }
-
-/// <summary>Marks a yes/no dialog scene; it has no behaviour of its own.</summary>
-public sealed class DialogYesNo : Component
-{
-}
