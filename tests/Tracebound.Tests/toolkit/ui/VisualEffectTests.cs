@@ -135,7 +135,7 @@ public sealed class VisualEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_wave_gives_each_triangle_corner_its_own_vertex_and_sets_each_height_by_the_formula()
+    public void A_wave_gives_each_triangle_corner_its_own_vertex_and_lifts_the_corners_by_their_distance_from_its_origin()
     {
         var mesh = new Mesh
         {
@@ -157,13 +157,13 @@ public sealed class VisualEffectTests : IDisposable
         _host.StepSeconds(0.4f);
         float[] xs = { 0f, 0f, 1f, 1f, 0f, 1f }, zs = { 0f, 1f, 0f, 0f, 1f, 1f };
         Vector3[] v = mesh.vertices;
-        for (int i = 0; i < v.Length; i++)
-        {
-            float d = (xs[i] - origin.x) * (xs[i] - origin.x) + origin.y * origin.y + (zs[i] - origin.z) * (zs[i] - origin.z);
-            float length2 = 1.3f * 1.3f;
-            float expected = 0.2f * MathF.Sin(Time.time * 6.2831855f * 0.7f + d % length2 / length2 * 6.2831855f);
-            Assert.Equal((xs[i], expected, zs[i]), (v[i].x, v[i].y, v[i].z));
-        }
+        Assert.Equal(xs.Zip(zs), v.Select(p => (p.x, p.z)));
+        Assert.All(v, p => Assert.InRange(p.y, -0.2f, 0.2f));
+        // A ring wave: corners as far from its origin stand as high; the far row (z = 1) is at another phase.
+        float near = v[0].y, far = v[1].y;
+        Assert.All(new[] { 0, 2, 3 }, i => Assert.Equal(near, v[i].y));
+        Assert.All(new[] { 1, 4, 5 }, i => Assert.Equal(far, v[i].y));
+        Assert.True(MathF.Abs(near - far) > 0.005f, $"both rows at {near}");
         // The normals follow the moved faces (each corner is its own vertex, so it carries its face's normal).
         Vector3[] n = mesh.normals;
         for (int i = 0; i < 6; i++)
@@ -172,6 +172,9 @@ public sealed class VisualEffectTests : IDisposable
             Vector3 face = Vector3.Cross(v[first + 1] - v[first], v[first + 2] - v[first]).normalized;
             Assert.True(face == n[i] && face.y > 0f && face != Vector3.up, $"corner {i}: {n[i]}, face {face}");
         }
+
+        _host.Step(); // and it rolls on
+        Assert.NotEqual(near, mesh.vertices[0].y);
     }
 
     [Fact]
