@@ -127,4 +127,21 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Contains("Broken.ttf", _warnings[0]);
         alone.Dispose();
     }
+
+    [Theory]
+    [InlineData(12f)]
+    [InlineData(400f)]
+    [InlineData(401f)]
+    [InlineData(512f)]
+    [InlineData(2000f)]
+    public void A_glyph_of_any_size_fits_the_atlas_it_is_drawn_into(float size)
+    {
+        using var fonts = new FontLibrary(ShippedOrder);
+        foreach (bool bold in new[] { false, true })
+        {
+            var font = (DynamicSpriteFont)fonts.Get(size, bold)!;
+            float tallest = font.MeasureString("ÉÅgjy|").Y;
+            Assert.True(tallest + 8f <= font.FontSystem.TextureHeight, $"{tallest} px glyphs in a {font.FontSystem.TextureHeight} px atlas");
+        }
+    }
 }

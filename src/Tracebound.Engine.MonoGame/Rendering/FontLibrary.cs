@@ -11,23 +11,34 @@ namespace Tracebound.Engine.MonoGame.Rendering;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
+    // Glyphs up to this size go to small atlases; bigger ones (a big title in a big window) to systems of their own,
+    // made when first asked, whose atlases hold a glyph of the largest size.
+    private const float LargeSize = 400f, MaxSize = 512f;
+    private const int AtlasSide = 512, LargeAtlasSide = 1024;
+
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
     private readonly HandOverLoader _handOver = new();
+    private readonly List<FontFace> _regularFaces, _boldFaces = new();
     private readonly FontSystem? _regular;
     private readonly FontSystem? _bold;
+    private FontSystem? _largeRegular, _largeBold;
 
     public FontLibrary(IReadOnlyList<string> fontFiles)
     {
-        _regular = Build(fontFiles.Select(Face));
-        if (_regular is null)
+        _regularFaces = Usable(fontFiles.Select(Face));
+        if (_regularFaces.Count == 0)
         {
             if (fontFiles.Count > 0) Log.Warning("No font could be loaded: text is not drawn.");
             return;
         }
+        _regular = NewSystem(_regularFaces, AtlasSide);
         string? boldPrimary = BoldSibling(fontFiles[0]);
         // Without a bold face of its own, bold text is the regular face thickened, not a fallback font's.
         if (boldPrimary is not null && Face(boldPrimary).Load() is not null)
-            _bold = Build([Face(boldPrimary), .. fontFiles.Skip(1).Where(f => f != boldPrimary).Select(Face)]);
+        {
+            _boldFaces = Usable([Face(boldPrimary), .. fontFiles.Skip(1).Where(f => f != boldPrimary).Select(Face)]);
+            _bold = NewSystem(_boldFaces, AtlasSide);
+        }
         // Line height per pixel of font size, so callers can ask for a font by its line height.
         LineHeightPerSize = _regular.GetFont(100).LineHeight / 100f;
     }
@@ -42,28 +53,41 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>A font of the given pixel size, rounded to whole pixels so the glyph cache stays small.</summary>
     public SpriteFontBase? Get(float pixelSize, bool bold)
     {
-        FontSystem? system = bold && _bold is not null ? _bold : _regular;
-        if (system is null) return null;
-        return system.GetFont(Math.Clamp(MathF.Round(pixelSize), 1f, 512f));
+        if (_regular is null) return null;
+        float size = Math.Clamp(MathF.Round(pixelSize), 1f, MaxSize);
+        bool useBold = bold && _bold is not null;
+        FontSystem system = size <= LargeSize
+            ? (useBold ? _bold! : _regular)
+            : useBold ? _largeBold ??= NewSystem(_boldFaces, LargeAtlasSide) : _largeRegular ??= NewSystem(_regularFaces, LargeAtlasSide);
+        return system.GetFont(size);
     }
 
     private FontFace Face(string file) => _faces.TryGetValue(file, out FontFace? face) ? face : _faces[file] = new FontFace(file);
 
-    /// <summary>A system of the faces in order: the first that loads is read now, the ones after it when needed.</summary>
-    private FontSystem? Build(IEnumerable<FontFace> faces)
+    /// <summary>The faces in order from the first that loads (read now); the ones after it are read when needed.</summary>
+    private static List<FontFace> Usable(IEnumerable<FontFace> faces)
     {
-        FontSystem? system = null;
+        var usable = new List<FontFace>();
         foreach (FontFace face in faces)
         {
-            if (system is null)
-            {
-                if (face.Load() is null) continue;
-                system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontResolutionFactor = 1f, FontLoader = _handOver });
-            }
-            else if (face.IsBroken)
-            {
-                continue;
-            }
+            if (usable.Count == 0 ? face.Load() is null : face.IsBroken) continue;
+            usable.Add(face);
+        }
+        return usable;
+    }
+
+    private FontSystem NewSystem(List<FontFace> faces, int atlasSide)
+    {
+        var system = new FontSystem(new FontSystemSettings
+        {
+            PremultiplyAlpha = true,
+            FontResolutionFactor = 1f,
+            FontLoader = _handOver,
+            TextureWidth = atlasSide,
+            TextureHeight = atlasSide,
+        });
+        foreach (FontFace face in faces)
+        {
             _handOver.Next = new FontFaceSource(face);
             system.AddFont(HandOverLoader.Token);
         }
@@ -81,6 +105,8 @@ internal sealed class FontLibrary : IDisposable
     {
         _regular?.Dispose();
         _bold?.Dispose();
+        _largeRegular?.Dispose();
+        _largeBold?.Dispose();
         foreach (FontFace face in _faces.Values) face.Dispose();
     }
 
