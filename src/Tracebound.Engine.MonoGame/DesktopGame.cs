@@ -16,6 +16,7 @@ internal sealed class DesktopGame : XnaGame
     private readonly WorldHost _engine;
     private readonly DesktopHostOptions _options;
     private readonly Action _onStart;
+    private readonly Task<FontLibrary> _fonts;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputReader _input = new();
     private readonly Stopwatch _clock = new();
@@ -32,11 +33,13 @@ internal sealed class DesktopGame : XnaGame
     private Rectangle _windowed; // the window's place and size before it went full screen
     private (int Width, int Height) _replaySize;
 
-    public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart)
+    /// <param name="fonts">The fonts, read on a worker while the window and its device are made.</param>
+    public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart, Task<FontLibrary> fonts)
     {
         _engine = engine;
         _options = options;
         _onStart = onStart;
+        _fonts = fonts;
         _stats = new FrameStats(options.ReportFrameRate);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -78,7 +81,7 @@ internal sealed class DesktopGame : XnaGame
         _haptics = new GamePadHaptics(() => _clock.Elapsed.TotalSeconds);
         Haptics.Device = _haptics;
         Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
-        _renderer = new FrameRenderer(GraphicsDevice, _engine, _options.FontFiles);
+        _renderer = new FrameRenderer(GraphicsDevice, _engine, _fonts.GetAwaiter().GetResult());
         _render = _renderer.Render;
         _engine.SetResolutionHandler(SetResolution);
         RestorePlacement();
@@ -171,6 +174,9 @@ internal sealed class DesktopGame : XnaGame
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
+        // The framework runs one update before the first draw: the schedule starts at the first frame shown, so that
+        // frame does not wait a period behind it.
+        if (_frames == 0) _pacer.Restart();
         _frameStep = _pacer.Active ? _pacer.WaitForNextFrame() : gameTime.ElapsedGameTime;
         Rectangle client = Window.ClientBounds;
         if (_options.Replay is null) _engine.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);

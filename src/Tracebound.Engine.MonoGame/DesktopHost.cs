@@ -1,3 +1,5 @@
+using Tracebound.Engine.MonoGame.Rendering;
+
 namespace Tracebound.Engine.MonoGame;
 
 /// <summary>Runs the game in a desktop window until it quits; returns the process exit code.</summary>
@@ -18,6 +20,8 @@ public static class DesktopHost
         using var logFile = new FileLogSink(logPath, Console.Error);
         Action<LogLevel, string> sink = logFile.Write;
         Log.AddSink(sink);
+        // Reading the fonts needs no window: it runs beside the display check and the making of the window.
+        Task<FontLibrary> fonts = Task.Run(() => new FontLibrary(options.FontFiles));
         try
         {
             if (!DisplayCheck.HasDisplay(out string reason))
@@ -43,7 +47,7 @@ public static class DesktopHost
             try
             {
                 // The window is opened here; failing now means there is no usable display.
-                game = new DesktopGame(engine, options, onStart);
+                game = new DesktopGame(engine, options, onStart, fonts);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
