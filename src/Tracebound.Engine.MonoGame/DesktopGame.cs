@@ -62,6 +62,12 @@ internal sealed class DesktopGame : XnaGame
 
     private readonly WindowPlacement? _restored;
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_frames == 1) StartupJitProfile.StopInBackground(); // the start-up is over once the first frame is up
+    }
+
     /// <summary>The process exit code once the loop has ended.</summary>
     public int ExitCode { get; private set; }
     public bool AudioAvailable { get; private set; }

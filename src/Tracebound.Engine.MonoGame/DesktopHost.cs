@@ -16,6 +16,7 @@ public static class DesktopHost
         string dataDir = string.IsNullOrEmpty(options.DataDir)
             ? Path.Combine(Path.GetTempPath(), "Tracebound")
             : options.DataDir;
+        StartupJitProfile.Start(dataDir, options.StartName);
         string logPath = RunLogFiles.StartNew(Path.Combine(dataDir, LogFolder), DateTime.Now);
         using var logFile = new FileLogSink(logPath, Console.Error);
         Action<LogLevel, string> sink = logFile.Write;
