@@ -60,6 +60,7 @@ internal sealed class DesktopGame : XnaGame
         }
     }
 
+
     private readonly WindowPlacement? _restored;
 
     protected override void EndDraw()
@@ -70,7 +71,6 @@ internal sealed class DesktopGame : XnaGame
 
     /// <summary>The process exit code once the loop has ended.</summary>
     public int ExitCode { get; private set; }
-    public bool AudioAvailable { get; private set; }
 
     protected override void Initialize()
     {
@@ -82,8 +82,7 @@ internal sealed class DesktopGame : XnaGame
         Activated += (_, _) => _engine.SetFocused(true);
         Deactivated += (_, _) => _engine.SetFocused(false);
 
-        AudioAvailable = AudioCheck.TryOpenDevice();
-        AudioListener.backend = AudioAvailable ? new MonoGameAudioBackend() : new SilentAudioBackend();
+        AudioListener.backend = new OpenOnFirstSoundBackend(() => AudioCheck.TryOpenDevice() ? new MonoGameAudioBackend() : new SilentAudioBackend());
         _haptics = new GamePadHaptics(() => _clock.Elapsed.TotalSeconds);
         Haptics.Device = _haptics;
         Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
