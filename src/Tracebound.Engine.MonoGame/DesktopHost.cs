@@ -17,15 +17,18 @@ public static class DesktopHost
             ? Path.Combine(Path.GetTempPath(), "Tracebound")
             : options.DataDir;
         StartupJitProfile.Start(dataDir, options.StartName);
+        // Reaching the display server takes a while; the log is set up meanwhile.
+        Task<(bool Found, string Reason)> display = Task.Run(() => (DisplayCheck.HasDisplay(out string reason), reason));
         string logPath = RunLogFiles.StartNew(Path.Combine(dataDir, LogFolder), DateTime.Now);
         using var logFile = new FileLogSink(logPath, Console.Error);
         Action<LogLevel, string> sink = logFile.Write;
         Log.AddSink(sink);
-        // Reading the fonts needs no window: it runs beside the display check and the making of the window.
+        // Reading the fonts needs no window: it runs beside the making of the window.
         Task<FontLibrary> fonts = Task.Run(() => new FontLibrary(options.FontFiles));
         try
         {
-            if (!DisplayCheck.HasDisplay(out string reason))
+            (bool hasDisplay, string reason) = display.GetAwaiter().GetResult();
+            if (!hasDisplay)
             {
                 Console.Error.WriteLine($"Tracebound needs a display: {reason}");
                 return 2;
