@@ -13,7 +13,8 @@ public static class DesktopPublisher
     public const string UploadUrlSetting = "AnalyticsUploadUrl";
     public const string OnlineParamsUrlSetting = "OnlineParamsUrl";
 
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(15) };
+    // Made only when an address is set: most builds never go online, and the client's libraries are slow to load.
+    private static readonly Lazy<HttpClient> Http = new(() => new HttpClient { Timeout = TimeSpan.FromSeconds(15) });
     private static EventStore? store;
     private static EventUploader? uploader;
     private static bool hooked;
@@ -31,10 +32,10 @@ public static class DesktopPublisher
         var sinks = new LocalAnalyticsServices(store, Guid.NewGuid().ToString("N"));
         var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName));
 
-        if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, Http);
+        if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, Http.Value);
         if (HttpAddress(settings, UploadUrlSetting) is Uri collector)
         {
-            uploader = new EventUploader(store.FilePath, collector, Http);
+            uploader = new EventUploader(store.FilePath, collector, Http.Value);
             uploader.Start();
         }
 
