@@ -13,8 +13,6 @@ public static class DesktopPublisher
     public const string UploadUrlSetting = "AnalyticsUploadUrl";
     public const string OnlineParamsUrlSetting = "OnlineParamsUrl";
 
-    // Made only when an address is set: most builds never go online, and the client's libraries are slow to load.
-    private static readonly Lazy<HttpClient> Http = new(() => new HttpClient { Timeout = TimeSpan.FromSeconds(15) });
     private static EventStore? store;
     private static EventUploader? uploader;
     private static bool hooked;
@@ -32,10 +30,10 @@ public static class DesktopPublisher
         var sinks = new LocalAnalyticsServices(store, Guid.NewGuid().ToString("N"));
         var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName));
 
-        if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, Http.Value);
+        if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, OnlineClient.Http);
         if (HttpAddress(settings, UploadUrlSetting) is Uri collector)
         {
-            uploader = new EventUploader(store.FilePath, collector, Http.Value);
+            uploader = new EventUploader(store.FilePath, collector, OnlineClient.Http);
             uploader.Start();
         }
 
@@ -77,5 +75,12 @@ public static class DesktopPublisher
         if (Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
         Log.Warning($"[DesktopPublisher] Setting {name} is not an http or https address; it is not used.");
         return null;
+    }
+
+    // A class of its own so that the client, and the libraries behind it, are made only when an address is set: most
+    // builds never go online.
+    private static class OnlineClient
+    {
+        public static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(15) };
     }
 }
