@@ -60,14 +60,7 @@ internal sealed class DesktopGame : XnaGame
         }
     }
 
-
     private readonly WindowPlacement? _restored;
-
-    protected override void EndDraw()
-    {
-        base.EndDraw();
-        if (_frames == 1) StartupJitProfile.StopInBackground(); // the start-up is over once the first frame is up
-    }
 
     /// <summary>The process exit code once the loop has ended.</summary>
     public int ExitCode { get; private set; }
@@ -225,6 +218,12 @@ internal sealed class DesktopGame : XnaGame
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_frames == 1) StartupJitProfile.StopInBackground(); // the start-up is over once the first frame is up
     }
 
     /// <summary>Runs the next recorded frame in a window of its recorded size; false (and the game quits) after the last.</summary>
