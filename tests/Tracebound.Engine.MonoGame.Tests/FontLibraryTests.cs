@@ -130,8 +130,9 @@ public sealed class FontLibraryTests : IDisposable
 
     [Theory]
     [InlineData(12f)]
+    [InlineData(200f)]
+    [InlineData(201f)]
     [InlineData(400f)]
-    [InlineData(401f)]
     [InlineData(512f)]
     [InlineData(2000f)]
     public void A_glyph_of_any_size_fits_the_atlas_it_is_drawn_into(float size)

@@ -13,8 +13,8 @@ internal sealed class FontLibrary : IDisposable
 {
     // Glyphs up to this size go to small atlases; bigger ones (a big title in a big window) to systems of their own,
     // made when first asked, whose atlases hold a glyph of the largest size.
-    private const float LargeSize = 400f, MaxSize = 512f;
-    private const int AtlasSide = 512, LargeAtlasSide = 1024;
+    private const float LargeSize = 200f, MaxSize = 512f;
+    private const int AtlasSide = 256, LargeAtlasSide = 1024;
 
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
     private readonly HandOverLoader _handOver = new();
