@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
 """Start-up, memory and frame cost of the game beside a bare window of the same size and library.
 
-Builds the game and benchmarks/Tracebound.BareWindow in Release (the game as a package, dotnet publish, compiled ahead
-of time; or with --plain as dotnet build leaves it), then runs them in turn, pair after pair, and prints the medians and
-their ratios:
+Builds the game and benchmarks/Tracebound.BareWindow in Release (the game as a package, dotnet publish; or with --plain
+as dotnet build leaves it; both compiled ahead of time), then runs them in turn, pair after pair, and prints the medians
+and their ratios:
   - launch -> first frame of Home -> exit (--frames 1), whole process, wall clock
   - launch -> first frame of Draw (--scene Draw --frames 1), wall clock
   - CPU (user + system) spent by the --frames 1 run of Home
@@ -121,7 +121,7 @@ def main():
         (f"peak resident memory, {LONG_FRAMES} frames in Draw (MB)", "rss"),
         ("process CPU per frame, idle Draw at 60 fps (ms)", "frame"),
     ]
-    print(f"\nmedians of {args.rounds} pairs run in turn ({'dotnet build' if args.plain else 'package, ReadyToRun'})")
+    print(f"\nmedians of {args.rounds} pairs run in turn ({'dotnet build, ReadyToRun' if args.plain else 'package, ReadyToRun'})")
     print(f"{'figure':<52} {'game':>9} {'bare':>9} {'ratio':>7}")
     for label, name in rows:
         g, b = (statistics.median(v) for v in figures[name])

@@ -3,8 +3,8 @@ using Microsoft.Xna.Framework.Audio;
 namespace Tracebound.Engine.MonoGame;
 
 /// <summary>
-/// The framework opens the sound device on first use and throws when there is none. Opening it once at start
-/// turns that into one warning, and the game runs silently.
+/// The framework opens the sound device on first use and throws when there is none. Opening it once, before the
+/// first sound, turns that into one warning, and the game runs silently.
 /// </summary>
 internal static class AudioCheck
 {

@@ -16,6 +16,7 @@ internal sealed class DesktopGame : XnaGame
     private readonly WorldHost _engine;
     private readonly DesktopHostOptions _options;
     private readonly Action _onStart;
+    private readonly Task<FontLibrary> _fonts;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputReader _input = new();
     private readonly Stopwatch _clock = new();
@@ -33,11 +34,13 @@ internal sealed class DesktopGame : XnaGame
     private bool _coveringScreen;
     private (int Width, int Height) _replaySize;
 
-    public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart)
+    /// <param name="fonts">The fonts, read on a worker while the window and its device are made.</param>
+    public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart, Task<FontLibrary> fonts)
     {
         _engine = engine;
         _options = options;
         _onStart = onStart;
+        _fonts = fonts;
         _stats = new FrameStats(options.ReportFrameRate);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -62,7 +65,6 @@ internal sealed class DesktopGame : XnaGame
 
     /// <summary>The process exit code once the loop has ended.</summary>
     public int ExitCode { get; private set; }
-    public bool AudioAvailable { get; private set; }
 
     protected override void Initialize()
     {
@@ -74,12 +76,11 @@ internal sealed class DesktopGame : XnaGame
         Activated += (_, _) => _engine.SetFocused(true);
         Deactivated += (_, _) => _engine.SetFocused(false);
 
-        AudioAvailable = AudioCheck.TryOpenDevice();
-        AudioListener.backend = AudioAvailable ? new MonoGameAudioBackend() : new SilentAudioBackend();
+        AudioListener.backend = new OpenOnFirstSoundBackend(() => AudioCheck.TryOpenDevice() ? new MonoGameAudioBackend() : new SilentAudioBackend());
         _haptics = new GamePadHaptics(() => _clock.Elapsed.TotalSeconds);
         Haptics.Device = _haptics;
         Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
-        _renderer = new FrameRenderer(GraphicsDevice, _engine, _options.FontFiles);
+        _renderer = new FrameRenderer(GraphicsDevice, _engine, _fonts.GetAwaiter().GetResult());
         _render = _renderer.Render;
         _engine.SetResolutionHandler(SetResolution);
         RestorePlacement();
@@ -220,6 +221,9 @@ internal sealed class DesktopGame : XnaGame
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
+        // The framework runs one update before the first draw: the schedule starts at the first frame shown, so that
+        // frame does not wait a period behind it.
+        if (_frames == 0) _pacer.Restart();
         _frameStep = _pacer.Active ? _pacer.WaitForNextFrame() : gameTime.ElapsedGameTime;
         Rectangle client = Window.ClientBounds;
         if (_options.Replay is null) _engine.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
@@ -263,6 +267,12 @@ internal sealed class DesktopGame : XnaGame
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_frames == 1) StartupJitProfile.StopInBackground(); // the start-up is over once the first frame is up
     }
 
     /// <summary>Runs the next recorded frame in a window of its recorded size; false (and the game quits) after the last.</summary>

@@ -1,3 +1,5 @@
+using Tracebound.Engine.MonoGame.Rendering;
+
 namespace Tracebound.Engine.MonoGame;
 
 /// <summary>Runs the game in a desktop window until it quits; returns the process exit code.</summary>
@@ -14,13 +16,19 @@ public static class DesktopHost
         string dataDir = string.IsNullOrEmpty(options.DataDir)
             ? Path.Combine(Path.GetTempPath(), "Tracebound")
             : options.DataDir;
+        StartupJitProfile.Start(dataDir, options.StartName);
+        // Reaching the display server takes a while; the log is set up meanwhile.
+        Task<(bool Found, string Reason)> display = Task.Run(() => (DisplayCheck.HasDisplay(out string reason), reason));
         string logPath = RunLogFiles.StartNew(Path.Combine(dataDir, LogFolder), DateTime.Now);
         using var logFile = new FileLogSink(logPath, Console.Error);
         Action<LogLevel, string> sink = logFile.Write;
         Log.AddSink(sink);
+        // Reading the fonts needs no window: it runs beside the making of the window.
+        Task<FontLibrary> fonts = Task.Run(() => new FontLibrary(options.FontFiles));
         try
         {
-            if (!DisplayCheck.HasDisplay(out string reason))
+            (bool hasDisplay, string reason) = display.GetAwaiter().GetResult();
+            if (!hasDisplay)
             {
                 Console.Error.WriteLine($"Tracebound needs a display: {reason}");
                 return 2;
@@ -43,7 +51,7 @@ public static class DesktopHost
             try
             {
                 // The window is opened here; failing now means there is no usable display.
-                game = new DesktopGame(engine, options, onStart);
+                game = new DesktopGame(engine, options, onStart, fonts);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {

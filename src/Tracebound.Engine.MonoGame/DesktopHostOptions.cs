@@ -25,4 +25,6 @@ public sealed class DesktopHostOptions
     public InputRecord? Replay { get; set; }
     /// <summary>Log the measured frame rate every few seconds.</summary>
     public bool ReportFrameRate { get; set; }
+    /// <summary>How this launch starts (its first scene): launches that start alike share a start-up profile.</summary>
+    public string StartName { get; set; } = "default";
 }

@@ -25,8 +25,11 @@ internal sealed class FramePacer
     {
         _period = framesPerSecond > 0 ? TimeSpan.FromTicks(TimeSpan.TicksPerSecond / framesPerSecond) : TimeSpan.Zero;
         _periodTimestamp = framesPerSecond > 0 ? Stopwatch.Frequency / framesPerSecond : 0;
-        _next = 0;
+        Restart();
     }
+
+    /// <summary>The next frame starts the schedule: it runs at once, with a time step of one period.</summary>
+    public void Restart() => _next = 0;
 
     /// <summary>Sleeps until the next frame is due and returns its time step.</summary>
     public TimeSpan WaitForNextFrame()

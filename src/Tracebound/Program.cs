@@ -66,6 +66,9 @@ var host = new DesktopHostOptions
     Replay = replay,
 };
 string firstScene = options.TestBrowser ? TestBrowserScene.Name : options.FirstScene;
+host.StartName = firstScene;
+// The sheets are decoded on a worker while the window opens; the start-up check then finds them ready.
+Tracebound.Game.Sheets.SheetPrefetch.Start(assets, () => BuildSettings.Current.AesKey, StartupCheck.Sheets);
 try
 {
     return DesktopHost.Run(host, () =>

@@ -11,8 +11,12 @@ internal static class FontFileCheck
     private const uint TrueTypeVersion = 0x00010000, AppleTrue = 0x74727565, OpenTypeCff = 0x4F54544F, Collection = 0x74746366;
 
     /// <summary>Null when the file can be handed over, else what is wrong with it.</summary>
-    public static string? Problem(ReadOnlySpan<byte> file)
+    public static string? Problem(ReadOnlySpan<byte> file) => Problem(file, out _);
+
+    /// <summary>As <see cref="Problem(ReadOnlySpan{byte})"/>, and the font's line metrics (font units) when it can be used.</summary>
+    public static string? Problem(ReadOnlySpan<byte> file, out FontLineMetrics lines)
     {
+        lines = default;
         if (file.Length < 12) return "too short to be a font";
         int fontStart = 0;
         if (U32(file, 0) == Collection)
@@ -59,9 +63,12 @@ internal static class FontFileCheck
         string? cmap = CheckCmap(file, tables["cmap"]);
         if (cmap is not null) return cmap;
 
-        if (version == OpenTypeCff) return tables.ContainsKey("CFF ") ? null : "table 'CFF ' is missing";
-        if (!tables.TryGetValue("loca", out var loca) || !tables.TryGetValue("glyf", out var glyf)) return "table 'loca' or 'glyf' is missing";
-        return CheckLoca(file, loca, glyf.Length, glyphCount, locFormat);
+        string? glyphs;
+        if (version == OpenTypeCff) glyphs = tables.ContainsKey("CFF ") ? null : "table 'CFF ' is missing";
+        else if (!tables.TryGetValue("loca", out var loca) || !tables.TryGetValue("glyf", out var glyf)) glyphs = "table 'loca' or 'glyf' is missing";
+        else glyphs = CheckLoca(file, loca, glyf.Length, glyphCount, locFormat);
+        if (glyphs is null) lines = new FontLineMetrics((short)U16(file, hheaAt + 4), (short)U16(file, hheaAt + 6), (short)U16(file, hheaAt + 8));
+        return glyphs;
     }
 
     private static string? CheckCmap(ReadOnlySpan<byte> file, (int Offset, int Length) cmap)

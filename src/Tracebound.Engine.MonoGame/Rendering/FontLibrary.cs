@@ -1,32 +1,44 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 
 namespace Tracebound.Engine.MonoGame.Rendering;
 
 /// <summary>
 /// The game's fonts: the primary TTF first, then fallbacks for characters it lacks (kana, kanji). Bold text uses
 /// the primary's "-Bold" sibling when the folder has one, else it is thickened by the text drawer. A missing or
-/// damaged file is skipped with one warning line and the next font serves.
+/// damaged file is skipped with one warning line and the next font serves. Each file is parsed once for both font
+/// systems, and a fallback only when a text first needs a character the fonts before it lack.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
+    // Glyphs up to this size go to small atlases; bigger ones (a big title in a big window) to systems of their own,
+    // made when first asked, whose atlases hold a glyph of the largest size.
+    private const float LargeSize = 200f, MaxSize = 512f;
+    private const int AtlasSide = 256, LargeAtlasSide = 1024;
+
+    private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
+    private readonly HandOverLoader _handOver = new();
+    private readonly List<FontFace> _regularFaces, _boldFaces = new();
     private readonly FontSystem? _regular;
     private readonly FontSystem? _bold;
+    private FontSystem? _largeRegular, _largeBold;
 
     public FontLibrary(IReadOnlyList<string> fontFiles)
     {
-        var read = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
-        byte[]? ReadOnce(string file) => read.TryGetValue(file, out byte[]? known) ? known : read[file] = Read(file);
-        List<byte[]?> faces = fontFiles.Select(ReadOnce).ToList();
-        _regular = Build(faces);
-        if (_regular is null)
+        _regularFaces = Usable(fontFiles.Select(Face));
+        if (_regularFaces.Count == 0)
         {
             if (fontFiles.Count > 0) Log.Warning("No font could be loaded: text is not drawn.");
             return;
         }
+        _regular = NewSystem(_regularFaces, AtlasSide);
         string? boldPrimary = BoldSibling(fontFiles[0]);
-        byte[]? boldFace = boldPrimary is null ? null : ReadOnce(boldPrimary);
         // Without a bold face of its own, bold text is the regular face thickened, not a fallback font's.
-        if (boldFace is not null) _bold = Build([boldFace, .. fontFiles.Skip(1).Where(f => f != boldPrimary).Select(ReadOnce)]);
+        if (boldPrimary is not null && Face(boldPrimary).Load() is not null)
+        {
+            _boldFaces = Usable([Face(boldPrimary), .. fontFiles.Skip(1).Where(f => f != boldPrimary).Select(Face)]);
+            _bold = NewSystem(_boldFaces, AtlasSide);
+        }
         // Line height per pixel of font size, so callers can ask for a font by its line height.
         LineHeightPerSize = _regular.GetFont(100).LineHeight / 100f;
     }
@@ -35,62 +47,52 @@ internal sealed class FontLibrary : IDisposable
     public bool HasRealBold => _bold is not null;
     public float LineHeightPerSize { get; } = 1.2f;
 
+    /// <summary>The files parsed so far (a fallback is parsed on the first character only it has).</summary>
+    public IEnumerable<string> LoadedFiles => _faces.Values.Where(f => f.IsLoaded).Select(f => f.File);
+
     /// <summary>A font of the given pixel size, rounded to whole pixels so the glyph cache stays small.</summary>
     public SpriteFontBase? Get(float pixelSize, bool bold)
     {
-        FontSystem? system = bold && _bold is not null ? _bold : _regular;
-        if (system is null) return null;
-        return system.GetFont(Math.Clamp(MathF.Round(pixelSize), 1f, 512f));
+        if (_regular is null) return null;
+        float size = Math.Clamp(MathF.Round(pixelSize), 1f, MaxSize);
+        bool useBold = bold && _bold is not null;
+        FontSystem system = size <= LargeSize
+            ? (useBold ? _bold! : _regular)
+            : useBold ? _largeBold ??= NewSystem(_boldFaces, LargeAtlasSide) : _largeRegular ??= NewSystem(_regularFaces, LargeAtlasSide);
+        return system.GetFont(size);
     }
 
-    /// <summary>The file's bytes when they make a font the rasterizer can read safely; else null, with one warning.</summary>
-    private static byte[]? Read(string file)
+    private FontFace Face(string file) => _faces.TryGetValue(file, out FontFace? face) ? face : _faces[file] = new FontFace(file);
+
+    /// <summary>The faces in order from the first that loads (read now); the ones after it are read when needed.</summary>
+    private static List<FontFace> Usable(IEnumerable<FontFace> faces)
     {
-        byte[] data;
-        try
+        var usable = new List<FontFace>();
+        foreach (FontFace face in faces)
         {
-            data = File.ReadAllBytes(file);
+            if (usable.Count == 0 ? face.Load() is null : face.IsBroken) continue;
+            usable.Add(face);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Warning($"Font '{file}' could not be loaded: {ex.Message}");
-            return null;
-        }
-        // The rasterizer reads the tables through raw pointers: a damaged file must never reach it.
-        string? problem = FontFileCheck.Problem(data) ?? Opens(data);
-        if (problem is null) return data;
-        Log.Warning($"Font '{file}' is damaged ({problem}); using the next font.");
-        return null;
+        return usable;
     }
 
-    /// <summary>Null when the rasterizer accepts the font, else its complaint (it reports one with a bare Exception).</summary>
-    private static string? Opens(byte[] data)
+    private FontSystem NewSystem(List<FontFace> faces, int atlasSide)
     {
-        using var probe = NewSystem();
-        try
+        var system = new FontSystem(new FontSystemSettings
         {
-            probe.AddFont(data);
-            return null;
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
+            PremultiplyAlpha = true,
+            FontResolutionFactor = 1f,
+            FontLoader = _handOver,
+            TextureWidth = atlasSide,
+            TextureHeight = atlasSide,
+        });
+        foreach (FontFace face in faces)
         {
-            return ex.Message;
-        }
-    }
-
-    private static FontSystem? Build(IEnumerable<byte[]?> faces)
-    {
-        FontSystem? system = null;
-        foreach (byte[]? face in faces)
-        {
-            if (face is null) continue;
-            system ??= NewSystem();
-            system.AddFont(face);
+            _handOver.Next = new FontFaceSource(face);
+            system.AddFont(HandOverLoader.Token);
         }
         return system;
     }
-
-    private static FontSystem NewSystem() => new(new FontSystemSettings { PremultiplyAlpha = true, FontResolutionFactor = 1f });
 
     private static string? BoldSibling(string primary)
     {
@@ -103,5 +105,23 @@ internal sealed class FontLibrary : IDisposable
     {
         _regular?.Dispose();
         _bold?.Dispose();
+        _largeRegular?.Dispose();
+        _largeBold?.Dispose();
+        foreach (FontFace face in _faces.Values) face.Dispose();
+    }
+
+    /// <summary>A font system takes its fonts as bytes through its loader; this one hands over a face already made.</summary>
+    private sealed class HandOverLoader : IFontLoader
+    {
+        public static readonly byte[] Token = [0];
+
+        public IFontSource? Next;
+
+        public IFontSource Load(byte[] data)
+        {
+            IFontSource source = Next ?? throw new InvalidOperationException("No font face was handed over.");
+            Next = null;
+            return source;
+        }
     }
 }

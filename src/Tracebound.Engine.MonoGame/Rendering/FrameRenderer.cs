@@ -28,12 +28,18 @@ internal sealed class FrameRenderer : IDisposable
     private SpriteBatch? _stretch;
 
     public FrameRenderer(GraphicsDevice device, WorldHost engine, IReadOnlyList<string> fontFiles)
+        : this(device, engine, new FontLibrary(fontFiles))
+    {
+    }
+
+    /// <summary>A renderer that draws text with <paramref name="fonts"/>, and disposes them with itself.</summary>
+    public FrameRenderer(GraphicsDevice device, WorldHost engine, FontLibrary fonts)
     {
         _device = device;
         _collector = new DisplayCollector(engine);
         _batch = new GpuBatch(device);
         var textures = new TextureCache(device);
-        _fonts = new FontLibrary(fontFiles);
+        _fonts = fonts;
         var text = new TextDrawer(_fonts, _batch);
         _world = new WorldDrawer(_batch, textures, text);
         _canvases = new CanvasDrawer(_batch, textures, text);

@@ -16,7 +16,10 @@ public sealed class TextAsset : EngineObject
     public byte[] bytes { get; }
 
     /// <summary>The content as UTF-8 text, without a byte-order mark.</summary>
-    public string text => new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+    public string text => Decode(bytes);
+
+    /// <summary>Bytes as a text resource reads them: UTF-8, without a byte-order mark.</summary>
+    public static string Decode(byte[] bytes) => new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
 
     internal override void DestroyNow() => IsDestroyed = true;
 }

@@ -17,6 +17,14 @@ public static class StartupCheck
         $"Reinstall the game, or set \"{BuildSettings.AesKeyName}\" in {BuildSettings.FileName} beside the game " +
         $"(or the environment variable {KeyVariable}) to the build's key.";
 
+    /// <summary>The data sheets the check reads, with their row types.</summary>
+    public static readonly IReadOnlyList<(string Name, Type RowType)> Sheets =
+    [
+        (Const.StageDataSheet, typeof(StageData)),
+        (Const.DrawDataSheet, typeof(DrawData)),
+        (Const.BackgroundDataSheet, typeof(BackgroundData)),
+    ];
+
     /// <summary>Null when the game can start.</summary>
     public static StartupProblem? Run(BuildSettings settings)
     {

@@ -10,10 +10,12 @@ public static class JsonHelper
     private static readonly MethodInfo JsonToArrayMethod =
         typeof(JsonHelper).GetMethod(nameof(JsonToArray), BindingFlags.Public | BindingFlags.Static)!;
 
+    private static readonly System.Text.Json.JsonSerializerOptions SheetOptions = FieldJson.WithGenerated(SheetJsonContext.Default);
+
     /// <exception cref="System.Text.Json.JsonException">The text is not a JSON array of T.</exception>
     public static T[] JsonToArray<T>(string json)
     {
-        Wrapper<T> wrapper = FieldJson.Deserialize<Wrapper<T>>("{ \"array\": " + json + "}");
+        SheetRows<T> wrapper = FieldJson.Deserialize<SheetRows<T>>("{ \"array\": " + json + "}", SheetOptions);
         return wrapper.array ?? throw new System.Text.Json.JsonException("The sheet is not a JSON array.");
     }
 
@@ -52,10 +54,5 @@ public static class JsonHelper
             }
         }
         throw new TypeLoadException($"No record type named \"{typeName}\".");
-    }
-
-    private sealed class Wrapper<T>
-    {
-        public T[]? array = null;
     }
 }

@@ -58,8 +58,9 @@ public sealed class SpreadsheetDataManager : SingletonComponent<SpreadsheetDataM
     public bool LoadAndCache<T>(string worksheetName)
     {
         string typeName = typeof(T).FullName!;
-        string json = LoadData(worksheetName);
-        object[] records = JsonHelper.GetJsonArray(json, typeName);
+        object[] records = SheetPrefetch.TryTake(worksheetName, typeof(T), out object[]? read)
+            ? read
+            : JsonHelper.GetJsonArray(LoadData(worksheetName), typeName);
         dataDictionary[worksheetName] = new List<object>(records);
         return dataDictionary.ContainsKey(worksheetName);
     }

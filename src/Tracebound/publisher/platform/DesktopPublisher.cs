@@ -13,7 +13,6 @@ public static class DesktopPublisher
     public const string UploadUrlSetting = "AnalyticsUploadUrl";
     public const string OnlineParamsUrlSetting = "OnlineParamsUrl";
 
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(15) };
     private static EventStore? store;
     private static EventUploader? uploader;
     private static bool hooked;
@@ -31,10 +30,10 @@ public static class DesktopPublisher
         var sinks = new LocalAnalyticsServices(store, Guid.NewGuid().ToString("N"));
         var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName));
 
-        if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, Http);
+        if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, OnlineClient.Http);
         if (HttpAddress(settings, UploadUrlSetting) is Uri collector)
         {
-            uploader = new EventUploader(store.FilePath, collector, Http);
+            uploader = new EventUploader(store.FilePath, collector, OnlineClient.Http);
             uploader.Start();
         }
 
@@ -76,5 +75,12 @@ public static class DesktopPublisher
         if (Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
         Log.Warning($"[DesktopPublisher] Setting {name} is not an http or https address; it is not used.");
         return null;
+    }
+
+    // A class of its own so that the client, and the libraries behind it, are made only when an address is set: most
+    // builds never go online.
+    private static class OnlineClient
+    {
+        public static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(15) };
     }
 }

@@ -16,19 +16,29 @@ public static class FieldJson
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
     /// <exception cref="JsonException">The text is not valid JSON of that shape.</exception>
-    public static T Deserialize<T>(string json) =>
-        JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException($"The JSON text holds no {typeof(T).Name}.");
+    public static T Deserialize<T>(string json) => Deserialize<T>(json, Options);
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>As <see cref="Deserialize{T}(string)"/>, with options from <see cref="WithGenerated"/>.</summary>
+    /// <exception cref="JsonException">The text is not valid JSON of that shape.</exception>
+    public static T Deserialize<T>(string json, JsonSerializerOptions options) =>
+        JsonSerializer.Deserialize<T>(json, options) ?? throw new JsonException($"The JSON text holds no {typeof(T).Name}.");
+
+    /// <summary>
+    /// The same form, with the types <paramref name="generated"/> describes (a source-generated context that includes
+    /// fields) read from that description instead of by reflection; other types as <see cref="Options"/> reads them.
+    /// </summary>
+    public static JsonSerializerOptions WithGenerated(IJsonTypeInfoResolver generated) => CreateOptions(generated);
+
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver? generated = null)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(KeepFieldsOnly);
+        IJsonTypeInfoResolver reflection = new DefaultJsonTypeInfoResolver();
+        IJsonTypeInfoResolver resolver = generated is null ? reflection : JsonTypeInfoResolver.Combine(generated, reflection);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
             WriteIndented = false,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            TypeInfoResolver = resolver,
+            TypeInfoResolver = resolver.WithAddedModifier(KeepFieldsOnly),
         };
         options.MakeReadOnly();
         return options;

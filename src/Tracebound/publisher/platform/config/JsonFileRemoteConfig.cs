@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Globalization;
 using System.Text.Json;
 using Tracebound.Engine;
@@ -15,8 +14,12 @@ public sealed class JsonFileRemoteConfig : IRemoteConfigService
     public const string FileName = "online_params.json";
     private const int MaxBytes = 64 * 1024;
 
+    private static readonly IReadOnlyDictionary<string, string> Empty = new Dictionary<string, string>();
+
     private readonly string _path;
-    private volatile FrozenDictionary<string, string> _values;
+    // Replaced whole, never changed: readers on any thread see one complete set. (A plain dictionary: the frozen one's
+    // library costs more to load at start-up than its lookups save on a dozen keys.)
+    private volatile IReadOnlyDictionary<string, string> _values;
 
     public JsonFileRemoteConfig(string path)
     {
@@ -34,7 +37,7 @@ public sealed class JsonFileRemoteConfig : IRemoteConfigService
             using HttpResponseMessage response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
             byte[] body = await ReadLimited(response).ConfigureAwait(false);
-            FrozenDictionary<string, string>? values = Parse(body);
+            IReadOnlyDictionary<string, string>? values = Parse(body);
             if (values is null)
             {
                 Log.Warning("[RemoteConfig] The online parameters fetched at start-up are not a JSON object of values; keeping the saved ones.");
@@ -64,7 +67,7 @@ public sealed class JsonFileRemoteConfig : IRemoteConfigService
         return buffer.ToArray();
     }
 
-    private static FrozenDictionary<string, string> ReadFile(string path)
+    private static IReadOnlyDictionary<string, string> ReadFile(string path)
     {
         try
         {
@@ -72,10 +75,10 @@ public sealed class JsonFileRemoteConfig : IRemoteConfigService
             if (UnreadableCopies.MoveAsideUnlessReadable(path) is (string aside, DataEntryKind kind))
             {
                 Log.Warning($"[RemoteConfig] {FileName} {DataEntry.Describe(kind)}; it is kept as {aside} and the built-in and saved values are used.");
-                return FrozenDictionary<string, string>.Empty;
+                return Empty;
             }
-            if (!File.Exists(path)) return FrozenDictionary<string, string>.Empty;
-            FrozenDictionary<string, string>? values = Parse(File.ReadAllBytes(path));
+            if (!File.Exists(path)) return Empty;
+            IReadOnlyDictionary<string, string>? values = Parse(File.ReadAllBytes(path));
             if (values is not null) return values;
             Log.Warning($"[RemoteConfig] {FileName} is not a JSON object of values; the built-in and saved values are used.");
         }
@@ -83,11 +86,11 @@ public sealed class JsonFileRemoteConfig : IRemoteConfigService
         {
             Log.Warning($"[RemoteConfig] {FileName} could not be read ({e.Message}); the built-in and saved values are used.");
         }
-        return FrozenDictionary<string, string>.Empty;
+        return Empty;
     }
 
     /// <summary>The object's text and number values as text; null when the document is not such an object.</summary>
-    internal static FrozenDictionary<string, string>? Parse(byte[] json)
+    internal static IReadOnlyDictionary<string, string>? Parse(byte[] json)
     {
         try
         {
@@ -102,7 +105,7 @@ public sealed class JsonFileRemoteConfig : IRemoteConfigService
                     case JsonValueKind.Number: values[p.Name] = p.Value.GetRawText(); break;
                 }
             }
-            return values.ToFrozenDictionary(StringComparer.Ordinal);
+            return values;
         }
         catch (JsonException)
         {
