@@ -18,20 +18,40 @@ public sealed partial class DrawManager
             if (!isTapping) return;
         }
 
+        // A resized window maps the same pointer pixel to another world point: following it would add a straight
+        // jump that spends ink, so the stroke ends where it was before the resize.
+        if (CurrentView() != strokeView)
+        {
+            EndStroke();
+            return;
+        }
+
         if (inkGauge is not null && inkGauge.Percentage > 0f) ExtendStroke();
 
-        if (Input.GetMouseButtonUp(0))
-        {
-            isEndDraw = true;
-            isTapping = false;
-            if (redrawButton is not null) redrawButton.interactable = inkGauge is not null && inkGauge.Percentage > 0f;
-            if (summonButton is not null) summonButton.interactable = true;
-        }
+        if (Input.GetMouseButtonUp(0)) EndStroke();
     }
+
+    private void EndStroke()
+    {
+        isEndDraw = true;
+        isTapping = false;
+        if (redrawButton is not null) redrawButton.interactable = inkGauge is not null && inkGauge.Percentage > 0f;
+        if (summonButton is not null) summonButton.interactable = true;
+    }
+
+    /// <summary>What decides where a screen pixel lies in the world: the screen's size and the camera's size and place.</summary>
+    private (int Width, int Height, float Size, Vector3 Position) CurrentView() =>
+        mainCamera is null
+            ? (Screen.width, Screen.height, 0f, default)
+            : (Screen.width, Screen.height, mainCamera.orthographicSize, mainCamera.transform.position);
+
+    /// <summary>The view the stroke is drawn in; a change ends the stroke.</summary>
+    private (int Width, int Height, float Size, Vector3 Position) strokeView;
 
     private void BeginStroke()
     {
         isTapping = true;
+        strokeView = CurrentView();
         Vector3 p = GetMousePosition();
         AddDrawPosition(p);
         AddDrawPosition(p);

@@ -159,6 +159,48 @@ public sealed class DrawSceneTests : IDisposable
         Assert.NotSame(worm, Draw.GetNearestDrawData(points, worm));
     }
 
+    [Theory]
+    [InlineData(800, 450)]  // turned to landscape: the camera zooms the board
+    [InlineData(450, 1000)] // taller: the camera shows more height
+    [InlineData(300, 800)]  // narrower
+    public void Resizing_the_window_mid_stroke_ends_the_stroke_where_it_was_and_spends_no_ink_on_a_jump(int width, int height)
+    {
+        List<Vector3> path = AlongOutline(0.4f).ToList();
+        _game.Host.PointerDown(ToScreen(path[0]));
+        _game.Host.Step();
+        foreach (Vector3 p in path.Skip(1))
+        {
+            _game.Host.PointerMove(ToScreen(p));
+            _game.Host.Step();
+        }
+        Vector2 pixel = ToScreen(path[^1]);
+        Vector3[] before = Draw.DrawPositions.ToArray();
+        float inkBefore = Draw.inkGauge!.Percentage;
+
+        // The pointer stays on its pixel, which now shows another place of the world; then it moves on.
+        _game.Host.World.SetScreenSize(width, height);
+        _game.Host.Step(3);
+        _game.Host.PointerMove(pixel + new Vector2(40f, 40f));
+        _game.Host.Step(3);
+        _game.Host.PointerUp();
+        _game.Host.Step();
+
+        Assert.Equal(before, Draw.DrawPositions.ToArray());
+        Assert.Equal(inkBefore, Draw.inkGauge.Percentage);
+        float stroke = DrawManager.CalcArrayLength(before, before.Length);
+        Assert.Equal(1f - stroke / (1.1f * Draw.TargetLength), Draw.inkGauge.Percentage, 5);
+        Assert.True(Draw.IsEndDraw);
+        Assert.True(Draw.summonButton!.interactable && Draw.redrawButton!.interactable);
+
+        // A fresh press after the resize starts no second stroke over the ended one; Redraw starts over as usual.
+        Draw.Redraw();
+        _game.Host.PointerDown(ToScreen(Draw.TargetPositions[0]));
+        _game.Host.Step();
+        Assert.Equal(2, Draw.DrawPositionCount);
+        _game.Host.PointerUp();
+        _game.Host.Step();
+    }
+
     [Fact]
     public void Running_out_of_ink_freezes_the_stroke_and_leaves_only_summon()
     {
