@@ -20,7 +20,7 @@ public sealed partial class DrawManager
 
         // A resized window maps the same pointer pixel to another world point: following it would add a straight
         // jump that spends ink, so the stroke ends where it was before the resize.
-        if (CurrentView() != strokeView)
+        if (CurrentView() != _strokeView)
         {
             EndStroke();
             return;
@@ -46,12 +46,12 @@ public sealed partial class DrawManager
             : (Screen.width, Screen.height, mainCamera.orthographicSize, mainCamera.transform.position);
 
     /// <summary>The view the stroke is drawn in; a change ends the stroke.</summary>
-    private (int Width, int Height, float Size, Vector3 Position) strokeView;
+    private (int Width, int Height, float Size, Vector3 Position) _strokeView;
 
     private void BeginStroke()
     {
         isTapping = true;
-        strokeView = CurrentView();
+        _strokeView = CurrentView();
         Vector3 p = GetMousePosition();
         AddDrawPosition(p);
         AddDrawPosition(p);
