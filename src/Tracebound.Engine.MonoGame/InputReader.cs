@@ -12,6 +12,14 @@ internal sealed class InputReader : IDisposable
     private readonly X11Pointer _x11 = new();
     private readonly GlobalPointer _global = new();
     private bool _buttonDown, _pressBeganInside;
+    // The left button as SDL's events tell it (button 0), filled by the event watch as the events arrive.
+    private readonly PressTracker<int> _button = new();
+    private readonly object _buttonGate = new();
+    private SdlMouseButtonWatch? _buttonWatch;
+    private int _framesReleasedUntold;
+
+    /// <summary>Frames the button may be up on the device while its events still have it down before it counts as released.</summary>
+    private const int UntoldReleaseFrames = 10;
 
     private static readonly (Keys Key, KeyCode Code)[] KeyMap =
     {
@@ -24,15 +32,16 @@ internal sealed class InputReader : IDisposable
 
     // The engine copies the keys out of the snapshot, so one list serves every frame.
     private readonly List<KeyCode> _keys = new();
-    private readonly KeyPressTracker _presses = new();
+    private readonly PressTracker<Keys> _presses = new();
     // Characters the window delivered since the last frame (the platform's text input, with its keyboard layout).
     private readonly System.Text.StringBuilder _typed = new();
 
-    /// <summary>Listens to the window's key presses and releases so that no press is lost between two frames.</summary>
+    /// <summary>Listens to the window's key and button presses and releases so that no press is lost between two frames.</summary>
     public void Attach(Microsoft.Xna.Framework.GameWindow window)
     {
-        window.KeyDown += (_, e) => _presses.KeyDown(e.Key);
-        window.KeyUp += (_, e) => _presses.KeyUp(e.Key);
+        _buttonWatch ??= new SdlMouseButtonWatch(_button, _buttonGate);
+        window.KeyDown += (_, e) => _presses.Down(e.Key);
+        window.KeyUp += (_, e) => _presses.Up(e.Key);
         window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character)) _typed.Append(e.Character);
@@ -45,7 +54,8 @@ internal sealed class InputReader : IDisposable
         _keys.Clear();
         var snapshot = new InputSnapshot { KeysHeld = _keys };
         KeyboardState keyboard = Keyboard.GetState();
-        (int x, int y, bool down) = ReadPointer(client);
+        (int x, int y, bool deviceDown) = ReadPointer(client);
+        bool down = ReadButton(deviceDown);
         if (down && !_buttonDown) _pressBeganInside = x >= 0 && y >= 0 && x < client.Width && y < client.Height;
         _buttonDown = down;
         bool held = down && _pressBeganInside;
@@ -69,6 +79,29 @@ internal sealed class InputReader : IDisposable
         return snapshot;
     }
 
+    /// <summary>
+    /// Whether the left button counts as held in this frame: from its events where they can be heard, so that a click
+    /// within one frame is held for one frame and released in the next; else the device's state.
+    /// </summary>
+    private bool ReadButton(bool deviceDown)
+    {
+        if (_buttonWatch is not { Active: true }) return deviceDown;
+        lock (_buttonGate)
+        {
+            bool downByEvents = _button.IsDownByEvents(0);
+            // A release SDL was never told of (let go while another program held the pointer) must not hold the
+            // button for ever: the device's own state decides once it has said "up" for a while.
+            _framesReleasedUntold = downByEvents && !deviceDown ? _framesReleasedUntold + 1 : 0;
+            if (_framesReleasedUntold > UntoldReleaseFrames)
+            {
+                _button.Up(0);
+                downByEvents = false;
+                _framesReleasedUntold = 0;
+            }
+            return _button.IsHeld(0, downByEvents);
+        }
+    }
+
     /// <summary>The pointer relative to the window's top-left corner, and whether the left button is down.</summary>
     private (int X, int Y, bool Down) ReadPointer(Microsoft.Xna.Framework.Rectangle client)
     {
@@ -78,5 +111,9 @@ internal sealed class InputReader : IDisposable
         return (mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed);
     }
 
-    public void Dispose() => _x11.Dispose();
+    public void Dispose()
+    {
+        _buttonWatch?.Dispose();
+        _x11.Dispose();
+    }
 }
