@@ -33,6 +33,7 @@ internal sealed class DesktopGame : XnaGame
     private Rectangle _windowed; // the window's place and size before it went full screen
     private bool _coveringScreen;
     private (int Width, int Height) _replaySize;
+    private ClientAreaMover? _mover;
 
     /// <param name="fonts">The fonts, read on a worker while the window and its device are made.</param>
     public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart, Task<FontLibrary> fonts)
@@ -71,6 +72,7 @@ internal sealed class DesktopGame : XnaGame
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => OnResized();
         _input.Attach(Window);
+        _mover = new ClientAreaMover(Window);
         // Minimising is the desktop's suspend (the engine's pause); losing the focus to another window is only told
         // as a focus change: the game, its sound and an open dialog go on as they were.
         Activated += (_, _) => _engine.SetFocused(true);
@@ -94,7 +96,7 @@ internal sealed class DesktopGame : XnaGame
     private void RestorePlacement()
     {
         if (_restored is null) return;
-        if (_restored.IsOnSomeScreen(DisplayBounds.All())) Window.Position = new Point(_restored.X, _restored.Y);
+        if (_restored.IsOnSomeScreen(DisplayBounds.All())) _mover!.MoveTo(new Point(_restored.X, _restored.Y));
         else Log.Info("The window's last place lies on no screen now; it opens where the system puts it.");
         if (_restored.FullScreen) SetFullScreen(true);
     }
@@ -152,7 +154,7 @@ internal sealed class DesktopGame : XnaGame
         _graphics.PreferredBackBufferWidth = screen.Width;
         _graphics.PreferredBackBufferHeight = screen.Height;
         _graphics.ApplyChanges();
-        Window.Position = screen.Location;
+        _mover!.MoveTo(screen.Location);
     }
 
     private void RestoreWindowed()
@@ -163,7 +165,7 @@ internal sealed class DesktopGame : XnaGame
             _graphics.PreferredBackBufferHeight = _windowed.Height;
         }
         _graphics.ApplyChanges();
-        if (_windowed.Width > 0) Window.Position = _windowed.Location;
+        if (_windowed.Width > 0) _mover!.MoveTo(_windowed.Location);
     }
 
     /// <summary>The screen holding the middle of the given window place, or the first screen.</summary>
@@ -228,6 +230,7 @@ internal sealed class DesktopGame : XnaGame
         Rectangle client = Window.ClientBounds;
         if (_options.Replay is null) _engine.SetPaused(_minimised.IsMinimised(Window.Handle) || client.Width <= 0 || client.Height <= 0);
         _haptics?.Tick();
+        _mover?.Update();
         base.Update(gameTime);
     }
 

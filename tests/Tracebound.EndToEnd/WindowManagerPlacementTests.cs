@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Tracebound.EndToEnd;
+
+/// <summary>The window's place between runs under a window manager that frames windows with a title bar.</summary>
+public sealed class WindowManagerPlacementTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Under_a_window_manager_the_window_reopens_exactly_where_it_was_closed()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte");
+        Skip.If(Tools.Find("openbox") is null, "'openbox' is not installed");
+        using XServer x = XServer.Start();
+        using WindowManager openbox = WindowManager.Start(x.Display);
+        string dataDir = Artifacts.NewDataDir("wm-place");
+        var xdo = new XDo(x.Display);
+
+        RunAndQuit(x.Display, dataDir, xdo, window =>
+        {
+            xdo.XDoTool("windowmove", window, "200", "90");
+            Thread.Sleep(800);
+        });
+        string first = SavedPlace(dataDir);
+
+        var places = new List<string>();
+        for (int run = 0; run < 3; run++)
+        {
+            RunAndQuit(x.Display, dataDir, xdo, window =>
+            {
+                if (run != 1) return;
+                // Full screen and back, through the window manager, ends where it began.
+                xdo.Key(window, "F11");
+                Thread.Sleep(1500);
+                xdo.Key(window, "F11");
+                Thread.Sleep(2500);
+            });
+            places.Add(SavedPlace(dataDir));
+        }
+        Assert.All(places, p => Assert.Equal(first, p));
+    }
+
+    /// <summary>Starts the game, lets it settle (a corrected place is read back within two seconds), and quits through the question.</summary>
+    private static void RunAndQuit(string display, string dataDir, XDo xdo, Action<string> whileOpen)
+    {
+        using var game = new GameProcess(display, dataDir);
+        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        string window = xdo.WaitForWindow("Tracebound", Patience);
+        Thread.Sleep(2500);
+        whileOpen(window);
+        xdo.Key(window, "Escape");
+        Assert.True(game.WaitForOutput("Asked whether to quit.", Patience), game.Output);
+        Thread.Sleep(500);
+        xdo.Key(window, "Return");
+        Assert.Equal(0, game.WaitForExit(Patience));
+        Assert.DoesNotContain("[Error]", game.Output);
+    }
+
+    /// <summary>The window's place and size as the game saved them at quitting ("x,y,width,height,full screen").</summary>
+    private static string SavedPlace(string dataDir)
+    {
+        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "preferences.json")));
+        return prefs.RootElement.GetProperty("Desktop.Window").GetString()!;
+    }
+
+    /// <summary>The window manager on the test's display, ended with the test.</summary>
+    private sealed class WindowManager : IDisposable
+    {
+        private readonly Process _process;
+        private WindowManager(Process process) => _process = process;
+
+        public static WindowManager Start(string display)
+        {
+            var psi = new ProcessStartInfo(Tools.Find("openbox")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.Environment["DISPLAY"] = display;
+            Process p = Process.Start(psi)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            Thread.Sleep(1000); // it takes over the display before the game's window opens
+            return new WindowManager(p);
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!_process.HasExited) _process.Kill();
+                _process.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            _process.Dispose();
+        }
+    }
+}
