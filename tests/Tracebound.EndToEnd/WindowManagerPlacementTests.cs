@@ -11,8 +11,7 @@ public sealed class WindowManagerPlacementTests
     [SkippableFact]
     public void Under_a_window_manager_the_window_reopens_exactly_where_it_was_closed()
     {
-        XServer.Require("Xvfb", "xdotool", "xte");
-        Skip.If(Tools.Find("openbox") is null, "'openbox' is not installed");
+        XServer.Require("Xvfb", "xdotool", "xte", "openbox");
         using XServer x = XServer.Start();
         using WindowManager openbox = WindowManager.Start(x.Display);
         string dataDir = Artifacts.NewDataDir("wm-place");
