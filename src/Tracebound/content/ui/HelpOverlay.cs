@@ -22,6 +22,9 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
     private bool _closed;
     private Action<bool>? _backAction;
 
+    // The card belongs to one world: a new world (a restart on the same process) starts without it.
+    static HelpOverlay() => World.WorldReset += static () => _shown = null;
+
     public static bool IsShown => _shown is not null && !_shown.IsDestroyed;
 
     public static void Toggle()
