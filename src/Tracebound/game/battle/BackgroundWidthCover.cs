@@ -19,10 +19,16 @@ public sealed class BackgroundWidthCover : Component
     // The camera moves and zooms by animation; the after-update step sees this frame's values.
     protected override void LateUpdate()
     {
-        if (targetCamera is null || background is null) return;
+        if (background is not null) Fit(background, 0f);
+    }
+
+    /// <summary>Sizes and places scenery centred at <paramref name="centreX"/> as the live scenery is for the camera's current view.</summary>
+    public void Fit(Transform scenery, float centreX)
+    {
+        if (targetCamera is null) return;
         float scale = ScaleFor(targetCamera.orthographicSize * targetCamera.aspect, targetCamera.transform.position.x - anchor.x, sceneryHalfWidth);
-        background.localScale = new Vector3(scale, scale, 1f);
-        background.localPosition = new Vector3(anchor.x * (1f - scale), anchor.y * (1f - scale), background.localPosition.z);
+        scenery.localScale = new Vector3(scale, scale, 1f);
+        scenery.localPosition = new Vector3(centreX + anchor.x * (1f - scale), anchor.y * (1f - scale), scenery.localPosition.z);
     }
 
     /// <summary>
