@@ -27,7 +27,7 @@ internal sealed class InputReader : IDisposable
         (Keys.Back, KeyCode.Backspace), (Keys.Tab, KeyCode.Tab), (Keys.Left, KeyCode.LeftArrow),
         (Keys.Right, KeyCode.RightArrow), (Keys.Up, KeyCode.UpArrow), (Keys.Down, KeyCode.DownArrow),
         (Keys.F1, KeyCode.F1), (Keys.F2, KeyCode.F2), (Keys.F11, KeyCode.F11), (Keys.F12, KeyCode.F12),
-        (Keys.R, KeyCode.R), (Keys.LeftAlt, KeyCode.LeftAlt), (Keys.RightAlt, KeyCode.RightAlt),
+        (Keys.R, KeyCode.R), (Keys.LeftAlt, KeyCode.LeftAlt), (Keys.RightAlt, KeyCode.RightAlt), (Keys.Y, KeyCode.Y),
     };
 
     // The engine copies the keys out of the snapshot, so one list serves every frame.

@@ -40,7 +40,13 @@ public sealed class KeyboardAndWindowTests
 
             xdo.Key(window, "Escape");
             Thread.Sleep(700);
-            xdo.Key(window, "Return"); // Yes
+            xdo.Key(window, "Return"); // No is the default: Enter never quits
+            Thread.Sleep(600);
+            Assert.DoesNotContain("Quit confirmed.", game.Output);
+
+            xdo.Key(window, "Escape");
+            Thread.Sleep(700);
+            xdo.Key(window, "y"); // Yes
             Assert.Equal(0, game.WaitForExit(Patience));
             Assert.Contains("Quit confirmed.", game.Output);
             Assert.DoesNotContain("[Error]", game.Output);
@@ -69,7 +75,7 @@ public sealed class KeyboardAndWindowTests
             xdo.Key(window, "Escape");
             Assert.True(again.WaitForOutput("Asked whether to quit.", Patience), again.Output);
             Thread.Sleep(500);
-            xdo.Key(window, "Return");
+            xdo.Key(window, "y");
             Assert.Equal(0, again.WaitForExit(Patience));
             Assert.DoesNotContain("[Error]", again.Output);
         }

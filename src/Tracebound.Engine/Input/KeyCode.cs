@@ -37,4 +37,6 @@ public enum KeyCode
     LeftAlt,
     /// <summary>The right Alt key.</summary>
     RightAlt,
+    /// <summary>The Y key.</summary>
+    Y,
 }

@@ -22,6 +22,9 @@ public static class SceneManager
     /// <summary>Starts unloading a scene; done on a later frame.</summary>
     public static AsyncOperation? UnloadSceneAsync(string sceneName) => World.Current.Scenes.RequestUnload(sceneName);
 
+    /// <summary>Whether a scene change (a single load) has been asked for and is still to happen at the end of a frame.</summary>
+    public static bool isLoadingScene => World.Current.Scenes.SingleLoadPending;
+
     /// <summary>The scene new objects go into.</summary>
     public static Scene GetActiveScene() => World.Current.Scenes.Active;
 

@@ -67,6 +67,9 @@ internal sealed class SceneRegistry
 
     public bool HasPending => _pending.Count > 0;
 
+    /// <summary>Whether a single load has been asked for and not yet carried out.</summary>
+    public bool SingleLoadPending => _pending.Exists(static p => p.Kind == SceneOpKind.Single);
+
     /// <summary>
     /// Carries out the due loads and unloads in request order; run at the end of the frame. A single load is due at
     /// the end of the frame it was asked in, and only the last one asked is built; additive loads and unloads are due

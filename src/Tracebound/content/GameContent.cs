@@ -6,6 +6,7 @@ using Tracebound.Content.Templates;
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Content;
@@ -46,7 +47,7 @@ public static class GameContent
     {
         Register();
         InitializeAppSettings.Initialize();
-        StartupProblem? problem = StartupCheck.Run(settings ?? BuildSettings.Current);
+        StartupProblem? problem = StartupCheck.Run(settings ?? BuildSettings.Current) ?? UnknownScene(firstScene);
         if (problem is not null)
         {
             Log.Error($"The game cannot start: {problem.WhatIsWrong}");
@@ -55,5 +56,17 @@ public static class GameContent
             return;
         }
         SceneManager.LoadScene(firstScene);
+    }
+
+    /// <summary>
+    /// A first scene asked for by name (--scene) that the build does not have: said on the error screen, as a
+    /// maintainer who typed it wants to see it, instead of a black window with the reason only in the log.
+    /// </summary>
+    private static StartupProblem? UnknownScene(string firstScene)
+    {
+        if (SceneManager.IsRegistered(firstScene)) return null;
+        string[] playable = [nameof(GameScenes.Home), nameof(GameScenes.Draw), nameof(GameScenes.Battle)];
+        return new StartupProblem($"There is no scene named \"{LogText.Escape(firstScene)}\".",
+            $"Start the game without --scene, or name one of its scenes: {string.Join(", ", playable)}.");
     }
 }

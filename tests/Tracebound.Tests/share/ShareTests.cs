@@ -1,5 +1,8 @@
 using Tracebound.Engine;
+using Tracebound.Engine.UI;
 using Tracebound.Game.Battle;
+using Tracebound.Publisher;
+using Tracebound.Publisher.Platform;
 using Tracebound.Share;
 using Tracebound.Tests.Support;
 using Tracebound.Toolkit.UI;
@@ -106,6 +109,59 @@ public sealed class ShareTests : IDisposable
         Assert.True(card.shareButton!.gameObject.activeSelf && card.shareButton.interactable);
         Assert.True(card.hiddenForCapture[0].activeSelf);
         Assert.Equal(0, TouchEffectManager.Instance!.transform.childCount); // no ring in the picture
+    }
+
+    /// <summary>Notes, each time the screen is read back, whether the ad or the result card is on it.</summary>
+    private sealed class WitnessGrabber : IScreenGrabber
+    {
+        public readonly List<(bool Ad, bool Card)> Frames = new();
+        public GameObject? Card;
+        public Texture2D Grab()
+        {
+            Frames.Add((AdShown, Card?.activeInHierarchy == true));
+            return new Texture2D(4, 4);
+        }
+    }
+
+    private static bool AdShown => GameObject.Find(AdOverlayPresenter.CanvasName) is not null;
+
+    /// <summary>The publisher calls as the log has them, but every interstitial asked for is shown, as the house ad.</summary>
+    private sealed class AlwaysShowAds : IPublisherServices
+    {
+        private readonly LoggingPublisherServices _log = new();
+        public void InitAds() => _log.InitAds();
+        public void InitAnalytics() => _log.InitAnalytics();
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => _log.LogEvent(name, parameters);
+        public void LogAttribution(string name) => _log.LogAttribution(name);
+        public void ShowInterstitial(string adPosition, VeskaSDKManager.IVType placement, Action done) =>
+            new AdOverlayPresenter().ShowInterstitial(() => { }, done);
+        public void ShowReward(string adsKey, Action rewarded, Action failed) => failed();
+        public void SetBannerWanted(bool wanted) => _log.SetBannerWanted(wanted);
+    }
+
+    [Fact]
+    public void Continue_pressed_with_share_waits_for_the_capture_of_the_result_card()
+    {
+        BattleResultShare card = WinAndShowCard();
+        PublisherServices.Current = new AlwaysShowAds();
+        var witness = new WitnessGrabber { Card = card.gameObject };
+        IScreenGrabber? before = ScreenCapture.Grabber;
+        ScreenCapture.Grabber = witness;
+        try
+        {
+            // Enter in the very frame Share is released: a slow frame holds both.
+            Host.PointerDown(UILayout.ScaledScreenRect(card.shareButton!.GetComponent<RectTransform>()!).center);
+            Host.Step();
+            Host.PointerUp();
+            Host.PressKey(KeyCode.Return);
+            Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was shared.")));
+            Assert.True(Host.StepUntil(() => AdShown, 300), "the press on Continue is kept: the ad comes once the picture is taken");
+        }
+        finally
+        {
+            ScreenCapture.Grabber = before;
+        }
+        Assert.Equal(new[] { (false, true) }, witness.Frames);
     }
 
     [Fact]

@@ -29,6 +29,13 @@ public static class BattleScene
     {
         CameraPivot pivot = CameraRig(out Animator cameraAnimator);
         Transform background = new GameObject("BackgroundPivot").transform;
+        background.gameObject.AddComponent<BackgroundWidthCover>(c =>
+        {
+            c.targetCamera = pivot.mainCamera;
+            c.background = background;
+            c.sceneryHalfWidth = Backgrounds.SceneryShapes.Right;
+            c.anchor = new Vector2(0f, GroundY);
+        });
         Shadow(-FighterX);
         Shadow(FighterX);
         Transform player = Fighter("PlayerMonster", new Vector3(-FighterX, GroundY, 0f), FighterScale);

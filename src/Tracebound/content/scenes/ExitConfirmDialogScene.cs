@@ -23,11 +23,12 @@ public static class ExitConfirmDialogScene
         Label question = UiFactory.CreateLabel("Question", p, "Quit Tracebound?", 52f, Palette.Ink, bold: true);
         question.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 90f));
 
-        Button yes = UiFactory.CreateButton("YesButton", p, "Yes", new Vector2(240f, 100f), Palette.Ember, Palette.White, 44f);
+        // No is the default: Space and Enter, mashed to play, press it; Yes wants its click or Y.
+        Button yes = UiFactory.CreateButton("YesButton", p, "Yes", new Vector2(240f, 100f), Palette.Sky, Palette.White, 44f);
         yes.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-140f, 80f), new Vector2(240f, 100f));
-        yes.gameObject.AddComponent<PrimaryButton>();
-        Button no = UiFactory.CreateButton("NoButton", p, "No", new Vector2(240f, 100f), Palette.Sky, Palette.White, 44f);
+        Button no = UiFactory.CreateButton("NoButton", p, "No", new Vector2(240f, 100f), Palette.Ember, Palette.White, 44f);
         no.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(140f, 80f), new Vector2(240f, 100f));
+        no.gameObject.AddComponent<PrimaryButton>();
 
         canvas.gameObject.AddComponent<ExitConfirmDialogManager>(m =>
         {

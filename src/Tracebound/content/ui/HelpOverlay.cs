@@ -20,6 +20,10 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
 
     private static HelpOverlay? _shown;
     private bool _closed;
+    private Action<bool>? _backAction;
+
+    // The card belongs to one world: a new world (a restart on the same process) starts without it.
+    static HelpOverlay() => World.WorldReset += static () => _shown = null;
 
     public static bool IsShown => _shown is not null && !_shown.IsDestroyed;
 
@@ -47,7 +51,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
             does.rectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, y), new Vector2(340f, 60f), new Vector2(0f, 0.5f));
         }
         HelpOverlay overlay = backdrop.gameObject.AddComponent<HelpOverlay>();
-        BackButtonManager.Instance?.SetAction(back => overlay.Close(fromBackKey: true));
+        overlay._backAction = BackButtonManager.Instance?.SetAction(back => overlay.Close(fromBackKey: true));
         return overlay;
     }
 
@@ -58,7 +62,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
     {
         if (_closed) return;
         _closed = true;
-        if (!fromBackKey) BackButtonManager.Instance?.DestroyOneAction();
+        if (!fromBackKey) RemoveBackAction();
         Destroy(GetComponentInParent<Canvas>()!.gameObject);
         if (_shown == this) _shown = null;
     }
@@ -66,8 +70,14 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
     protected override void OnDestroy()
     {
         // Gone with its scene: its back action must not outlive it.
-        if (!_closed) BackButtonManager.Instance?.DestroyOneAction();
+        if (!_closed) RemoveBackAction();
         _closed = true;
         if (_shown == this) _shown = null;
+    }
+
+    // Its own entry, not the top one: a dialog opened over the card since then keeps its back action.
+    private void RemoveBackAction()
+    {
+        if (_backAction is not null && BackButtonManager.ExistsInstance) BackButtonManager.Instance!.RemoveAction(_backAction);
     }
 }

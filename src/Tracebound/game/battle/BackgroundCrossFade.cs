@@ -54,6 +54,8 @@ public sealed class BackgroundCrossFade : Component
     {
         GameObject copy = Instantiation.Instantiate(template);
         copy.transform.position = new Vector3(x, 0f, 0f);
+        // The pictures stand in for the live scenery, so they are as wide: a very wide window sees past its own size.
+        World.FindFirstObjectByType<BackgroundWidthCover>()?.Fit(copy.transform, x);
         var go = new GameObject("BackgroundCapture");
         go.transform.position = new Vector3(x, mainCamera!.transform.position.y, -10f);
         Camera capture = go.AddComponent<Camera>(c =>

@@ -98,9 +98,10 @@ public sealed class BattleManager : Component
                 enemyPivotAnimation?.SetTrigger("Dead");
                 enemyMonster?.Dead();
                 cameraPivot?.AnimationController?.SetTrigger("Win");
-                GameDataManager.GameData.stage++;
-                GameDataManager.SaveGameData();
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle won on stage {0}; stage {1} saved.", playedStage, GameDataManager.GameData.stage));
+                GameDataManager.GameData.stage = GameData.NextStage(GameDataManager.GameData.stage);
+                bool saved = GameDataManager.SaveGameData();
+                Log.Info(string.Format(CultureInfo.InvariantCulture, saved ? "Battle won on stage {0}; stage {1} saved." : "Battle won on stage {0}; stage {1} could not be saved.",
+                    playedStage, GameDataManager.GameData.stage));
                 break;
             case BattleState.Lose:
                 EndFight();

@@ -18,6 +18,9 @@ public sealed class BattleResultShare : Component
     /// <summary>Hidden while the screen is captured.</summary>
     public GameObject[] hiddenForCapture = Array.Empty<GameObject>();
 
+    /// <summary>From the press of Share until the screen has been captured.</summary>
+    public bool IsCapturing { get; private set; }
+
     protected override void Awake() => shareButton?.onClick.AddListener(Share);
 
     protected override void OnEnable()
@@ -39,9 +42,16 @@ public sealed class BattleResultShare : Component
     {
         ScreenShotManager? shots = ScreenShotManager.Instance;
         if (shots is null || shareButton is null) return;
+        // Continue came first in this frame: what the screen shows next is the ad or the fade, not the result.
+        if (GetComponent<BattleResultScreen>() is { IsLeaving: true }) return;
         shareButton.interactable = false;
+        IsCapturing = true;
         string message = Message;
-        shots.CaptureScreenShot(() => ShowButtons(false), () => ShowButtons(true), () => shots.ShareTwitter(message, Done));
+        shots.CaptureScreenShot(() => ShowButtons(false), () =>
+        {
+            ShowButtons(true);
+            IsCapturing = false;
+        }, () => shots.ShareTwitter(message, Done));
     }
 
     private void ShowButtons(bool shown)

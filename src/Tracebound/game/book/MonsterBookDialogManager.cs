@@ -23,7 +23,7 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
 
     protected override void Awake()
     {
-        BackButtonManager.Instance?.SetAction(Hide);
+        RegisterBackAction(Hide);
         // Pressed again while the book shrinks away, it would run the back action below the book's.
         closeButton?.onClick.AddListener(() =>
         {
@@ -51,16 +51,7 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
     {
         if (_closed) return;
         _closed = true;
-        DialogManager.HideDialog();
+        GiveTurn();
         TransitionManager.Instance?.UnloadScene(GameScenes.MonsterBook);
-    }
-
-    /// <summary>Removed with its scene by a scene change (a summon that went on): the dialog queue and the back key move on.</summary>
-    protected override void OnDestroy()
-    {
-        if (_closed) return;
-        _closed = true;
-        BackButtonManager.Instance?.DestroyOneAction();
-        DialogManager.HideDialog();
     }
 }

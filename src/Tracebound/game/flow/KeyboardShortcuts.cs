@@ -25,8 +25,8 @@ public sealed class KeyboardShortcuts : Component
             HelpOverlay.Toggle();
             return;
         }
-        // While the screen fades (a scene change under way) the keys reach no button.
-        if (HelpOverlay.IsShown || FadeManager.Instance is { IsCovering: true }) return;
+        // Between two scenes the keys reach no button, as clicks reach none.
+        if (HelpOverlay.IsShown || SceneChangeGuard.IsUnderWay) return;
         if (Input.GetKeyDown(KeyCode.Space) || (!alt && Input.GetKeyDown(KeyCode.Return)))
         {
             PressPrimary();

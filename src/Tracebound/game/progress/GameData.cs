@@ -72,6 +72,10 @@ public sealed class GameData
 
     public void AddAdCount() => adCount++;
 
+    /// <summary>The stage after a win on <paramref name="stage"/>: one more, but never past the last int (a hand-edited
+    /// record must not wrap round to a negative stage) and never below the first stage.</summary>
+    public static int NextStage(int stage) => stage < 1 ? 1 : stage == int.MaxValue ? int.MaxValue : stage + 1;
+
     /// <summary>Rebuilds the list from its stored array and pads it to at least <see cref="AdRewardType.Count"/> slots.</summary>
     public void OnDeserialized()
     {

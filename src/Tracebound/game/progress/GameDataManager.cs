@@ -92,7 +92,7 @@ public static class GameDataManager
             mainError = e;
         }
 
-        GameData? backup = ReadBackup(out Exception? backupError);
+        GameData? backup = ReadBackup(out Exception? backupError, out string? backupText);
         // The main copy wins unless the other one is further; without a backup, that other one is a new record.
         GameData fallback = backup ?? CreateData();
         bool useMain = main is not null && main.stage >= fallback.stage;
@@ -111,6 +111,7 @@ public static class GameDataManager
                 string kept = SetAsideUnreadableCopies(main: true, backup: false);
                 Log.Warning($"The progress record's main copy is unreadable ({state}, {mainError.GetType().Name}); {kept}using the backup.");
             }
+            RestoreMainCopy(backupText!);
         }
         else if (mainError is not null || backupError is not null)
         {
@@ -129,22 +130,42 @@ public static class GameDataManager
     }
 
     /// <summary>The backup copy, or a new record when there is none or it is unreadable.</summary>
-    public static GameData LoadGameDataBackup(LoadState mainLoadState) => ReadBackup(out _) ?? CreateData();
+    public static GameData LoadGameDataBackup(LoadState mainLoadState) => ReadBackup(out _, out _) ?? CreateData();
 
-    /// <summary>The backup copy; null when there is none or (with the error) when it is unreadable.</summary>
-    private static GameData? ReadBackup(out Exception? error)
+    /// <summary>The backup copy (and its stored text); null when there is none or (with the error) when it is unreadable.</summary>
+    private static GameData? ReadBackup(out Exception? error, out string? text)
     {
         error = null;
+        text = null;
         try
         {
-            return KovraStorageManager.ExistsBackup(StoreFile, Const.GameDataTag)
-                ? StringToGameData(KovraStorageManager.LoadBackup(StoreFile, Const.GameDataTag))
-                : null;
+            if (!KovraStorageManager.ExistsBackup(StoreFile, Const.GameDataTag)) return null;
+            string stored = KovraStorageManager.LoadBackup(StoreFile, Const.GameDataTag);
+            GameData data = StringToGameData(stored);
+            text = stored;
+            return data;
         }
         catch (Exception e)
         {
             error = e;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The progress came from the backup: the main copy (missing, damaged or behind) is written again from it at
+    /// once, so the next start reads the main copy instead of warning again and setting aside one more copy.
+    /// </summary>
+    private static void RestoreMainCopy(string backupText)
+    {
+        try
+        {
+            KovraStorageManager.Save(StoreFile, Const.GameDataTag, backupText);
+            Log.Info("The progress record's main copy was written again from the backup.");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The progress record's main copy could not be written again from the backup ({e.GetType().Name}); the backup still holds the progress.");
         }
     }
 
@@ -183,8 +204,9 @@ public static class GameDataManager
     /// <summary>
     /// Writes the record to the main copy and to the backup; each side's failure is kept to itself. When neither
     /// copy could be written the player is told, once a run: the progress lives only in memory from then on.
+    /// Returns whether the record is on disk: true when at least one copy was written (a start reads either).
     /// </summary>
-    public static void SaveGameData()
+    public static bool SaveGameData()
     {
         string text;
         try
@@ -194,7 +216,7 @@ public static class GameDataManager
         catch (Exception e)
         {
             Log.Error($"The progress record could not be encoded ({e.GetType().Name}); nothing was saved.");
-            return;
+            return false;
         }
         Exception? mainError = null, backupError = null;
         try
@@ -221,6 +243,7 @@ public static class GameDataManager
             bool diskFull = KovraStorageManager.IsDiskFullError(mainError) || KovraStorageManager.IsDiskFullError(backupError);
             NativeAlert.Show(UnsavedProgressTitle, diskFull ? UnsavedProgressDiskFull : UnsavedProgressMessage);
         }
+        return mainError is null || backupError is null;
     }
 
     /// <summary>Makes the record in the AES text the shared one; false, with the cache unchanged, when it does not read.</summary>

@@ -20,8 +20,33 @@ public sealed class BackButtonManager : SingletonComponent<BackButtonManager>
     public void SetEnable() => isEnable = true;
     public void SetDisable() => isEnable = false;
     public void SetGenericAction(Action action) => genericBackAction = action;
-    public void SetAction(Action action) => backActionStack.Push(_ => action());
-    public void SetAction(Action<bool> action) => backActionStack.Push(action);
+
+    /// <summary>Pushes a back action; the returned entry identifies it for <see cref="RemoveAction"/>.</summary>
+    public Action<bool> SetAction(Action action) => SetAction(_ => action());
+
+    /// <summary>Pushes a back action told whether the back key ran it; the returned entry identifies it for <see cref="RemoveAction"/>.</summary>
+    public Action<bool> SetAction(Action<bool> action)
+    {
+        backActionStack.Push(action);
+        return action;
+    }
+
+    /// <summary>
+    /// Takes one entry off the stack wherever it is, without running it, for a dialog that went away without being
+    /// closed (torn down with its scene); the entries above and below keep their order.
+    /// </summary>
+    public bool RemoveAction(Action<bool> entry)
+    {
+        Action<bool>[] topFirst = backActionStack.ToArray();
+        int index = Array.FindIndex(topFirst, a => ReferenceEquals(a, entry));
+        if (index < 0) return false;
+        backActionStack.Clear();
+        for (int i = topFirst.Length - 1; i >= 0; i--)
+        {
+            if (i != index) backActionStack.Push(topFirst[i]);
+        }
+        return true;
+    }
 
     /// <summary>Takes the top action off the stack and runs it as if code closed the dialog.</summary>
     public void PopAction() => PopAndRun(false);
@@ -36,7 +61,7 @@ public sealed class BackButtonManager : SingletonComponent<BackButtonManager>
 
     protected override void Update()
     {
-        if (!isEnable || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!isEnable || !Input.GetKeyDown(KeyCode.Escape) || SceneChangeGuard.IsUnderWay) return;
         if (backActionStack.Count == 0) genericBackAction();
         else PopAndRun(true);
     }

@@ -3,7 +3,10 @@ using Tracebound.Engine;
 
 namespace Tracebound.Toolkit.UI;
 
-/// <summary>Base of a dialog scene's controller: plays the dialog's closing animation.</summary>
+/// <summary>
+/// Base of a dialog scene's controller: holds the dialog's back action and its turn in <see cref="DialogManager"/>,
+/// plays its closing animation, and gives both back if the dialog is torn down with its scene without closing.
+/// </summary>
 public abstract class DialogManagerParent : Component
 {
     /// <summary>How long a missing or stalled "Hide" clip is waited for.</summary>
@@ -11,6 +14,34 @@ public abstract class DialogManagerParent : Component
 
     public Animator? dialogAnimation;
     public bool isHiding { get; private set; }
+
+    private Action<bool>? _backAction;
+    private bool _turnGiven;
+
+    /// <summary>Whether this dialog has given its turn back (closed, or torn down).</summary>
+    protected bool IsTurnGiven => _turnGiven;
+
+    /// <summary>Registers the dialog's back action, remembered so a torn-down dialog can take exactly it off the stack.</summary>
+    protected void RegisterBackAction(Action close) => _backAction = BackButtonManager.Instance?.SetAction(close);
+
+    /// <summary>Ends the dialog's turn once: the next waiting dialog shows, or none counts as showing.</summary>
+    protected void GiveTurn()
+    {
+        if (_turnGiven) return;
+        _turnGiven = true;
+        DialogManager.HideDialog();
+    }
+
+    /// <summary>
+    /// Removed without closing (a scene change tore it down with its scene): its back action and its turn must not
+    /// outlive it, or the back key would close a dialog that is gone and every later dialog would wait for ever.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (_turnGiven) return;
+        if (_backAction is not null && BackButtonManager.ExistsInstance) BackButtonManager.Instance!.RemoveAction(_backAction);
+        GiveTurn();
+    }
 
     protected virtual void Hide()
     {

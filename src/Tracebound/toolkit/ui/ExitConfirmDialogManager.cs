@@ -6,7 +6,8 @@ namespace Tracebound.Toolkit.UI;
 
 /// <summary>
 /// "Quit Tracebound?" with Yes and No: the back key with nothing else to close asks it. No (or the back key again)
-/// closes it and the game goes on; Yes quits.
+/// closes it and the game goes on; Yes (or Y) quits. No is the primary button: Space and Enter, the keys players
+/// press to play, must never quit.
 /// </summary>
 public sealed class ExitConfirmDialogManager : DialogManagerParent
 {
@@ -16,7 +17,8 @@ public sealed class ExitConfirmDialogManager : DialogManagerParent
     /// <summary>Queues the dialog unless it is already showing or waiting.</summary>
     public static void ShowDialog()
     {
-        if (TransitionManager.Instance?.Exists(GameScenes.ApplicationExitConfirmDialog) == true) return;
+        // The scene itself, not the transition list: a scene change leaves the list's entry behind.
+        if (SceneManager.GetSceneByName(nameof(GameScenes.ApplicationExitConfirmDialog)) is not null) return;
         if (World.FindFirstObjectByType<ExitConfirmDialogManager>() is not null) return;
         DialogManager.ShowDialog(() =>
             TransitionManager.Instance?.LoadSceneAdditive(GameScenes.ApplicationExitConfirmDialog, SceneType.Default), DialogCategory.Other);
@@ -24,10 +26,15 @@ public sealed class ExitConfirmDialogManager : DialogManagerParent
 
     protected override void Awake()
     {
-        BackButtonManager.Instance?.SetAction(Hide);
+        RegisterBackAction(Hide);
         yesButton?.onClick.AddListener(Quit);
         noButton?.onClick.AddListener(() => BackButtonManager.Instance?.PopAction());
         Log.Info("Asked whether to quit.");
+    }
+
+    protected override void Update()
+    {
+        if (!_closed && Input.GetKeyDown(KeyCode.Y) && !SceneChangeGuard.IsUnderWay) yesButton?.onClick.Invoke();
     }
 
     private void Quit()
@@ -42,7 +49,7 @@ public sealed class ExitConfirmDialogManager : DialogManagerParent
         base.Hide();
         if (_closed) return;
         _closed = true;
-        DialogManager.HideDialog();
+        GiveTurn();
         TransitionManager.Instance?.UnloadScene(GameScenes.ApplicationExitConfirmDialog);
     }
 

@@ -43,7 +43,7 @@ public sealed class SettingsDialogManager : DialogManagerParent
             vibrationToggle.SetIsOnWithoutNotify(VibrationManager.Instance?.IsEnable ?? true);
             vibrationToggle.onValueChanged.AddListener(ChangedVibrationToggle);
         }
-        BackButtonManager.Instance?.SetAction(Hide);
+        RegisterBackAction(Hide);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Settings opened: effects volume {0:0.##}, vibration {1}.",
             SoundManager.Instance?.GetVolume(SoundType.SE) ?? 1f, vibrationToggle?.isOn == false ? "off" : "on"));
@@ -125,7 +125,7 @@ public sealed class SettingsDialogManager : DialogManagerParent
         // Take this dialog's callback before the queue moves on: the next dialog's show action stores its own
         // callback under the same tag.
         Action callback = LocalCacheManager.Load(CallbackTag, ActionExtensions.EmptyAction);
-        DialogManager.HideDialog();
+        GiveTurn();
         callback();
         TransitionManager.Instance?.UnloadScene(GameScenes.SettingsDialog);
     }

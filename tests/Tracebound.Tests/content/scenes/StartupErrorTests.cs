@@ -117,6 +117,22 @@ public sealed class StartupErrorTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_first_scene_shows_the_error_screen_naming_it_and_the_scenes_there_are()
+    {
+        using var game = new GameHost("Nowhere", _data, _assets.Root, Shipped);
+        game.Host.Step(30);
+
+        Assert.Equal(StartupErrorScene.Name, game.ActiveScene);
+        string screen = string.Join("\n", World.FindObjectsByType<Label>().Where(l => l.isActiveAndEnabled).Select(l => l.text));
+        Assert.Contains("There is no scene named \"Nowhere\".", screen);
+        Assert.Contains("without --scene", screen);
+        Assert.Contains("Home, Draw, Battle", screen);
+        Assert.Contains("Nowhere", Assert.Single(game.Host.Errors));
+        game.ClickUi("QuitButton");
+        Assert.True(game.Host.Platform.QuitRequested);
+    }
+
+    [Fact]
     public void Intact_sheets_and_key_start_the_game_as_asked()
     {
         using var game = new GameHost("Draw", _data, _assets.Root, Shipped);

@@ -168,6 +168,45 @@ public sealed class BattleFlowTests
         Assert.Empty(arena.Host.Errors);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]     // a hand-edited record: the stage stays, it never wraps round
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    public void A_win_on_the_last_stage_number_saves_that_stage_and_never_a_negative_one(int stage, int saved)
+    {
+        using var data = new DataFolder();
+        using var arena = new BattleArena(succeeded: true, stage: stage, dataDir: data.Path);
+        arena.SkipAppear();
+        arena.AttackWhenReady();
+
+        Assert.Equal(BattleState.Win, arena.Battle.State);
+        Assert.Equal(saved, GameDataManager.GameData.stage);
+        Assert.Equal(saved, StoredStage(fromBackup: false));
+    }
+
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_stage_after_a_win_stays_between_the_first_and_the_last_int(int stage, int next) =>
+        Assert.Equal(next, GameData.NextStage(stage));
+
+    [Fact]
+    public void A_win_that_could_not_be_saved_is_not_logged_as_saved()
+    {
+        using var data = new DataFolder();
+        using var arena = new BattleArena(succeeded: true, stage: 1, dataDir: data.Path);
+        arena.Host.RefuseWritesTo("Main_Data.kovra");
+        arena.Host.RefuseWritesTo("preferences.json");
+        arena.SkipAppear();
+        arena.AttackWhenReady();
+
+        Assert.Equal(BattleState.Win, arena.Battle.State);
+        Assert.True(arena.Host.Logged("Saving the progress record failed"));
+        Assert.False(arena.Host.Logged("stage 2 saved."));
+        Assert.True(arena.Host.Logged("Battle won on stage 1; stage 2 could not be saved."));
+    }
+
     private static int StoredStage(bool fromBackup)
     {
         string text = fromBackup

@@ -97,6 +97,26 @@ public sealed class KeyboardShortcutTests : IDisposable
         Assert.Empty(Host.Errors);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void Space_and_enter_on_the_quit_question_mean_no_and_y_means_yes(KeyCode key)
+    {
+        Host.PressKey(KeyCode.Escape);
+        Host.Step(5);
+        Assert.True(QuitAsked);
+
+        Host.PressKey(key);
+        Assert.True(Host.StepUntil(() => !QuitAsked, 100));
+        Assert.False(Host.Platform.QuitRequested);
+        Assert.Equal("Home", _game.ActiveScene);
+
+        Host.PressKey(KeyCode.Escape);
+        Host.Step(5);
+        Host.PressKey(KeyCode.Y);
+        Assert.True(Host.Platform.QuitRequested);
+    }
+
     [Fact]
     public void F1_shows_the_keys_and_escape_closes_them_before_anything_else()
     {

@@ -85,6 +85,25 @@ public sealed class GameDataManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenMainCopies))]
+    public void A_main_copy_read_from_the_backup_is_written_again_once_so_the_next_start_is_quiet(string _, Action<string> breakMain)
+    {
+        KovraStorageManager.SaveBackup(Main, "GameData", Record(4, coin: 40));
+        breakMain(data.File("Main_Data.kovra"));
+        data.Restart();
+        Assert.Equal(4, GameDataManager.GameData.stage);
+        int setAside = Directory.GetFiles(data.Path, "*unreadable*").Length;
+
+        data.Restart();
+        GameData record = GameDataManager.GameData;
+
+        Assert.Equal((4, 40), (record.stage, record.coin));
+        Assert.DoesNotContain(data.Host.LogLines, l => l.Level == Tracebound.Engine.LogLevel.Warning);
+        Assert.Equal(setAside, Directory.GetFiles(data.Path, "*unreadable*").Length);
+        Assert.Equal(4, GameDataManager.StringToGameData(KovraStorageManager.Load<string>(Main, "GameData")).stage);
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenMainCopies))]
     public void With_both_copies_broken_the_player_gets_a_new_record_and_no_error(string _, Action<string> breakMain)
     {
         KovraStorageManager.SaveBackup(Main, "GameData", "garbage==");
