@@ -14,6 +14,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
         ("Space / Enter", "Start, Summon, Attack, Continue"),
         ("R", "Redraw"),
         ("Escape", "Back; quit from the board"),
+        ("Y", "Yes to the quit question"),
         ("F11 / Alt+Enter", "Full screen"),
         ("F1 / ?", "This help"),
     ];
