@@ -62,18 +62,13 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     private readonly GpuBatch _batch;
     private readonly WorldDrawer _world;
     private readonly AlphaTestEffect _alphaTest;
-    private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
-    private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _cutOuts = new();
-    private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _layered = new();
+    private readonly EffectTargets _targets;
     private readonly ConditionalWeakTable<RenderTarget2D, GlowCellsOf> _glowCells = new();
     private byte[] _readback = Array.Empty<byte>();
-    private readonly ConditionalWeakTable<RenderTarget2D, TargetContent> _contents = new();
     private readonly BatchRecording _drawing = new();
-    /// <summary>Every GPU target made, with the engine target it stands for (gone once that is destroyed or collected).</summary>
-    private readonly List<(WeakReference<RenderTexture> Owner, RenderTarget2D Target)> _made = new();
     private readonly List<Component> _components = new();
     private readonly MeshBuilder _quad = new();
-    private readonly VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[6];
+    private VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[96];
     private readonly List<FrameComposite> _pending = new();
     private List<(Renderer Renderer, int Order)> _renderers = new();
     private RenderTexture? _source, _destination;
@@ -90,6 +85,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _device = device;
         _batch = batch;
         _world = world;
+        _targets = new EffectTargets(device);
         _alphaTest = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.Greater, VertexColorEnabled = false };
     }
 
@@ -334,8 +330,8 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         float layeredAlpha = Math.Min(1f, MathF.Ceiling(alpha * LayeredAlphaSteps) / LayeredAlphaSteps);
         // The test sees the mask's alpha times the colour's: scale the reference so it cuts at the mask's own value.
         int reference = (int)MathF.Round(Math.Clamp(material.GetFloat("_CutOut"), 0f, 1f) * layeredAlpha * 255f);
-        RenderTarget2D layered = Layered(blurredTexture, blurred, layeredAlpha, reference);
         CoverageCells cells = GlowCells(blurred, Math.Clamp(material.GetFloat("_CutOut"), 0f, 1f));
+        RenderTarget2D layered = Layered(blurredTexture, blurred, layeredAlpha, reference, cells);
         Xna.Rectangle box = BoundsOf(layered);
         if (TargetBounds.IsNone(box)) return;
         var colour = new Color(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f), alpha / layeredAlpha);
@@ -384,9 +380,9 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// laying the layers over the picture one by one gives, in one pass over the frame; it is made again only when
     /// the mask, the alpha or the cut-out change.
     /// </summary>
-    private RenderTarget2D Layered(RenderTexture owner, RenderTarget2D mask, float alpha, int reference)
+    private RenderTarget2D Layered(RenderTexture owner, RenderTarget2D mask, float alpha, int reference, CoverageCells cells)
     {
-        RenderTarget2D layered = CompanionFor(_layered, owner, mask.Width, mask.Height);
+        RenderTarget2D layered = _targets.Beside(owner, EffectTargets.Step.Layered, mask.Width, mask.Height);
         TargetContent content = Content(layered);
         var key = new PassKey(PassKey.Pass.Layers, Content(mask).Stamp, 0, alpha, reference, default);
         if (content.Holds(key)) return layered;
@@ -400,7 +396,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
             _alphaTest.Alpha = alpha;
             _alphaTest.ReferenceAlpha = reference;
             DrawThroughAlphaTest(mask, laid.Left, laid.Top, laid.Right, laid.Bottom, UvOf(laid, layered.Width, layered.Height),
-                layered.Width, layered.Height, LayerOnto, HaloLayers);
+                layered.Width, layered.Height, LayerOnto, HaloLayers, cells);
         }
         content.Wrote(key, laid);
         return layered;
@@ -412,7 +408,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// </summary>
     private RenderTarget2D CutOut(RenderTexture blurredTexture, RenderTarget2D blurred, RenderTarget2D silhouette)
     {
-        RenderTarget2D cut = CompanionFor(_cutOuts, blurredTexture, blurred.Width, blurred.Height);
+        RenderTarget2D cut = _targets.Beside(blurredTexture, EffectTargets.Step.CutOut, blurred.Width, blurred.Height);
         TargetContent content = Content(cut);
         var key = new PassKey(PassKey.Pass.CutOut, Content(blurred).Stamp, Content(silhouette).Stamp, 0f, 0f, default);
         if (content.Holds(key)) return cut;
@@ -485,8 +481,12 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _batch.Flush();
     }
 
-    /// <summary>The <paramref name="uv"/> part of a texture as one quad over l, t, r, b (pixels, y down) through the alpha test, blended over what is there, <paramref name="layers"/> times.</summary>
-    private void DrawThroughAlphaTest(Xna.Graphics.Texture2D texture, float l, float t, float r, float b, UvBox uv, int width, int height, BlendState blend, int layers)
+    /// <summary>
+    /// The <paramref name="uv"/> part of a texture over l, t, r, b (pixels, y down) through the alpha test, blended
+    /// over what is there, <paramref name="layers"/> times; with <paramref name="cells"/>, only over those cells of it.
+    /// </summary>
+    private void DrawThroughAlphaTest(Xna.Graphics.Texture2D texture, float l, float t, float r, float b, UvBox uv, int width, int height,
+        BlendState blend, int layers, CoverageCells? cells = null)
     {
         _device.BlendState = blend;
         _device.DepthStencilState = DepthStencilState.None;
@@ -496,34 +496,55 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _alphaTest.View = Xna.Matrix.Identity;
         _alphaTest.World = Xna.Matrix.Identity;
         _alphaTest.Texture = texture;
-        _corners[0] = new VertexPositionColorTexture(new Xna.Vector3(l, t, 0), Xna.Color.White, new Xna.Vector2(uv.U0, uv.V0));
-        _corners[1] = new VertexPositionColorTexture(new Xna.Vector3(r, t, 0), Xna.Color.White, new Xna.Vector2(uv.U1, uv.V0));
-        _corners[2] = new VertexPositionColorTexture(new Xna.Vector3(r, b, 0), Xna.Color.White, new Xna.Vector2(uv.U1, uv.V1));
-        _corners[3] = _corners[0];
-        _corners[4] = _corners[2];
-        _corners[5] = new VertexPositionColorTexture(new Xna.Vector3(l, b, 0), Xna.Color.White, new Xna.Vector2(uv.U0, uv.V1));
+        int count = 0;
+        if (cells is null)
+        {
+            AddCorners(ref count, l, t, r, b, uv);
+        }
+        else
+        {
+            float toX = (r - l) / (uv.U1 - uv.U0), toY = (b - t) / (uv.V1 - uv.V0);
+            foreach ((float u0, float v0, float u1, float v1) in cells.Runs())
+            {
+                float a0 = Math.Max(u0, uv.U0), b0 = Math.Max(v0, uv.V0), a1 = Math.Min(u1, uv.U1), b1 = Math.Min(v1, uv.V1);
+                if (a0 >= a1 || b0 >= b1) continue;
+                AddCorners(ref count, l + (a0 - uv.U0) * toX, t + (b0 - uv.V0) * toY, l + (a1 - uv.U0) * toX, t + (b1 - uv.V0) * toY, new UvBox(a0, b0, a1, b1));
+            }
+        }
+        if (count == 0) return;
         for (int layer = 0; layer < layers; layer++)
         {
             foreach (EffectPass pass in _alphaTest.CurrentTechnique.Passes)
             {
                 pass.Apply();
-                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _corners, 0, 2);
+                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _corners, 0, count / 3);
             }
         }
     }
 
+    /// <summary>Two triangles over l, t, r, b showing the <paramref name="uv"/> part of the texture, after the first <paramref name="count"/> corners.</summary>
+    private void AddCorners(ref int count, float l, float t, float r, float b, UvBox uv)
+    {
+        if (count + 6 > _corners.Length) Array.Resize(ref _corners, _corners.Length * 2);
+        var lt = new VertexPositionColorTexture(new Xna.Vector3(l, t, 0), Xna.Color.White, new Xna.Vector2(uv.U0, uv.V0));
+        var rt = new VertexPositionColorTexture(new Xna.Vector3(r, t, 0), Xna.Color.White, new Xna.Vector2(uv.U1, uv.V0));
+        var rb = new VertexPositionColorTexture(new Xna.Vector3(r, b, 0), Xna.Color.White, new Xna.Vector2(uv.U1, uv.V1));
+        var lb = new VertexPositionColorTexture(new Xna.Vector3(l, b, 0), Xna.Color.White, new Xna.Vector2(uv.U0, uv.V1));
+        _corners[count++] = lt;
+        _corners[count++] = rt;
+        _corners[count++] = rb;
+        _corners[count++] = lt;
+        _corners[count++] = rb;
+        _corners[count++] = lb;
+    }
+
     private static Matrix3x2 FlipY(int height) => new(1f, 0f, 0f, -1f, 0f, height);
 
-    private TargetContent Content(RenderTarget2D target) => _contents.GetOrCreateValue(target);
+    private TargetContent Content(RenderTarget2D target) => _targets.Content(target);
 
     private static Xna.Rectangle Whole(RenderTarget2D target) => new(0, 0, target.Width, target.Height);
 
-    /// <summary>Where a target may hold anything; all of a target never written (what it holds is not known).</summary>
-    private Xna.Rectangle BoundsOf(RenderTarget2D target)
-    {
-        TargetContent content = Content(target);
-        return content.Stamp == 0 ? Whole(target) : content.Bounds;
-    }
+    private Xna.Rectangle BoundsOf(RenderTarget2D target) => _targets.BoundsOf(target);
 
     /// <summary>A box of the input (y down) laid where it falls on the output, in the output's pixels, y up.</summary>
     private static Rect Placed(Xna.Rectangle box, RenderTarget2D input, RenderTarget2D output)
@@ -535,46 +556,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     private static UvBox UvOf(Xna.Rectangle box, int width, int height) =>
         new((float)box.Left / width, (float)box.Top / height, (float)box.Right / width, (float)box.Bottom / height);
 
-    /// <summary>A target of this size kept beside an engine target's own (freed with it).</summary>
-    private RenderTarget2D CompanionFor(ConditionalWeakTable<RenderTexture, RenderTarget2D> companions, RenderTexture owner, int width, int height)
-    {
-        if (companions.TryGetValue(owner, out RenderTarget2D? existing) && !existing.IsDisposed && existing.Width == width && existing.Height == height)
-            return existing;
-        var made = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        companions.AddOrUpdate(owner, made);
-        _made.Add((new WeakReference<RenderTexture>(owner), made));
-        return made;
-    }
-
-    private RenderTarget2D TargetFor(RenderTexture rt)
-    {
-        if (_targets.TryGetValue(rt, out RenderTarget2D? existing) && !existing.IsDisposed) return existing;
-        // Kept when switched away from: a pass may come back to a target it drew before (the halo cuts into the blur).
-        var made = new RenderTarget2D(_device, Math.Max(1, rt.width), Math.Max(1, rt.height), false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents);
-        DropOrphanedTargets();
-        _targets.AddOrUpdate(rt, made);
-        _made.Add((new WeakReference<RenderTexture>(rt), made));
-        return made;
-    }
-
-    /// <summary>Frees the GPU targets of engine targets that are gone (temporaries dropped after a resize, say).</summary>
-    private void DropOrphanedTargets()
-    {
-        for (int i = _made.Count - 1; i >= 0; i--)
-        {
-            (WeakReference<RenderTexture> owner, RenderTarget2D target) = _made[i];
-            if (owner.TryGetTarget(out RenderTexture? rt) && !rt.IsDestroyed) continue;
-            if (rt is not null)
-            {
-                _targets.Remove(rt);
-                _cutOuts.Remove(rt);
-                _layered.Remove(rt);
-            }
-            target.Dispose();
-            _made.RemoveAt(i);
-        }
-    }
+    private RenderTarget2D TargetFor(RenderTexture rt) => _targets.For(rt);
 
     private static float[] Bell(int taps)
     {
@@ -592,7 +574,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
-        foreach ((_, RenderTarget2D target) in _made) target.Dispose();
+        _targets.Dispose();
         _alphaTest.Dispose();
     }
 }
