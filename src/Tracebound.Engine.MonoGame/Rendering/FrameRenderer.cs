@@ -9,8 +9,9 @@ using Xna = Microsoft.Xna.Framework;
 /// Renders one frame: every enabled on-screen camera by depth, then the canvases in sorting order. The
 /// cameras that asked to be rendered into their target texture since the last frame go first, read back into the
 /// texture's content so this frame's UI can already show it. A camera carrying an image effect has it run over its
-/// part of the frame right after it is drawn; the frame then goes through a target of its own, since every switch
-/// of render target discards the window's back buffer.
+/// part of the frame: its passes run before the frame is drawn (every switch of render target discards the
+/// window's back buffer) and what it lays over the picture right after the camera is drawn; when that cannot be
+/// done, the frame goes through a target of its own and the effect runs after the camera.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -70,7 +71,10 @@ internal sealed class FrameRenderer : IDisposable
         if (_renderRequests.Count > 0) RenderRequestedCameras();
 
         bool effects = SubmitToDevice && _effects.AnyOn(_collector.Cameras);
-        RenderTarget2D? frame = RenderScale < 0.999f || effects ? FrameTarget(width, height) : null;
+        // Image effects run ahead, while switching targets costs nothing; only when that cannot be done does the
+        // frame go through a target of its own.
+        bool prepared = effects && PrepareEffects(width, height);
+        RenderTarget2D? frame = RenderScale < 0.999f || (effects && !prepared) ? FrameTarget(width, height) : null;
         // When the first camera fills the whole window with its background, the clear draws that background:
         // the window is filled once, not cleared and then covered.
         Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
@@ -83,21 +87,36 @@ internal sealed class FrameRenderer : IDisposable
         foreach (Camera camera in _collector.Cameras)
         {
             if (camera.targetTexture is not null) continue;
-            Rect r = camera.rect;
-            var viewport = Rect.MinMax(
-                Math.Clamp(r.xMin, 0f, 1f) * width, Math.Clamp(r.yMin, 0f, 1f) * height,
-                Math.Clamp(r.xMax, 0f, 1f) * width, Math.Clamp(r.yMax, 0f, 1f) * height);
+            Rect viewport = ViewportOf(camera, width, height);
             _world.Draw(camera, viewport, width, height, _collector.Renderers, backgroundDrawn: ReferenceEquals(camera, filling));
             if (effects)
             {
                 _batch.Flush();
-                _effects.Apply(camera, viewport, frame!, width, height, _collector.Renderers);
+                if (prepared) _effects.Composite(camera, width, height);
+                else _effects.Apply(camera, viewport, frame!, width, height, _collector.Renderers);
             }
         }
         foreach ((var canvas, _) in _collector.Canvases) _canvases.Draw(canvas, width, height);
         _batch.Flush();
         _batch.ClipScale = 1f;
         if (frame is not null && SubmitToDevice) Stretch(frame, width, height);
+    }
+
+    /// <summary>The camera's part of a width × height frame, origin lower-left.</summary>
+    private static Rect ViewportOf(Camera camera, int width, int height)
+    {
+        Rect r = camera.rect;
+        return Rect.MinMax(
+            Math.Clamp(r.xMin, 0f, 1f) * width, Math.Clamp(r.yMin, 0f, 1f) * height,
+            Math.Clamp(r.xMax, 0f, 1f) * width, Math.Clamp(r.yMax, 0f, 1f) * height);
+    }
+
+    private bool PrepareEffects(int width, int height)
+    {
+        _effects.BeginPreparing();
+        foreach (Camera camera in _collector.Cameras)
+            if (camera.targetTexture is null) _effects.Prepare(camera, ViewportOf(camera, width, height), width, height, _collector.Renderers);
+        return _effects.EndPreparing();
     }
 
     /// <summary>Render resolution as a share of the window's (1: the window's own).</summary>

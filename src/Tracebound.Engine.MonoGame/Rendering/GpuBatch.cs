@@ -22,6 +22,7 @@ internal sealed class GpuBatch : IDisposable
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[1024];
     private int _count;
     private XnaTexture? _texture;
+    private BatchRecording? _recording;
 
     public GpuBatch(GraphicsDevice device)
     {
@@ -126,9 +127,45 @@ internal sealed class GpuBatch : IDisposable
     /// <summary>False drops every flushed batch instead of drawing it: the frame's CPU side alone, for benchmarks.</summary>
     internal bool Submit { get; set; } = true;
 
+    /// <summary>From here on, flushed batches go into <paramref name="into"/> (cleared first) instead of to the device.</summary>
+    public void StartRecording(BatchRecording into)
+    {
+        Flush();
+        into.Clear();
+        _recording = into;
+    }
+
+    public void StopRecording()
+    {
+        Flush();
+        _recording = null;
+    }
+
+    /// <summary>Draws a recording into the current target, begun at the size it was recorded for.</summary>
+    public void Replay(BatchRecording recording)
+    {
+        Flush();
+        BlendState blend = _device.BlendState;
+        foreach (BatchRecording.Run run in recording.Runs)
+        {
+            _device.BlendState = run.Blend;
+            _device.ScissorRectangle = run.Clip;
+            _effect.Texture = run.Texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, recording.VertexArray, run.Start, run.Count / 3);
+        }
+        _device.BlendState = blend;
+    }
+
     public void Flush()
     {
         if (_count == 0 || _texture is null) return;
+        if (_recording is not null)
+        {
+            _recording.Add(_vertices.AsSpan(0, _count), _texture, _device.ScissorRectangle, _device.BlendState);
+            _count = 0;
+            return;
+        }
         if (!Submit)
         {
             _count = 0;

@@ -8,12 +8,18 @@ using Matrix3x2 = System.Numerics.Matrix3x2;
 using Xna = Microsoft.Xna.Framework;
 
 /// <summary>
-/// Runs the image effects on a camera after it is drawn, and carries out their drawing between render targets with
+/// Runs the image effects on a camera, and carries out their drawing between render targets with
 /// what MonoGame ships (no shaders of our own): a plain copy; the silhouette (every display flat white where it
 /// shows); the blur (offset, weighted copies along "_Offsets", added up); and the halo (the blur cut out where the
 /// silhouette "_GlowTex" is, then laid over the picture in "_GlowColor" where it exceeds "_CutOut", by alpha test).
 /// The camera's picture is drawn straight into the frame, so the effect's source and destination both stand for
 /// the camera's part of the frame: copying one onto the other has nothing to do.
+/// Every target remembers what made its pixels (<see cref="TargetContent"/>): a pass asked again over unchanged
+/// inputs (the same silhouette drawing, the same mask and offsets) is skipped, so a still outline costs only the halo
+/// laid over the frame. Passes draw only over the box where their input has anything to show.
+/// Effects are best run before the frame is drawn (<see cref="Prepare"/>): their passes switch targets freely, what
+/// they lay over the frame waits for <see cref="Composite"/> after the camera is drawn, and the frame goes straight
+/// to the window. <see cref="Apply"/> runs them after the camera instead, for a frame drawn into a target of its own.
 /// </summary>
 internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
 {
@@ -33,6 +39,19 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.One,
     };
 
+    /// <summary>
+    /// Covers what is left uncovered: a layer of strength a over strength d leaves d + a(1 − d), so that layers laid
+    /// here one on another add up as they would laid over a picture one by one.
+    /// </summary>
+    private static readonly BlendState LayerOnto = new()
+    {
+        ColorSourceBlend = Blend.InverseDestinationAlpha, ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.InverseDestinationAlpha, AlphaDestinationBlend = Blend.One,
+    };
+
+    /// <summary>The steps of alpha the halo is layered at.</summary>
+    private const float LayeredAlphaSteps = 32f;
+
     private static readonly BlendState EraseWhereSourceIs = new()
     {
         ColorSourceBlend = Blend.Zero, ColorDestinationBlend = Blend.InverseSourceAlpha,
@@ -43,15 +62,19 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     private readonly GpuBatch _batch;
     private readonly WorldDrawer _world;
     private readonly AlphaTestEffect _alphaTest;
-    private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
-    /// <summary>Every GPU target made, with the engine target it stands for (gone once that is destroyed or collected).</summary>
-    private readonly List<(WeakReference<RenderTexture> Owner, RenderTarget2D Target)> _made = new();
+    private readonly EffectTargets _targets;
+    private readonly ConditionalWeakTable<RenderTarget2D, GlowCellsOf> _glowCells = new();
+    private byte[] _readback = Array.Empty<byte>();
+    private readonly BatchRecording _drawing = new();
     private readonly List<Component> _components = new();
     private readonly MeshBuilder _quad = new();
-    private readonly VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[6];
+    private VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[96];
+    private readonly List<FrameComposite> _pending = new();
     private List<(Renderer Renderer, int Order)> _renderers = new();
     private RenderTexture? _source, _destination;
     private RenderTarget2D? _frame;
+    private Camera? _camera;
+    private bool _running, _deferring;
     private Rect _viewport;
     private int _frameWidth, _frameHeight;
     private float _frameClipScale = 1f;
@@ -62,6 +85,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _device = device;
         _batch = batch;
         _world = world;
+        _targets = new EffectTargets(device);
         _alphaTest = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.Greater, VertexColorEnabled = false };
     }
 
@@ -74,6 +98,65 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     }
 
     /// <summary>
+    /// A textured, tinted quad an effect lays over its camera's part of the frame (frame layout pixels, y down);
+    /// <see cref="Stamp"/> is what the texture held when it was asked for.
+    /// </summary>
+    private readonly record struct FrameComposite(Camera Camera, RenderTarget2D Texture, long Stamp, BlendState Blend,
+        float Left, float Top, float Right, float Bottom, UvBox Uv, Color Tint, CoverageCells? Cells = null);
+
+    /// <summary>The cells of a mask's glow, as they were found for the mask's stamp and a cut-out level.</summary>
+    private sealed record GlowCellsOf(long Stamp, byte Threshold, CoverageCells Cells);
+
+    /// <summary>Starts a frame's <see cref="Prepare"/> calls, dropping what an earlier frame left waiting.</summary>
+    public void BeginPreparing() => _pending.Clear();
+
+    /// <summary>
+    /// Runs the camera's image effects ahead of the frame (laid out as frameWidth × frameHeight, <paramref name="viewport"/>
+    /// in those units, origin lower-left); what they lay over the frame waits for <see cref="Composite"/>. Leaves the
+    /// render target switched away from the window.
+    /// </summary>
+    public void Prepare(Camera camera, Rect viewport, int frameWidth, int frameHeight, List<(Renderer Renderer, int Order)> renderers)
+    {
+        if (!HasEffect(camera)) return;
+        _frame = null;
+        _deferring = true;
+        Run(camera, viewport, frameWidth, frameHeight, renderers);
+        _deferring = false;
+    }
+
+    /// <summary>
+    /// Whether everything waiting for <see cref="Composite"/> is still as its effect left it. False when a later pass
+    /// drew over a target an earlier one lays on (two effects sharing a temporary): then the frame goes through its
+    /// own target and <see cref="Apply"/> instead, and nothing waits.
+    /// </summary>
+    public bool EndPreparing()
+    {
+        foreach (FrameComposite composite in _pending)
+        {
+            if (Content(composite.Texture).Stamp == composite.Stamp && !composite.Texture.IsDisposed) continue;
+            _pending.Clear();
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Lays what the camera's prepared effects left waiting over the current target (the frame). The batch must be flushed; it is begun again.</summary>
+    public void Composite(Camera camera, int frameWidth, int frameHeight)
+    {
+        float clipScale = _batch.ClipScale;
+        bool any = false;
+        foreach (FrameComposite composite in _pending)
+        {
+            if (!ReferenceEquals(composite.Camera, camera)) continue;
+            Draw(composite, frameWidth, frameHeight, clipScale);
+            any = true;
+        }
+        if (!any) return;
+        _batch.ClipScale = clipScale;
+        _batch.Begin(frameWidth, frameHeight);
+    }
+
+    /// <summary>
     /// Runs the camera's image effects over its part of <paramref name="frame"/> (laid out as frameWidth × frameHeight,
     /// <paramref name="viewport"/> in those units, origin lower-left). The batch must be flushed; it is begun again.
     /// </summary>
@@ -81,6 +164,17 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     {
         if (!HasEffect(camera)) return;
         _frame = frame;
+        Run(camera, viewport, frameWidth, frameHeight, renderers);
+        _batch.Silhouette = false;
+        _batch.ClipScale = _frameClipScale;
+        _device.SetRenderTarget(frame);
+        _batch.Begin(frameWidth, frameHeight);
+    }
+
+    private void Run(Camera camera, Rect viewport, int frameWidth, int frameHeight, List<(Renderer Renderer, int Order)> renderers)
+    {
+        _camera = camera;
+        _running = true;
         _viewport = viewport;
         _frameWidth = frameWidth;
         _frameHeight = frameHeight;
@@ -104,10 +198,8 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
                 Log.Warning($"Image effect {c.GetType().Name} on {camera.gameObject.GetPath()} failed: {ex.Message}");
             }
         }
+        _running = false;
         _batch.Silhouette = false;
-        _batch.ClipScale = _frameClipScale;
-        _device.SetRenderTarget(frame);
-        _batch.Begin(frameWidth, frameHeight);
     }
 
     private bool HasEffect(Camera camera)
@@ -121,7 +213,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
 
     public void Blit(RenderTexture source, RenderTexture destination, Material? material)
     {
-        if (_frame is null) return;
+        if (!_running) return;
         bool toFrame = ReferenceEquals(destination, _destination) || ReferenceEquals(destination, _source);
         if (ReferenceEquals(source, _source) || ReferenceEquals(source, _destination))
         {
@@ -142,7 +234,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         }
         else if (ReferenceEquals(rule, Shader.Halo))
         {
-            Halo(input, material!, toFrame ? null : TargetFor(destination));
+            Halo(source, material!, toFrame ? null : TargetFor(destination));
         }
         else if (toFrame)
         {
@@ -157,96 +249,246 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     public void RenderCamera(Camera camera, Shader? shader)
     {
         RenderTexture? rt = camera.targetTexture;
-        if (rt is null || _frame is null) return;
+        if (rt is null || !_running) return;
         bool silhouette = ReferenceEquals(shader, Shader.Silhouette);
         RenderTarget2D target = TargetFor(rt);
-        _device.SetRenderTarget(target);
-        _device.Clear(silhouette || !camera.clearColor ? Xna.Color.Transparent : GpuBatch.Premultiplied(camera.backgroundColor with { a = 1f }));
+        Xna.Color clear = silhouette || !camera.clearColor ? Xna.Color.Transparent : GpuBatch.Premultiplied(camera.backgroundColor with { a = 1f });
+        // Drawn into a recording first: when it is what the target already holds, the target is left as it is.
         _batch.ClipScale = 1f;
         _batch.Begin(rt.width, rt.height);
         _batch.Silhouette = silhouette;
+        _batch.StartRecording(_drawing);
         _world.Draw(camera, new Rect(0, 0, rt.width, rt.height), rt.width, rt.height, _renderers, backgroundDrawn: true);
-        _batch.Flush();
+        _batch.StopRecording();
         _batch.Silhouette = false;
+        var key = new PassKey(PassKey.Pass.Camera, 0, 0, 0f, 0f, clear);
+        TargetContent content = Content(target);
+        if (content.HoldsDrawing(key, _drawing)) return;
+        _device.SetRenderTarget(target);
+        _device.Clear(clear);
+        _batch.Begin(rt.width, rt.height);
+        _batch.Replay(_drawing);
+        Xna.Rectangle bounds = clear == Xna.Color.Transparent ? _drawing.Bounds(target.Width, target.Height) : Whole(target);
+        content.WroteDrawing(key, _drawing, bounds);
     }
 
     /// <summary>Weighted copies of the input shifted along the offset (in the output's pixels, y up), added up.</summary>
     private void BlurInto(RenderTarget2D input, RenderTarget2D output, float stepX, float stepY)
     {
+        TargetContent from = Content(input), to = Content(output);
+        var key = new PassKey(PassKey.Pass.Blur, from.Stamp, 0, stepX, stepY, default);
+        if (to.Holds(key)) return;
         _device.SetRenderTarget(output);
         _device.Clear(Xna.Color.Transparent);
-        _batch.ClipScale = 1f;
-        _batch.Begin(output.Width, output.Height);
-        _batch.SetBlend(AddPremultiplied);
-        _quad.Clear();
-        for (int k = -BlurWeights.Length + 1; k < BlurWeights.Length; k++)
+        int reach = BlurWeights.Length - 1;
+        Xna.Rectangle box = BoundsOf(input);
+        if (!TargetBounds.IsNone(box))
         {
-            float weight = BlurWeights[Math.Abs(k)];
-            RectShapes.AddRect(_quad, new Rect(k * stepX, k * stepY, output.Width, output.Height), UvBox.Full, new Color(1f, 1f, 1f, weight));
+            _batch.ClipScale = 1f;
+            _batch.Begin(output.Width, output.Height);
+            _batch.SetBlend(AddPremultiplied);
+            _quad.Clear();
+            // Only the part of the input with anything in it is shifted about: the rest would add nothing.
+            Rect placed = Placed(box, input, output);
+            UvBox uv = UvOf(box, input.Width, input.Height);
+            for (int k = -reach; k <= reach; k++)
+            {
+                float weight = BlurWeights[Math.Abs(k)];
+                RectShapes.AddRect(_quad, new Rect(placed.x + k * stepX, placed.y + k * stepY, placed.width, placed.height), uv, new Color(1f, 1f, 1f, weight));
+            }
+            _batch.Draw(_quad, input, FlipY(output.Height), Color.white);
+            _batch.Flush();
         }
-        _batch.Draw(_quad, input, FlipY(output.Height), Color.white);
-        _batch.Flush();
+        float reachX = reach * MathF.Abs(stepX), reachY = reach * MathF.Abs(stepY);
+        to.Wrote(key, TargetBounds.Carried(box, input.Width, input.Height, output.Width, output.Height, reachX, reachY));
     }
 
     private void CopyInto(RenderTarget2D input, RenderTarget2D output)
     {
+        TargetContent from = Content(input), to = Content(output);
+        var key = new PassKey(PassKey.Pass.Copy, from.Stamp, 0, 0f, 0f, default);
+        if (to.Holds(key)) return;
         _device.SetRenderTarget(output);
         _device.Clear(Xna.Color.Transparent);
-        DrawTexture(input, new Rect(0, 0, output.Width, output.Height), output.Width, output.Height, 1f, BlendState.Opaque);
+        Xna.Rectangle box = BoundsOf(input);
+        if (!TargetBounds.IsNone(box))
+            DrawTexture(input, Placed(box, input, output), UvOf(box, input.Width, input.Height), output.Width, output.Height, 1f, BlendState.Opaque);
+        to.Wrote(key, TargetBounds.Carried(box, input.Width, input.Height, output.Width, output.Height));
     }
 
     /// <summary>The blurred mask with the silhouette cut out of it, then laid over the target where it passes the cut-out.</summary>
-    private void Halo(RenderTarget2D blurred, Material material, RenderTarget2D? output)
+    private void Halo(RenderTexture blurredTexture, Material material, RenderTarget2D? output)
     {
+        RenderTarget2D blurred = TargetFor(blurredTexture);
         if (material.GetRenderTexture("_GlowTex") is { } glow && !ReferenceEquals(glow, _source))
-        {
-            _device.SetRenderTarget(blurred);
-            DrawTexture(TargetFor(glow), new Rect(0, 0, blurred.Width, blurred.Height), blurred.Width, blurred.Height, 1f, EraseWhereSourceIs);
-        }
+            blurred = CutOut(blurredTexture, blurred, TargetFor(glow));
         Color tint = material.GetColor("_GlowColor");
-        float cutOut = Math.Clamp(material.GetFloat("_CutOut"), 0f, 1f);
-        // The effect premultiplies its colour by its alpha itself, as the blurred mask is.
-        _alphaTest.DiffuseColor = new Xna.Vector3(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f));
-        _alphaTest.Alpha = Math.Clamp(tint.a, 0f, 1f);
+        float alpha = Math.Clamp(tint.a, 0f, 1f);
+        if (alpha <= 0f) return;
+        // Layered at the alpha rounded up to a step and laid on that much fainter: a glow fading in is layered
+        // again once a step, not every frame, and stays within a level or two of layering at its exact alpha.
+        float layeredAlpha = Math.Min(1f, MathF.Ceiling(alpha * LayeredAlphaSteps) / LayeredAlphaSteps);
         // The test sees the mask's alpha times the colour's: scale the reference so it cuts at the mask's own value.
-        _alphaTest.ReferenceAlpha = (int)MathF.Round(cutOut * _alphaTest.Alpha * 255f);
+        int reference = (int)MathF.Round(Math.Clamp(material.GetFloat("_CutOut"), 0f, 1f) * layeredAlpha * 255f);
+        CoverageCells cells = GlowCells(blurred, Math.Clamp(material.GetFloat("_CutOut"), 0f, 1f));
+        RenderTarget2D layered = Layered(blurredTexture, blurred, layeredAlpha, reference, cells);
+        Xna.Rectangle box = BoundsOf(layered);
+        if (TargetBounds.IsNone(box)) return;
+        var colour = new Color(Math.Clamp(tint.r, 0f, 1f), Math.Clamp(tint.g, 0f, 1f), Math.Clamp(tint.b, 0f, 1f), alpha / layeredAlpha);
+        UvBox uv = UvOf(box, layered.Width, layered.Height);
         if (output is null)
         {
-            _device.SetRenderTarget(_frame);
-            int top = (int)MathF.Round(_frameHeight - _viewport.yMax);
-            var area = new Xna.Rectangle((int)MathF.Round(_viewport.x), top, (int)MathF.Round(_viewport.width), (int)MathF.Round(_viewport.height));
-            DrawThroughAlphaTest(blurred, area, _frameWidth, _frameHeight);
+            float left = MathF.Round(_viewport.x), top = MathF.Round(_frameHeight - _viewport.yMax);
+            float sx = MathF.Round(_viewport.width) / layered.Width, sy = MathF.Round(_viewport.height) / layered.Height;
+            ToFrame(new FrameComposite(_camera!, layered, Content(layered).Stamp, BlendState.AlphaBlend,
+                left + box.Left * sx, top + box.Top * sy, left + box.Right * sx, top + box.Bottom * sy, uv, colour, cells));
         }
         else
         {
             _device.SetRenderTarget(output);
-            DrawThroughAlphaTest(blurred, new Xna.Rectangle(0, 0, output.Width, output.Height), output.Width, output.Height);
+            float sx = (float)output.Width / layered.Width, sy = (float)output.Height / layered.Height;
+            DrawTexture(layered, Rect.MinMax(box.Left * sx, output.Height - box.Bottom * sy, box.Right * sx, output.Height - box.Top * sy), uv,
+                output.Width, output.Height, 1f, BlendState.AlphaBlend, colour);
+            TargetContent drawnOver = Content(output);
+            Xna.Rectangle laid = TargetBounds.Carried(box, layered.Width, layered.Height, output.Width, output.Height);
+            drawnOver.Changed(drawnOver.Stamp == 0 ? Whole(output) : TargetBounds.IsNone(drawnOver.Bounds) ? laid : Xna.Rectangle.Union(drawnOver.Bounds, laid));
         }
     }
 
-    /// <summary>Draws a texture over the camera's part of the frame.</summary>
-    private void DrawToFrame(RenderTarget2D input, BlendState blend)
+    /// <summary>
+    /// The cells of the mask where it exceeds the cut-out, and those next to them: the layered halo, laid over the
+    /// frame with filtering, is clear everywhere else. Read back from the GPU once per mask and cut-out (the glow
+    /// around a still outline covers a band much narrower than the box around it).
+    /// </summary>
+    private CoverageCells GlowCells(RenderTarget2D mask, float cutOut)
     {
-        _device.SetRenderTarget(_frame);
-        DrawTexture(input, _viewport, _frameWidth, _frameHeight, _frameClipScale, blend);
+        long stamp = Content(mask).Stamp;
+        // A level below the cut-out, for the rounding of the test's reference.
+        byte threshold = (byte)Math.Clamp((int)MathF.Floor(cutOut * 255f) - 1, 0, 254);
+        if (_glowCells.TryGetValue(mask, out GlowCellsOf? known) && known.Stamp == stamp && known.Threshold == threshold) return known.Cells;
+        int bytes = mask.Width * mask.Height * 4;
+        if (_readback.Length < bytes) _readback = new byte[bytes];
+        mask.GetData(_readback, 0, bytes);
+        CoverageCells cells = CoverageCells.Above(_readback.AsSpan(0, bytes), mask.Width, mask.Height, threshold).Spread(1);
+        _glowCells.AddOrUpdate(mask, new GlowCellsOf(stamp, threshold, cells));
+        return cells;
     }
 
-    /// <summary>A texture stretched over <paramref name="area"/> (y up) of the current target, laid out as width × height.</summary>
-    private void DrawTexture(Xna.Graphics.Texture2D texture, Rect area, int width, int height, float clipScale, BlendState blend)
+    /// <summary>
+    /// The halo's strength: the mask laid on itself <see cref="HaloLayers"/> times through the alpha test, at the
+    /// colour's alpha, into a target of its own. Laid over the picture in the halo's colour, it gives what
+    /// laying the layers over the picture one by one gives, in one pass over the frame; it is made again only when
+    /// the mask, the alpha or the cut-out change.
+    /// </summary>
+    private RenderTarget2D Layered(RenderTexture owner, RenderTarget2D mask, float alpha, int reference, CoverageCells cells)
+    {
+        RenderTarget2D layered = _targets.Beside(owner, EffectTargets.Step.Layered, mask.Width, mask.Height);
+        TargetContent content = Content(layered);
+        var key = new PassKey(PassKey.Pass.Layers, Content(mask).Stamp, 0, alpha, reference, default);
+        if (content.Holds(key)) return layered;
+        _device.SetRenderTarget(layered);
+        _device.Clear(Xna.Color.Transparent);
+        Xna.Rectangle box = BoundsOf(mask);
+        Xna.Rectangle laid = TargetBounds.Carried(box, mask.Width, mask.Height, layered.Width, layered.Height);
+        if (!TargetBounds.IsNone(laid))
+        {
+            _alphaTest.DiffuseColor = Xna.Vector3.One;
+            _alphaTest.Alpha = alpha;
+            _alphaTest.ReferenceAlpha = reference;
+            DrawThroughAlphaTest(mask, laid.Left, laid.Top, laid.Right, laid.Bottom, UvOf(laid, layered.Width, layered.Height),
+                layered.Width, layered.Height, LayerOnto, HaloLayers, cells);
+        }
+        content.Wrote(key, laid);
+        return layered;
+    }
+
+    /// <summary>
+    /// The blurred mask with the silhouette erased from it, in a target of its own beside the blur's (so that the
+    /// blur stays as it was made and need not be made again next frame).
+    /// </summary>
+    private RenderTarget2D CutOut(RenderTexture blurredTexture, RenderTarget2D blurred, RenderTarget2D silhouette)
+    {
+        RenderTarget2D cut = _targets.Beside(blurredTexture, EffectTargets.Step.CutOut, blurred.Width, blurred.Height);
+        TargetContent content = Content(cut);
+        var key = new PassKey(PassKey.Pass.CutOut, Content(blurred).Stamp, Content(silhouette).Stamp, 0f, 0f, default);
+        if (content.Holds(key)) return cut;
+        _device.SetRenderTarget(cut);
+        _device.Clear(Xna.Color.Transparent);
+        Xna.Rectangle box = BoundsOf(blurred);
+        if (!TargetBounds.IsNone(box))
+        {
+            Rect placed = Placed(box, blurred, cut);
+            UvBox uv = UvOf(box, blurred.Width, blurred.Height);
+            DrawTexture(blurred, placed, uv, cut.Width, cut.Height, 1f, BlendState.Opaque);
+            DrawTexture(silhouette, placed, uv, cut.Width, cut.Height, 1f, EraseWhereSourceIs);
+        }
+        content.Wrote(key, box);
+        return cut;
+    }
+
+    /// <summary>Draws a texture over the camera's part of the frame.</summary>
+    private void DrawToFrame(RenderTarget2D input, BlendState blend) =>
+        ToFrame(new FrameComposite(_camera!, input, Content(input).Stamp, blend,
+            _viewport.xMin, _frameHeight - _viewport.yMax, _viewport.xMax, _frameHeight - _viewport.yMin, UvBox.Full, Color.white));
+
+    /// <summary>Lays the quad over the frame now, or (while preparing) once the camera is drawn.</summary>
+    private void ToFrame(in FrameComposite composite)
+    {
+        if (_deferring)
+        {
+            _pending.Add(composite);
+            return;
+        }
+        _device.SetRenderTarget(_frame);
+        Draw(composite, _frameWidth, _frameHeight, _frameClipScale);
+    }
+
+    private void Draw(in FrameComposite c, int frameWidth, int frameHeight, float clipScale)
+    {
+        if (c.Cells is null)
+        {
+            DrawTexture(c.Texture, Rect.MinMax(c.Left, frameHeight - c.Bottom, c.Right, frameHeight - c.Top), c.Uv, frameWidth, frameHeight, clipScale, c.Blend, c.Tint);
+            return;
+        }
+        // Only the cells that may hold anything, each run of them a quad cut to the box.
+        _batch.ClipScale = clipScale;
+        _batch.Begin(frameWidth, frameHeight);
+        _batch.SetBlend(c.Blend);
+        _quad.Clear();
+        UvBox uv = c.Uv;
+        float toX = (c.Right - c.Left) / (uv.U1 - uv.U0), toY = (c.Bottom - c.Top) / (uv.V1 - uv.V0);
+        foreach ((float u0, float v0, float u1, float v1) in c.Cells.Runs())
+        {
+            float a0 = Math.Max(u0, uv.U0), b0 = Math.Max(v0, uv.V0), a1 = Math.Min(u1, uv.U1), b1 = Math.Min(v1, uv.V1);
+            if (a0 >= a1 || b0 >= b1) continue;
+            float left = c.Left + (a0 - uv.U0) * toX, right = c.Left + (a1 - uv.U0) * toX;
+            float top = c.Top + (b0 - uv.V0) * toY, bottom = c.Top + (b1 - uv.V0) * toY;
+            RectShapes.AddRect(_quad, Rect.MinMax(left, frameHeight - bottom, right, frameHeight - top), new UvBox(a0, b0, a1, b1), Color.white);
+        }
+        _batch.Draw(_quad, c.Texture, FlipY(frameHeight), c.Tint);
+        _batch.Flush();
+    }
+
+    /// <summary>The <paramref name="uv"/> part of a texture stretched over <paramref name="area"/> (y up) of the current target, laid out as width × height.</summary>
+    private void DrawTexture(Xna.Graphics.Texture2D texture, Rect area, UvBox uv, int width, int height, float clipScale, BlendState blend, Color? tint = null)
     {
         _batch.ClipScale = clipScale;
         _batch.Begin(width, height);
         _batch.SetBlend(blend);
         _quad.Clear();
-        RectShapes.AddRect(_quad, area, UvBox.Full, Color.white);
-        _batch.Draw(_quad, texture, FlipY(height), Color.white);
+        RectShapes.AddRect(_quad, area, uv, Color.white);
+        _batch.Draw(_quad, texture, FlipY(height), tint ?? Color.white);
         _batch.Flush();
     }
 
-    /// <summary>One quad over <paramref name="area"/> (pixels, y down) through the alpha test, blended over what is there.</summary>
-    private void DrawThroughAlphaTest(Xna.Graphics.Texture2D texture, Xna.Rectangle area, int width, int height)
+    /// <summary>
+    /// The <paramref name="uv"/> part of a texture over l, t, r, b (pixels, y down) through the alpha test, blended
+    /// over what is there, <paramref name="layers"/> times; with <paramref name="cells"/>, only over those cells of it.
+    /// </summary>
+    private void DrawThroughAlphaTest(Xna.Graphics.Texture2D texture, float l, float t, float r, float b, UvBox uv, int width, int height,
+        BlendState blend, int layers, CoverageCells? cells = null)
     {
-        _device.BlendState = BlendState.AlphaBlend;
+        _device.BlendState = blend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -254,49 +496,67 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _alphaTest.View = Xna.Matrix.Identity;
         _alphaTest.World = Xna.Matrix.Identity;
         _alphaTest.Texture = texture;
-        float l = area.Left, r = area.Right, t = area.Top, b = area.Bottom;
-        _corners[0] = new VertexPositionColorTexture(new Xna.Vector3(l, t, 0), Xna.Color.White, new Xna.Vector2(0, 0));
-        _corners[1] = new VertexPositionColorTexture(new Xna.Vector3(r, t, 0), Xna.Color.White, new Xna.Vector2(1, 0));
-        _corners[2] = new VertexPositionColorTexture(new Xna.Vector3(r, b, 0), Xna.Color.White, new Xna.Vector2(1, 1));
-        _corners[3] = _corners[0];
-        _corners[4] = _corners[2];
-        _corners[5] = new VertexPositionColorTexture(new Xna.Vector3(l, b, 0), Xna.Color.White, new Xna.Vector2(0, 1));
-        for (int layer = 0; layer < HaloLayers; layer++)
+        int count = 0;
+        if (cells is null)
+        {
+            AddCorners(ref count, l, t, r, b, uv);
+        }
+        else
+        {
+            float toX = (r - l) / (uv.U1 - uv.U0), toY = (b - t) / (uv.V1 - uv.V0);
+            foreach ((float u0, float v0, float u1, float v1) in cells.Runs())
+            {
+                float a0 = Math.Max(u0, uv.U0), b0 = Math.Max(v0, uv.V0), a1 = Math.Min(u1, uv.U1), b1 = Math.Min(v1, uv.V1);
+                if (a0 >= a1 || b0 >= b1) continue;
+                AddCorners(ref count, l + (a0 - uv.U0) * toX, t + (b0 - uv.V0) * toY, l + (a1 - uv.U0) * toX, t + (b1 - uv.V0) * toY, new UvBox(a0, b0, a1, b1));
+            }
+        }
+        if (count == 0) return;
+        for (int layer = 0; layer < layers; layer++)
         {
             foreach (EffectPass pass in _alphaTest.CurrentTechnique.Passes)
             {
                 pass.Apply();
-                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _corners, 0, 2);
+                _device.DrawUserPrimitives(PrimitiveType.TriangleList, _corners, 0, count / 3);
             }
         }
     }
 
+    /// <summary>Two triangles over l, t, r, b showing the <paramref name="uv"/> part of the texture, after the first <paramref name="count"/> corners.</summary>
+    private void AddCorners(ref int count, float l, float t, float r, float b, UvBox uv)
+    {
+        if (count + 6 > _corners.Length) Array.Resize(ref _corners, _corners.Length * 2);
+        var lt = new VertexPositionColorTexture(new Xna.Vector3(l, t, 0), Xna.Color.White, new Xna.Vector2(uv.U0, uv.V0));
+        var rt = new VertexPositionColorTexture(new Xna.Vector3(r, t, 0), Xna.Color.White, new Xna.Vector2(uv.U1, uv.V0));
+        var rb = new VertexPositionColorTexture(new Xna.Vector3(r, b, 0), Xna.Color.White, new Xna.Vector2(uv.U1, uv.V1));
+        var lb = new VertexPositionColorTexture(new Xna.Vector3(l, b, 0), Xna.Color.White, new Xna.Vector2(uv.U0, uv.V1));
+        _corners[count++] = lt;
+        _corners[count++] = rt;
+        _corners[count++] = rb;
+        _corners[count++] = lt;
+        _corners[count++] = rb;
+        _corners[count++] = lb;
+    }
+
     private static Matrix3x2 FlipY(int height) => new(1f, 0f, 0f, -1f, 0f, height);
 
-    private RenderTarget2D TargetFor(RenderTexture rt)
+    private TargetContent Content(RenderTarget2D target) => _targets.Content(target);
+
+    private static Xna.Rectangle Whole(RenderTarget2D target) => new(0, 0, target.Width, target.Height);
+
+    private Xna.Rectangle BoundsOf(RenderTarget2D target) => _targets.BoundsOf(target);
+
+    /// <summary>A box of the input (y down) laid where it falls on the output, in the output's pixels, y up.</summary>
+    private static Rect Placed(Xna.Rectangle box, RenderTarget2D input, RenderTarget2D output)
     {
-        if (_targets.TryGetValue(rt, out RenderTarget2D? existing) && !existing.IsDisposed) return existing;
-        // Kept when switched away from: a pass may come back to a target it drew before (the halo cuts into the blur).
-        var made = new RenderTarget2D(_device, Math.Max(1, rt.width), Math.Max(1, rt.height), false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents);
-        DropOrphanedTargets();
-        _targets.AddOrUpdate(rt, made);
-        _made.Add((new WeakReference<RenderTexture>(rt), made));
-        return made;
+        float sx = (float)output.Width / input.Width, sy = (float)output.Height / input.Height;
+        return Rect.MinMax(box.Left * sx, output.Height - box.Bottom * sy, box.Right * sx, output.Height - box.Top * sy);
     }
 
-    /// <summary>Frees the GPU targets of engine targets that are gone (temporaries dropped after a resize, say).</summary>
-    private void DropOrphanedTargets()
-    {
-        for (int i = _made.Count - 1; i >= 0; i--)
-        {
-            (WeakReference<RenderTexture> owner, RenderTarget2D target) = _made[i];
-            if (owner.TryGetTarget(out RenderTexture? rt) && !rt.IsDestroyed) continue;
-            if (rt is not null) _targets.Remove(rt);
-            target.Dispose();
-            _made.RemoveAt(i);
-        }
-    }
+    private static UvBox UvOf(Xna.Rectangle box, int width, int height) =>
+        new((float)box.Left / width, (float)box.Top / height, (float)box.Right / width, (float)box.Bottom / height);
+
+    private RenderTarget2D TargetFor(RenderTexture rt) => _targets.For(rt);
 
     private static float[] Bell(int taps)
     {
@@ -314,7 +574,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
-        foreach ((_, RenderTarget2D target) in _made) target.Dispose();
+        _targets.Dispose();
         _alphaTest.Dispose();
     }
 }
