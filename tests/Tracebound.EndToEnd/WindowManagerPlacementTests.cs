@@ -52,7 +52,7 @@ public sealed class WindowManagerPlacementTests
         xdo.Key(window, "Escape");
         Assert.True(game.WaitForOutput("Asked whether to quit.", Patience), game.Output);
         Thread.Sleep(500);
-        xdo.Key(window, "Return");
+        xdo.Key(window, "y"); // Yes
         Assert.Equal(0, game.WaitForExit(Patience));
         Assert.DoesNotContain("[Error]", game.Output);
     }
