@@ -100,6 +100,7 @@ internal sealed class FrameRenderer : IDisposable
         _batch.Flush();
         _batch.ClipScale = 1f;
         if (frame is not null && SubmitToDevice) Stretch(frame, width, height);
+        _effects.EndFrame();
     }
 
     /// <summary>The camera's part of a width × height frame, origin lower-left.</summary>
@@ -196,6 +197,7 @@ internal sealed class FrameRenderer : IDisposable
         Camera.RenderRequested -= OnRenderRequested;
         if (ReferenceEquals(Graphics.Device, _effects)) Graphics.Device = null;
         _effects.Dispose();
+        _world.Dispose();
         _frameTarget?.Dispose();
         _stretch?.Dispose();
         _batch.Dispose();

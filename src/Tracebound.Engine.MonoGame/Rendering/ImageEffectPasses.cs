@@ -78,7 +78,10 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     private Rect _viewport;
     private int _frameWidth, _frameHeight;
     private float _frameClipScale = 1f;
-    private bool _warnedSourceRead;
+    private bool _warnedSourceRead, _warnedOutsideEffect;
+    /// <summary>Whether any camera's effects ran since the last <see cref="EndFrame"/>.</summary>
+    private bool _ranThisFrame;
+    private static readonly List<(Renderer Renderer, int Order)> NoRenderers = new();
 
     public ImageEffectPasses(GraphicsDevice device, GpuBatch batch, WorldDrawer world)
     {
@@ -175,6 +178,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     {
         _camera = camera;
         _running = true;
+        _ranThisFrame = true;
         _viewport = viewport;
         _frameWidth = frameWidth;
         _frameHeight = frameHeight;
@@ -202,6 +206,28 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _batch.Silhouette = false;
     }
 
+    /// <summary>
+    /// Ends the frame: lets go of its target, camera and displays (nothing may draw with them once its effects
+    /// are done), and frees the GPU targets the frame's effects did not ask for.
+    /// </summary>
+    public void EndFrame()
+    {
+        _frame = null;
+        _camera = null;
+        _renderers = NoRenderers;
+        _pending.Clear();
+        _targets.EndFrame(_ranThisFrame);
+        _ranThisFrame = false;
+    }
+
+    /// <summary>Warns, once, of drawing asked for away from an effect's <c>OnRenderImage</c> (it is not done).</summary>
+    private void WarnOutsideEffect(string call)
+    {
+        if (_warnedOutsideEffect) return;
+        _warnedOutsideEffect = true;
+        Log.Warning($"{call} was called outside an image effect's OnRenderImage; it draws only while the camera's effects run, and did nothing.");
+    }
+
     private bool HasEffect(Camera camera)
     {
         _components.Clear();
@@ -213,7 +239,11 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
 
     public void Blit(RenderTexture source, RenderTexture destination, Material? material)
     {
-        if (!_running) return;
+        if (!_running)
+        {
+            WarnOutsideEffect("Graphics.Blit");
+            return;
+        }
         bool toFrame = ReferenceEquals(destination, _destination) || ReferenceEquals(destination, _source);
         if (ReferenceEquals(source, _source) || ReferenceEquals(source, _destination))
         {
@@ -249,7 +279,12 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     public void RenderCamera(Camera camera, Shader? shader)
     {
         RenderTexture? rt = camera.targetTexture;
-        if (rt is null || !_running) return;
+        if (rt is null) return;
+        if (!_running)
+        {
+            WarnOutsideEffect("Camera.RenderWithShader");
+            return;
+        }
         bool silhouette = ReferenceEquals(shader, Shader.Silhouette);
         RenderTarget2D target = TargetFor(rt);
         Xna.Color clear = silhouette || !camera.clearColor ? Xna.Color.Transparent : GpuBatch.Premultiplied(camera.backgroundColor with { a = 1f });

@@ -16,7 +16,7 @@ using Xna = Microsoft.Xna.Framework;
 /// polygons and lines wholly outside the camera's view are skipped before their triangles are made, so that many
 /// cameras can each look at their own part of a large world.
 /// </summary>
-internal sealed class WorldDrawer
+internal sealed class WorldDrawer : IDisposable
 {
     private sealed class PolygonCache
     {
@@ -328,4 +328,7 @@ internal sealed class WorldDrawer
         Matrix3x2 toPixels = toLocal * Affine(wt.transform.localToWorldMatrix) * worldToPixels;
         _text.Draw(font, wt.text, toPixels, Tint(wt), wt.bold, null);
     }
+
+    /// <summary>Frees the GPU copies made for drawing silhouettes.</summary>
+    public void Dispose() => _silhouettes.Dispose();
 }

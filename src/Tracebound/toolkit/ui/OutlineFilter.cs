@@ -66,8 +66,10 @@ public sealed class OutlineFilter : Component, IImageEffect
         _renderTextureCamera.RenderWithShader(_flatColorShader, "");
         _renderTextureCamera.targetTexture = null;
 
-        RenderTexture vertical = RenderTexture.GetTemporary(Screen.width, Screen.height);
-        RenderTexture both = RenderTexture.GetTemporary(Screen.width, Screen.height);
+        // Sized from the camera's picture, not the screen: a view that leaves letter or pillar space would have its
+        // mask stretched, and each pass's step measured against a different height.
+        RenderTexture vertical = RenderTexture.GetTemporary(source.width, source.height);
+        RenderTexture both = RenderTexture.GetTemporary(source.width, source.height);
         Blur(mask, vertical, Vector2.up);
         Blur(vertical, both, Vector2.right);
 

@@ -59,7 +59,7 @@ public sealed class OutlineFilterTests : IDisposable
     public void A_frame_passes_the_picture_through_then_masks_blurs_up_and_across_and_lays_the_halo_on()
     {
         OutlineFilter filter = OnCamera(out Camera camera);
-        // A camera picture smaller than the screen: the mask follows the picture, the blur targets the screen.
+        // A camera picture smaller than the screen (a trimmed view): the mask and both blur targets follow the picture.
         var source = new RenderTexture(300, 600);
         var destination = new RenderTexture(300, 600);
         filter.OnRenderImage(source, destination);
@@ -79,9 +79,10 @@ public sealed class OutlineFilterTests : IDisposable
         Assert.Equal((mask, Shader.OffsetBlur), (p[2].Source, p[2].Shader));
         Assert.Equal(new Vector4(0f, 3f * 600f / 1920f, 0f, 0f), p[2].Material!.GetVector("_Offsets"));
         Assert.Equal((vertical, Shader.OffsetBlur), (p[3].Source, p[3].Shader));
-        Assert.Equal(new Vector4(3f * 800f / 1920f, 0f, 0f, 0f), p[3].Material!.GetVector("_Offsets"));
-        Assert.Equal((450, 800), (vertical.width, vertical.height));
-        Assert.Equal((450, 800), (both.width, both.height));
+        // Both passes step alike, by the picture's height.
+        Assert.Equal(new Vector4(3f * 600f / 1920f, 0f, 0f, 0f), p[3].Material!.GetVector("_Offsets"));
+        Assert.Equal((300, 600), (vertical.width, vertical.height));
+        Assert.Equal((300, 600), (both.width, both.height));
         Assert.NotSame(vertical, both);
 
         Assert.Equal((both, destination, Shader.Halo), (p[4].Source, p[4].Destination, p[4].Shader));
