@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tracebound.Engine;
-using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Share;
@@ -37,10 +36,7 @@ public sealed class DesktopShareActivity : IShareActivity
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"Sharing to {target} failed: {ex.Message}");
-            NativeUtils.ShowAlert("Not shared", KovraStorageManager.IsDiskFullError(ex)
-                ? "The disk is full: the picture could not be saved."
-                : $"The picture could not be saved ({ex.Message}).");
+            ShareFailureAlert.Show($"Sharing to {target}", Folder, ex);
             return null;
         }
     }

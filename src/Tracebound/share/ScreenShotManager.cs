@@ -19,6 +19,8 @@ public sealed class ScreenShotManager : SingletonComponent<ScreenShotManager>
 
     public string ImagePath => string.Format("{0}/{1}", Application.persistentDataPath, shareImageFileName);
     public bool ExistsScreenShot => File.Exists(ImagePath);
+    /// <summary>What the latest capture failed with (a <see cref="TimeoutException"/> when it never came); null once it is written.</summary>
+    public Exception? CaptureError { get; private set; }
 
     protected override void Awake() => CheckInstance();
 
@@ -28,25 +30,29 @@ public sealed class ScreenShotManager : SingletonComponent<ScreenShotManager>
     private IEnumerator Capture(Action justBeforeAction, Action justAfterAction, Action callback)
     {
         string path = ImagePath;
+        CaptureError = null;
         // An older capture must not pass for the new one.
         if (File.Exists(path)) TryDelete(path);
         yield return null;
         justBeforeAction();
         yield return WaitForEndOfFrame.Instance;
-        ScreenCapture.CaptureScreenshot(shareImageFileName);
+        BackgroundOperation written = ScreenCapture.CaptureScreenshot(shareImageFileName);
         yield return null;
         justAfterAction();
-        // The file is written by another thread, so the wait is measured on the machine's clock.
+        // The file is written by another thread, so the wait is measured on the machine's clock; a write that fails
+        // ends it at once, the limit is only for a capture that never arrives.
         long giveUpAt = Environment.TickCount64 + (long)(CaptureTimeoutSeconds * 1000f);
-        while (!File.Exists(path))
+        while (!written.isDone)
         {
             if (Environment.TickCount64 > giveUpAt)
             {
                 Log.Warning($"The screenshot {path} was not written within {CaptureTimeoutSeconds} seconds.");
+                CaptureError = new TimeoutException($"The screenshot was not written within {CaptureTimeoutSeconds} seconds.");
                 break;
             }
             yield return null;
         }
+        if (written.isDone) CaptureError = written.Error;
         callback();
     }
 
@@ -78,6 +84,7 @@ public sealed class ScreenShotManager : SingletonComponent<ScreenShotManager>
         ShareManager? share = ShareManager.Instance;
         if (share is null) { callback(false); return; }
         share.callback = callback;
+        if (FailedCapture(share)) return;
         share.PostTwitter(message, ImagePath);
     }
 
@@ -87,6 +94,16 @@ public sealed class ScreenShotManager : SingletonComponent<ScreenShotManager>
         ShareManager? share = ShareManager.Instance;
         if (share is null) { callback(false); return; }
         share.callback = callback;
+        if (FailedCapture(share)) return;
         share.PostFacebook(ImagePath);
+    }
+
+    // Without the capture there is nothing to post: the share fails as the platform would report it.
+    private bool FailedCapture(ShareManager share)
+    {
+        if (CaptureError is null) return false;
+        ShareFailureAlert.Show("The screenshot for sharing", ImagePath, CaptureError);
+        share.OnShareManagerResult("1");
+        return true;
     }
 }

@@ -179,4 +179,59 @@ public sealed class ShareTests : IDisposable
         Assert.Empty(Host.Platform.OpenedFolders);
         Assert.True(card.shareButton!.interactable);
     }
+
+    /// <summary>
+    /// Steps until the share is answered as failed, within far fewer frames than the capture's time limit takes
+    /// (every frame gives the writer thread a few milliseconds).
+    /// </summary>
+    private bool FailureReportedPromptly() =>
+        Host.StepUntil(() =>
+        {
+            if (Host.Logged("Share: the result was not shared.")) return true;
+            Thread.Sleep(5);
+            return false;
+        }, 100);
+
+    private string AlertShown() =>
+        Assert.Single(Host.LogLines, l => l.Line.StartsWith("Alert: ", StringComparison.Ordinal)).Line;
+
+    [Theory]
+    [InlineData(true, "Alert: Not shared — The disk is full, so the picture could not be saved.")]
+    [InlineData(false, "Alert: Not shared — The game's folder cannot be written to, so the picture could not be saved.")]
+    public void A_capture_that_cannot_be_written_fails_the_share_at_once_with_a_plain_alert(bool diskFull, string alert)
+    {
+        BattleResultShare card = WinAndShowCard();
+        string shot = ScreenShotManager.Instance!.ImagePath;
+        Host.BeforeFileReplace = (target, _) =>
+        {
+            if (Path.GetFileName(target) != Path.GetFileName(shot)) return;
+            if (diskFull) throw new IOException("No space left on device", 28);
+            throw new UnauthorizedAccessException($"Access to the path '{target}' is denied.");
+        };
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+
+        Assert.True(FailureReportedPromptly(), "the failed capture should end the wait, not the time limit");
+        Assert.Equal(alert, AlertShown());
+        Assert.True(Host.Logged($"failed at '{shot}'"), "the log keeps the path");
+        Assert.True(Host.Logged(diskFull ? "No space left on device" : "is denied"), "the log keeps the error");
+        Assert.False(Directory.Exists(Shares) && Directory.GetFiles(Shares).Length > 0);
+        Assert.True(card.shareButton!.interactable);
+    }
+
+    [Fact]
+    public void A_file_where_the_shares_folder_belongs_fails_the_share_with_a_plain_alert_and_the_detail_in_the_log()
+    {
+        BattleResultShare card = WinAndShowCard();
+        File.WriteAllText(Shares, "in the way");
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+
+        Assert.True(FailureReportedPromptly());
+        string alert = AlertShown();
+        Assert.Equal("Alert: Not shared — The game's folder cannot be written to, so the picture could not be saved.", alert);
+        Assert.DoesNotContain(Host.DataDir, alert);
+        Assert.True(Host.Logged($"Sharing to Twitter failed at '{Shares}'"));
+        Assert.Equal("in the way", File.ReadAllText(Shares));
+        Assert.Empty(Host.Platform.OpenedFolders);
+        Assert.True(card.shareButton!.interactable);
+    }
 }

@@ -3,7 +3,10 @@ using Tracebound.Engine.UI;
 
 namespace Tracebound.Game.Battle;
 
-/// <summary>Shows the attack button's rest: a shade over the button that drains away while the button is disabled.</summary>
+/// <summary>
+/// Shows the attack button's rest: a shade over the button that drains away while the button is disabled. With a
+/// battle it drains on the battle's own rest clock, so the shade is gone exactly when a press counts again.
+/// </summary>
 public sealed class AttackCooldown : Component
 {
     public Button? button;
@@ -13,16 +16,21 @@ public sealed class AttackCooldown : Component
     private bool _wasInteractable = true;
     private float _remaining;
 
-    protected override void Update()
+    // Late, so the frame shows the rest as it stands after this frame's press and the battle's own update.
+    protected override void LateUpdate()
     {
         if (button is null || shade is null) return;
         bool interactable = button.interactable;
         float duration = battleManager?.attackInterval ?? 1f;
-        if (_wasInteractable && !interactable) _remaining = duration;
+        if (battleManager is not null) _remaining = interactable ? 0f : battleManager.AttackRestRemaining;
+        else
+        {
+            if (_wasInteractable && !interactable) _remaining = duration;
+            else if (interactable) _remaining = 0f;
+            else _remaining = MathF.Max(0f, _remaining - Time.deltaTime);
+        }
         _wasInteractable = interactable;
-        if (interactable) _remaining = 0f;
-        else _remaining = MathF.Max(0f, _remaining - Time.deltaTime);
         shade.fillAmount = duration > 0f ? _remaining / duration : 0f;
-        shade.enabled = shade.fillAmount > 0f;
+        shade.enabled = _remaining > 0f;
     }
 }

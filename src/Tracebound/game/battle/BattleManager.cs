@@ -39,10 +39,26 @@ public sealed class BattleManager : Component
     public Routine? enemyAttackHandle;
 
     private int playedStage;
+    // Game time of the last accepted attack; the button rests until attackInterval has passed since.
+    private double attackedAt = double.NegativeInfinity;
 
     public BattleState State => battleState;
     /// <summary>The stage this battle is fought for (the record's stage before a win advances it).</summary>
     public int PlayedStage => playedStage;
+
+    /// <summary>
+    /// Seconds of the attack button's rest still to go (0 when it is ready). The shade over the button shows this
+    /// and the button takes presses again as it reaches 0, so what shows and what counts are one clock.
+    /// </summary>
+    public float AttackRestRemaining
+    {
+        get
+        {
+            // Compared in the interval's own precision, as delays are: sixty frames of 1/60 s make the second.
+            float elapsed = (float)(Time.timeAsDouble - attackedAt);
+            return elapsed >= attackInterval ? 0f : attackInterval - elapsed;
+        }
+    }
 
     protected override void Awake()
     {
@@ -78,7 +94,22 @@ public sealed class BattleManager : Component
     public DrawData? GetEnemyDrawData(int stage, StageData stageData) =>
         SpreadsheetDataManager.Instance?.GetDrawData(stage, stageData.enemyDrawId);
 
-    protected override void Update() => updateAction();
+    protected override void Update()
+    {
+        EndAttackRestWhenDue();
+        updateAction();
+    }
+
+    // Again after the frame's routines and updates, so the frame that shows the shade drained has the button ready.
+    protected override void LateUpdate() => EndAttackRestWhenDue();
+
+    private void EndAttackRestWhenDue()
+    {
+        if (attackButton is null || attackButton.interactable || double.IsNegativeInfinity(attackedAt)) return;
+        if (AttackRestRemaining > 0f) return;
+        attackedAt = double.NegativeInfinity;
+        attackButton.interactable = true;
+    }
 
     public void ChangeState(BattleState nextState)
     {
@@ -133,15 +164,12 @@ public sealed class BattleManager : Component
         if (playerMonster is null || enemyMonster is null || battleData is null) return;
 
         if (attackButton is not null) attackButton.interactable = false;
+        attackedAt = Time.timeAsDouble;
         int damage = battleData.IsSucceedSummon ? SucceededDamage : FailedDamage;
         playerMonster.Attack(damage >= enemyMonster.Health);
         enemyMonster.AddDamage(damage);
         if (enemyMonster.IsAlive) cameraPivot?.AnimationController?.SetTrigger("Shake");
         VibrationManager.Instance?.PlayVibrationOnceStrong();
-        this.CallWaitForSeconds(attackInterval, () =>
-        {
-            if (attackButton is not null) attackButton.interactable = true;
-        });
         VeskaSDKManager.Instance.LogEventByStats("click_attack");
     }
 
