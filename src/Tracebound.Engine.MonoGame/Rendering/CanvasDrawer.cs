@@ -201,13 +201,14 @@ internal sealed class CanvasDrawer
         LabelLayout layout = LayoutOf(label, r);
         float left = r.x, top = _targetHeight - r.yMax;
         Color? outline = label.outlineColor is { } oc ? oc with { a = oc.a * color.a } : null;
-        foreach (PlacedText piece in layout.Placed)
+        for (int i = 0; i < layout.Placed.Count; i++)
         {
+            PlacedText piece = layout.Placed[i];
             SpriteFontBase? font = _text.Fonts.Get(piece.Size, piece.Bold);
             if (font is null) continue;
             Color c = piece.Color == BaseColor ? color : piece.Color with { a = piece.Color.a * color.a };
             Matrix3x2 at = Matrix3x2.CreateTranslation(MathF.Round(left + piece.X), MathF.Round(top + piece.Y));
-            _text.Draw(font, piece.Text, at, c, piece.Bold, outline);
+            _text.Draw(font, piece.Text, at, c, piece.Bold, outline, new OutlineRingSlot(label, i));
         }
     }
 

@@ -21,6 +21,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldDrawer _world;
     private readonly CanvasDrawer _canvases;
     private readonly FontLibrary _fonts;
+    private readonly TextDrawer _text;
     private readonly ImageEffectPasses _effects;
     private readonly List<Camera> _renderRequests = new();
     private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
@@ -41,9 +42,9 @@ internal sealed class FrameRenderer : IDisposable
         _batch = new GpuBatch(device);
         var textures = new TextureCache(device);
         _fonts = fonts;
-        var text = new TextDrawer(_fonts, _batch);
-        _world = new WorldDrawer(_batch, textures, text);
-        _canvases = new CanvasDrawer(_batch, textures, text);
+        _text = new TextDrawer(_fonts, _batch);
+        _world = new WorldDrawer(_batch, textures, _text);
+        _canvases = new CanvasDrawer(_batch, textures, _text);
         _effects = new ImageEffectPasses(device, _batch, _world);
         Graphics.Device = _effects;
         Camera.RenderRequested += OnRenderRequested;
@@ -67,6 +68,8 @@ internal sealed class FrameRenderer : IDisposable
         int width = _device.PresentationParameters.BackBufferWidth;
         int height = _device.PresentationParameters.BackBufferHeight;
 
+        // Outline rings are drawn into their targets before anything else, for the same reason.
+        if (SubmitToDevice) _text.PrepareRings();
         // Off-screen cameras first: switching back from a render target discards the window's back buffer.
         if (_renderRequests.Count > 0) RenderRequestedCameras();
 
@@ -200,6 +203,7 @@ internal sealed class FrameRenderer : IDisposable
         _world.Dispose();
         _frameTarget?.Dispose();
         _stretch?.Dispose();
+        _text.Dispose();
         _batch.Dispose();
         _fonts.Dispose();
     }

@@ -135,6 +135,9 @@ internal sealed class GpuBatch : IDisposable
         _recording = into;
     }
 
+    /// <summary>Whether flushed batches currently go into a recording.</summary>
+    public bool Recording => _recording is not null;
+
     public void StopRecording()
     {
         Flush();
