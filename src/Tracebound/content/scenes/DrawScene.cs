@@ -71,7 +71,7 @@ public static class DrawScene
 
         GaugeImage ink = InkGauge(ui);
         DrawSceneDebugTools.AddTo(ui);
-        MonsterBookButton.AddToCorner(ui);
+        Button book = MonsterBookButton.AddToCorner(ui);
 
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);
         redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));
@@ -99,6 +99,7 @@ public static class DrawScene
             m.successEffect = successEffect;
             m.failEffect = failEffect;
             m.settingsButton = settings;
+            m.bookButton = book;
             m.mainCamera = camera;
             m.lineRenderer = stroke;
             m.drawSpritePivot = drawSpritePivot;

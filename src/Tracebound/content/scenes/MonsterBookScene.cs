@@ -61,7 +61,11 @@ public static class MonsterBookScene
         close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(280f, 100f));
 
         Animator animation = canvas.gameObject.AddComponent<Animator>(a =>
-            a.runtimeAnimatorController = DialogPop.Controller("MonsterBookDialog", "MonsterBookPanel", "Backdrop"));
+        {
+            // Game time stands still while a dialog is open; its own pop runs on real time.
+            a.runtimeAnimatorController = DialogPop.Controller("MonsterBookDialog", "MonsterBookPanel", "Backdrop");
+            a.unscaledTime = true;
+        });
         canvas.gameObject.AddComponent<MonsterBookDialogManager>(m =>
         {
             m.dialogAnimation = animation;

@@ -51,7 +51,12 @@ public static class SettingsDialogScene
         close.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
         close.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(280f, 100f));
 
-        Animator animation = canvas.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = DialogPop.Controller("SettingsDialog", "SettingsPanel", "Backdrop"));
+        Animator animation = canvas.gameObject.AddComponent<Animator>(a =>
+        {
+            // Game time stands still while a dialog is open; its own pop runs on real time.
+            a.runtimeAnimatorController = DialogPop.Controller("SettingsDialog", "SettingsPanel", "Backdrop");
+            a.unscaledTime = true;
+        });
         SettingsDialogManager manager = canvas.gameObject.AddComponent<SettingsDialogManager>(m =>
         {
             m.sliderSE = slider;

@@ -6,7 +6,7 @@ namespace Tracebound.Content.Scenes;
 
 /// <summary>
 /// Shown instead of the game when it cannot start (a broken build setting, unreadable game data): what is wrong,
-/// what to do, and a Quit button. Nothing on it plays or saves.
+/// what to do, and a Quit button that Space, Enter and Escape press too. Nothing on it plays or saves.
 /// </summary>
 public static class StartupErrorScene
 {
@@ -36,5 +36,6 @@ public static class StartupErrorScene
         Button quit = UiFactory.CreateButton("QuitButton", p, "Quit", new Vector2(280f, 110f), Palette.Ember, Palette.White, 48f);
         quit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(280f, 110f));
         quit.onClick.AddListener(Application.Quit);
+        canvas.gameObject.AddComponent<QuitKeys>(k => k.quitButton = quit);
     }
 }

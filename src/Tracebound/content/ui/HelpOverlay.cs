@@ -4,7 +4,7 @@ using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.UI;
 
-/// <summary>The keyboard shortcuts on a card over the current screen; F1, ?, Escape or a click closes it.</summary>
+/// <summary>The keyboard shortcuts on a card over the current screen; F1, ?, Escape or a click closes it. Game time waits while it shows.</summary>
 public sealed class HelpOverlay : Component, IPointerClickHandler
 {
     public const string ObjectName = "HelpOverlay";
@@ -52,6 +52,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
             does.rectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, y), new Vector2(340f, 60f), new Vector2(0f, 0.5f));
         }
         HelpOverlay overlay = backdrop.gameObject.AddComponent<HelpOverlay>();
+        ModalPause.Hold(overlay);
         overlay._backAction = BackButtonManager.Instance?.SetAction(back => overlay.Close(fromBackKey: true));
         return overlay;
     }
@@ -64,6 +65,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
         if (_closed) return;
         _closed = true;
         if (!fromBackKey) RemoveBackAction();
+        ModalPause.Release(this);
         Destroy(GetComponentInParent<Canvas>()!.gameObject);
         if (_shown == this) _shown = null;
     }
@@ -72,6 +74,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
     {
         // Gone with its scene: its back action must not outlive it.
         if (!_closed) RemoveBackAction();
+        ModalPause.Release(this);
         _closed = true;
         if (_shown == this) _shown = null;
     }

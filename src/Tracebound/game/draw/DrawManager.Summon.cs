@@ -118,7 +118,9 @@ public sealed partial class DrawManager
             Log.Error("Summon was asked for before anything was drawn; draw a stroke first.");
             return;
         }
+        // Nothing may open over the reveal: the battle replaces this scene when it ends.
         settingsButton?.gameObject.SetActive(false);
+        bookButton?.gameObject.SetActive(false);
         redrawButton?.gameObject.SetActive(false);
         summonButton?.gameObject.SetActive(false);
 

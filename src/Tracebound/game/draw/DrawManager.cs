@@ -29,6 +29,7 @@ public sealed partial class DrawManager : Component
     public GameObject? successEffect;
     public GameObject? failEffect;
     public Button? settingsButton;
+    public Button? bookButton;
     public Camera? mainCamera;
     public LineRenderer? lineRenderer;
     public Transform? drawSpritePivot;

@@ -6,6 +6,7 @@ namespace Tracebound.Toolkit.UI;
 /// <summary>
 /// Base of a dialog scene's controller: holds the dialog's back action and its turn in <see cref="DialogManager"/>,
 /// plays its closing animation, and gives both back if the dialog is torn down with its scene without closing.
+/// While it is open, game time stands still (<see cref="ModalPause"/>); its animations must run on unscaled time.
 /// </summary>
 public abstract class DialogManagerParent : Component
 {
@@ -24,11 +25,14 @@ public abstract class DialogManagerParent : Component
     /// <summary>Registers the dialog's back action, remembered so a torn-down dialog can take exactly it off the stack.</summary>
     protected void RegisterBackAction(Action close) => _backAction = BackButtonManager.Instance?.SetAction(close);
 
-    /// <summary>Ends the dialog's turn once: the next waiting dialog shows, or none counts as showing.</summary>
+    protected override void OnEnable() => ModalPause.Hold(this);
+
+    /// <summary>Ends the dialog's turn once: game time runs again, and the next waiting dialog shows, or none counts as showing.</summary>
     protected void GiveTurn()
     {
         if (_turnGiven) return;
         _turnGiven = true;
+        ModalPause.Release(this);
         DialogManager.HideDialog();
     }
 
@@ -38,6 +42,7 @@ public abstract class DialogManagerParent : Component
     /// </summary>
     protected override void OnDestroy()
     {
+        ModalPause.Release(this);
         if (_turnGiven) return;
         if (_backAction is not null && BackButtonManager.ExistsInstance) BackButtonManager.Instance!.RemoveAction(_backAction);
         GiveTurn();

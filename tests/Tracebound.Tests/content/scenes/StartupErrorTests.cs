@@ -77,7 +77,6 @@ public sealed class StartupErrorTests : IDisposable
 
         using var game = new GameHost("Draw", _data, _assets.Root, settings);
         game.Host.Step(30);
-        game.Host.PressKey(KeyCode.Escape);
         game.ClickUi("ErrorPanel");
 
         Assert.Equal(StartupErrorScene.Name, game.ActiveScene);
@@ -89,8 +88,27 @@ public sealed class StartupErrorTests : IDisposable
         Assert.DoesNotContain(File.ReadAllText(ShippedSettings).Split('"')[3], string.Join("\n", game.Host.LogLines.Select(l => l.Line)) + screen);
         Assert.Equal(before, Directory.GetFiles(_data, "*", SearchOption.AllDirectories));
 
+        Assert.False(game.Host.Platform.QuitRequested);
         game.ClickUi("QuitButton");
         Assert.True(game.Host.Platform.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Escape)]
+    public void Space_enter_and_escape_press_the_error_screen_quit(KeyCode key)
+    {
+        using var game = new GameHost("Nowhere", _data, _assets.Root, Shipped);
+        game.Host.Step(30);
+        game.Host.PressKey(KeyCode.R); // not one of its keys
+        game.Host.Step(2);
+        Assert.False(game.Host.Platform.QuitRequested);
+
+        game.Host.PressKey(key);
+        game.Host.Step(2);
+        Assert.True(game.Host.Platform.QuitRequested);
+        Assert.Equal(StartupErrorScene.Name, game.ActiveScene);
     }
 
     public static TheoryData<FileDamage> SettingsDamages() => new(Enum.GetValues<FileDamage>());

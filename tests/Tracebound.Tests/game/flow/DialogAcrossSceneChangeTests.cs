@@ -1,5 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Game.Draw;
+using Tracebound.Game.Flow;
 using Tracebound.Tests.Support;
 using Tracebound.Toolkit.UI;
 
@@ -62,7 +63,7 @@ public sealed class DialogAcrossSceneChangeTests : IDisposable
     }
 
     [Fact]
-    public void The_quit_question_torn_down_by_the_summon_leaves_the_battle_its_back_key_and_dialogs()
+    public void The_quit_question_over_the_summon_holds_it_until_answered_and_the_battle_then_has_its_back_key()
     {
         _game.ClickUi("StartButton");
         _play.TraceOutline(_play.WaitForDraw());
@@ -71,6 +72,11 @@ public sealed class DialogAcrossSceneChangeTests : IDisposable
         Host.PressKey(KeyCode.Escape);
         Assert.True(Host.StepUntil(() => QuitAsked, 30), "the summon sequence is no fade: the back key still asks");
 
+        // The reveal waits for the answer instead of tearing the question down with its scene.
+        Host.StepSeconds(10f);
+        Assert.Equal("Draw", _game.ActiveScene);
+        Assert.True(QuitAsked);
+        Host.PressKey(KeyCode.Escape);
         Assert.True(Host.StepUntil(() => _game.ActiveScene == "Battle", 900));
         _game.WaitForFade();
         Host.Step(5);
@@ -83,6 +89,24 @@ public sealed class DialogAcrossSceneChangeTests : IDisposable
         Assert.True(Host.StepUntil(() => !QuitAsked, 100));
         Host.Step(5);
         AssertNoDialogLeft();
+        Assert.DoesNotContain(Host.LogLines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_quit_question_torn_down_by_a_scene_change_leaves_no_back_action_turn_or_pause()
+    {
+        _game.ClickUi("StartButton");
+        _play.WaitForDraw();
+        Host.PressKey(KeyCode.Escape);
+        Assert.True(Host.StepUntil(() => QuitAsked, 30));
+
+        TransitionManager.Instance!.LoadScene(GameScenes.Home);
+        Assert.True(Host.StepUntil(() => _game.ActiveScene == "Home", 300));
+        _game.WaitForFade();
+        Host.Step(5);
+        AssertNoDialogLeft();
+        Assert.False(ModalPause.IsPaused);
+        Assert.Equal(1f, Time.timeScale);
         Assert.DoesNotContain(Host.LogLines, l => l.Level == LogLevel.Warning);
     }
 
