@@ -43,7 +43,7 @@ public sealed class AlertDialogTests : IDisposable
         Assert.True(alert!.activeInHierarchy);
         Assert.True(alert.GetComponent<Canvas>()!.enabled);
         Assert.True(battle.resultWin!.activeInHierarchy, "the result card is there under the alert");
-        Assert.False(FadeManager.Instance.IsCovering || FadeManager.Instance.IsFading);
+        Assert.True(FadeManager.Instance is { IsCovering: false, IsFading: false }, "no fade over the alert");
         Canvas top = World.FindObjectsByType<Canvas>()
             .Where(c => c.gameObject.activeInHierarchy && c.enabled && c.sortingOrder < FadeManager.OverlaySortingOrder)
             .OrderBy(c => c, Comparer<Canvas>.Create(CanvasDrawOrder.Compare)).Last();
