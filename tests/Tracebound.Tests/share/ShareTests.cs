@@ -164,6 +164,23 @@ public sealed class ShareTests : IDisposable
         Assert.Equal(new[] { (false, true) }, witness.Frames);
     }
 
+    [Theory]
+    [InlineData(2)]  // Continue about 30 ms after Share, while the picture is still being taken
+    [InlineData(6)]  // after the picture is taken, while its file is still being written
+    public void Continue_pressed_soon_after_share_still_completes_the_share(int framesBetween)
+    {
+        WinAndShowCard();
+        PublisherServices.Current = new AlwaysShowAds();
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+        Host.Step(framesBetween);
+        _game.ClickUi("ContinueButton");
+
+        Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was")), "the share is answered, not dropped");
+        Assert.True(Host.Logged("Share: the result was shared."));
+        string png = Assert.Single(Directory.GetFiles(Shares, "*.png"));
+        Assert.Equal("I cleared stage 1 of Tracebound!", File.ReadAllText(Path.ChangeExtension(png, ".txt")));
+    }
+
     [Fact]
     public void A_full_disk_reports_the_share_as_failed_with_an_alert_and_loses_nothing_else()
     {

@@ -1,0 +1,55 @@
+using System.Text.RegularExpressions;
+
+namespace Tracebound.EndToEnd;
+
+public sealed class UnsavedProgressAlertTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private static void Click(XDo xdo, string window, (float X, float Y) at) => xdo.ClickAt(window, at.X, at.Y);
+
+    [SkippableFact]
+    public void A_win_that_cannot_be_saved_shows_the_alert_over_the_result_card()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        string blocker = Artifacts.NewDataDir("unsaved-alert");
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        if (Directory.Exists(blocker)) Directory.Delete(blocker, recursive: true);
+        File.WriteAllText(blocker, "a plain file where the data folder's parent belongs");
+        var xdo = new XDo(x.Display);
+
+        using var game = new GameProcess(x.Display, Path.Combine(blocker, "sub"));
+        Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+        string window = xdo.WaitForWindow("Tracebound", Patience);
+        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Click(xdo, window, DrawingBoard.StartButton);
+        Assert.True(game.WaitForOutput("Stage 1: trace", Patience), game.Output);
+        Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+        DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, 1));
+        Thread.Sleep(300);
+        Click(xdo, window, DrawingBoard.SummonButton);
+        Assert.True(game.WaitForOutput("Battle: the fight may begin.", Patience), game.Output);
+        for (int tap = 0; !game.Output.Contains("Battle won on stage"); tap++)
+        {
+            if (tap > 200) throw new TimeoutException("The battle was not won:\n" + game.Output);
+            Click(xdo, window, DrawingBoard.AttackButton);
+            Thread.Sleep(250);
+        }
+        Assert.Contains("Battle won on stage 1; stage 2 could not be saved.", game.Output);
+        Assert.True(game.WaitForOutput("Battle: the win is shown.", Patience), game.Output);
+        Thread.Sleep(1500);
+        string shot = Path.Combine(Artifacts.Folder, "unsaved-alert.png");
+        xdo.Screenshot(shot);
+        File.WriteAllText(Path.Combine(Artifacts.Folder, "unsaved-alert.log"), game.Output);
+
+        // The alert's OK button, ember orange, where the result card alone shows its pale paper.
+        var g = xdo.Geometry(window);
+        int px = g.X + g.Width / 2, py = g.Y + (int)(g.Height * 0.62f);
+        string pixel = Tools.Run("convert", new Dictionary<string, string>(), shot, "-crop", $"1x1+{px}+{py}", "-depth", "8", "txt:-");
+        Match m = Regex.Match(pixel, @"\((\d+),(\d+),(\d+)");
+        Assert.True(m.Success, pixel);
+        (int r, int gr, int b) = (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
+        Assert.True(r > 200 && gr is > 90 and < 190 && b < 120, $"no OK button of the alert at ({px}, {py}): {pixel}");
+    }
+}
