@@ -78,6 +78,21 @@ public sealed class GameProcess : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
+    /// <summary>How often the fragment stands in the output so far.</summary>
+    public static int Occurrences(string output, string fragment) =>
+        System.Text.RegularExpressions.Regex.Matches(output, System.Text.RegularExpressions.Regex.Escape(fragment)).Count;
+
+    /// <summary>Waits until the fragment has appeared the given number of times; throws with the output when it never does.</summary>
+    public void WaitForOccurrence(string fragment, int occurrence, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (Occurrences(Output, fragment) < occurrence)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"'{fragment}' #{occurrence} never came:\n{Output}");
+            Thread.Sleep(50);
+        }
+    }
+
     public bool WaitForOutput(string fragment, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;

@@ -8,7 +8,7 @@ public sealed class InterstitialCycleTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly (float X, float Y) AdCloseButton = DrawingBoard.Ui(750f - 140f, 1334f - 70f);
 
-    private static int Count(string log, string fragment) => Regex.Matches(log, Regex.Escape(fragment)).Count;
+    private static int Count(string log, string fragment) => GameProcess.Occurrences(log, fragment);
 
     private static void WaitFor(GameProcess game, Func<string, bool> condition, string what)
     {

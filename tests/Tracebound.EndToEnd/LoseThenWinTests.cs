@@ -6,17 +6,10 @@ public sealed class LoseThenWinTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private static int Count(string log, string fragment) => Regex.Matches(log, Regex.Escape(fragment)).Count;
+    private static int Count(string log, string fragment) => GameProcess.Occurrences(log, fragment);
 
-    private static void WaitFor(GameProcess game, string fragment, int occurrence)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (Count(game.Output, fragment) < occurrence)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"'{fragment}' #{occurrence} never came:\n{game.Output}");
-            Thread.Sleep(50);
-        }
-    }
+    private static void WaitFor(GameProcess game, string fragment, int occurrence) =>
+        game.WaitForOccurrence(fragment, occurrence, Patience);
 
     private static void Click(XDo xdo, string window, (float X, float Y) at) => xdo.ClickAt(window, at.X, at.Y);
 

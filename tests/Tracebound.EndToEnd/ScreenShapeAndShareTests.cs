@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Tracebound.EndToEnd;
 
 public sealed class ScreenShapeAndShareTests
@@ -12,17 +10,10 @@ public sealed class ScreenShapeAndShareTests
         ("4x3", 800, 600), ("9x16", 450, 800), ("9x21", 450, 1050), ("16x9", 1280, 720),
     };
 
-    private static int Count(string log, string fragment) => Regex.Matches(log, Regex.Escape(fragment)).Count;
+    private static int Count(string log, string fragment) => GameProcess.Occurrences(log, fragment);
 
-    private static void WaitFor(GameProcess game, string fragment, int occurrence = 1)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (Count(game.Output, fragment) < occurrence)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"'{fragment}' #{occurrence} never came:\n{game.Output}");
-            Thread.Sleep(50);
-        }
-    }
+    private static void WaitFor(GameProcess game, string fragment, int occurrence = 1) =>
+        game.WaitForOccurrence(fragment, occurrence, Patience);
 
     private static void Resize(XServer x, string window, int width, int height)
     {
