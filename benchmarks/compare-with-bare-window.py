@@ -22,6 +22,7 @@ import subprocess
 import sys
 import tempfile
 import time
+from virtual_display import start_xvfb
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 PLAIN_GAME = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "net10.0", "Tracebound")
@@ -38,18 +39,6 @@ def build(plain):
     else:
         subprocess.run(["dotnet", "publish", *quiet, "-o", PACKAGE_DIR, os.path.join(ROOT, "src", "Tracebound")], check=True)
     subprocess.run(["dotnet", "build", *quiet, os.path.join(ROOT, "benchmarks", "Tracebound.BareWindow")], check=True)
-
-
-def start_xvfb():
-    read, write = os.pipe()
-    xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
-                            pass_fds=(write,), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-    os.close(write)
-    with os.fdopen(read) as f:
-        number = f.readline().strip()
-    if not number:
-        sys.exit("Xvfb did not start")
-    return xvfb, ":" + number
 
 
 def run(command, env, attempts=3):

@@ -24,6 +24,7 @@ import sys
 import tempfile
 import threading
 import time
+from virtual_display import start_xvfb
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "net10.0", "Tracebound")
@@ -157,18 +158,6 @@ def one_run(display, glow_on, secs, screenshot=None, executable=GAME):
     finally:
         game.stop()
         shutil.rmtree(data_dir, ignore_errors=True)
-
-
-def start_xvfb():
-    read, write = os.pipe()
-    xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
-                            pass_fds=(write,), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-    os.close(write)
-    with os.fdopen(read) as f:
-        number = f.readline().strip()
-    if not number:
-        sys.exit("Xvfb did not start")
-    return xvfb, ":" + number
 
 
 def main():
