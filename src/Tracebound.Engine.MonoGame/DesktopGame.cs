@@ -34,6 +34,7 @@ internal sealed class DesktopGame : XnaGame
     private bool _coveringScreen;
     private (int Width, int Height) _replaySize;
     private ClientAreaMover? _mover;
+    private SdlWindowRedrawWatch? _redraws;
 
     /// <param name="fonts">The fonts, read on a worker while the window and its device are made.</param>
     public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart, Task<FontLibrary> fonts)
@@ -81,8 +82,10 @@ internal sealed class DesktopGame : XnaGame
         AudioListener.backend = new OpenOnFirstSoundBackend(() => AudioCheck.TryOpenDevice() ? new MonoGameAudioBackend() : new SilentAudioBackend());
         _haptics = new GamePadHaptics(() => _clock.Elapsed.TotalSeconds);
         Haptics.Device = _haptics;
-        Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice);
         _renderer = new FrameRenderer(GraphicsDevice, _engine, _fonts.GetAwaiter().GetResult());
+        Engine.ScreenCapture.Grabber = new BackBufferGrabber(GraphicsDevice, _renderer.RedrawSkippedFrame);
+        _redraws = new SdlWindowRedrawWatch();
+        GraphicsDevice.DeviceReset += (_, _) => _renderer.ForgetShownFrame();
         _render = _renderer.Render;
         _engine.SetResolutionHandler(SetResolution);
         RestorePlacement();
@@ -256,6 +259,7 @@ internal sealed class DesktopGame : XnaGame
         }
         else
         {
+            KeepUnchangedFrames();
             PresentationParameters pp = GraphicsDevice.PresentationParameters;
             Rectangle client = Window.ClientBounds;
             InputSnapshot snapshot = _input.Read(new Rectangle(client.X, client.Y, pp.BackBufferWidth, pp.BackBufferHeight));
@@ -272,9 +276,20 @@ internal sealed class DesktopGame : XnaGame
         base.Draw(gameTime);
     }
 
+    /// <summary>
+    /// An idle picture is not drawn and presented again every frame. That needs a window that keeps its picture
+    /// between presents and tells when it did not, and frames paced by our own clock: with the display's refresh
+    /// pacing them, a frame not presented would not wait.
+    /// </summary>
+    private void KeepUnchangedFrames()
+    {
+        _renderer!.KeepUnchangedFrames = _pacer.Active && _redraws is { Active: true };
+        if (_redraws?.TakeRedrawRequest() == true) _renderer.ForgetShownFrame();
+    }
+
     protected override void EndDraw()
     {
-        base.EndDraw();
+        if (_renderer is not { FrameSkipped: true }) base.EndDraw();
         if (_frames == 1) StartupJitProfile.StopInBackground(); // the start-up is over once the first frame is up
     }
 
@@ -305,6 +320,7 @@ internal sealed class DesktopGame : XnaGame
     {
         try
         {
+            _renderer?.RedrawSkippedFrame();
             byte[] png = ScreenCapture.CaptureBackBuffer(GraphicsDevice).EncodeToPNG();
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -324,6 +340,7 @@ internal sealed class DesktopGame : XnaGame
         if (disposing)
         {
             _renderer?.Dispose();
+            _redraws?.Dispose();
             _input.Dispose();
         }
         base.Dispose(disposing);

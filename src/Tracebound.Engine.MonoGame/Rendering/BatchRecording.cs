@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Tracebound.Engine.MonoGame.Rendering;
@@ -49,7 +50,8 @@ internal sealed class BatchRecording
             if (!ReferenceEquals(a.Texture, b.Texture) || a.Start != b.Start || a.Count != b.Count || a.Clip != b.Clip || !ReferenceEquals(a.Blend, b.Blend))
                 return false;
         }
-        return Vertices.SequenceEqual(other.Vertices);
+        // Bit for bit: a vertex that differs only in the sign of a zero counts as changed, which costs a redraw at most.
+        return MemoryMarshal.AsBytes(Vertices).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices));
     }
 
     public void CopyFrom(BatchRecording other)

@@ -28,6 +28,8 @@ internal sealed class FrameRenderer : IDisposable
     private byte[] _readback = Array.Empty<byte>();
     private RenderTarget2D? _frameTarget;
     private SpriteBatch? _stretch;
+    private readonly TextureCache _textures;
+    private readonly ShownFrame _shown = new();
 
     public FrameRenderer(GraphicsDevice device, WorldHost engine, IReadOnlyList<string> fontFiles)
         : this(device, engine, new FontLibrary(fontFiles))
@@ -40,11 +42,11 @@ internal sealed class FrameRenderer : IDisposable
         _device = device;
         _collector = new DisplayCollector(engine);
         _batch = new GpuBatch(device);
-        var textures = new TextureCache(device);
+        _textures = new TextureCache(device);
         _fonts = fonts;
         _text = new TextDrawer(_fonts, _batch);
-        _world = new WorldDrawer(_batch, textures, _text);
-        _canvases = new CanvasDrawer(_batch, textures, _text);
+        _world = new WorldDrawer(_batch, _textures, _text);
+        _canvases = new CanvasDrawer(_batch, _textures, _text);
         _effects = new ImageEffectPasses(device, _batch, _world);
         Graphics.Device = _effects;
         Camera.RenderRequested += OnRenderRequested;
@@ -62,31 +64,54 @@ internal sealed class FrameRenderer : IDisposable
         set => _batch.Submit = value;
     }
 
+    /// <summary>
+    /// While set, a frame that comes out the same as the one the window shows is not drawn again
+    /// (<see cref="FrameSkipped"/>), and need not be presented. Set it only where the window keeps what it shows
+    /// between presents and the host hears when it does not (<see cref="ForgetShownFrame"/>).
+    /// </summary>
+    public bool KeepUnchangedFrames { get; set; }
+
+    /// <summary>The last frame was the one the window already shows: nothing was drawn, and the back buffer does not hold it.</summary>
+    public bool FrameSkipped { get; private set; }
+
+    /// <summary>The window may have lost its picture (exposed, reset): the next frame is drawn in full.</summary>
+    public void ForgetShownFrame() => _shown.Forget();
+
     public void Render()
     {
         _collector.Collect();
         int width = _device.PresentationParameters.BackBufferWidth;
         int height = _device.PresentationParameters.BackBufferHeight;
+        FrameSkipped = false;
+        int uploads = _textures.Uploads;
 
         // Outline rings are drawn into their targets before anything else, for the same reason.
-        if (SubmitToDevice) _text.PrepareRings();
+        bool texturesDrawn = SubmitToDevice && _text.PrepareRings();
         // Off-screen cameras first: switching back from a render target discards the window's back buffer.
-        if (_renderRequests.Count > 0) RenderRequestedCameras();
+        if (_renderRequests.Count > 0)
+        {
+            RenderRequestedCameras();
+            texturesDrawn = true;
+        }
 
         bool effects = SubmitToDevice && _effects.AnyOn(_collector.Cameras);
         // Image effects run ahead, while switching targets costs nothing; only when that cannot be done does the
         // frame go through a target of its own.
         bool prepared = effects && PrepareEffects(width, height);
         RenderTarget2D? frame = RenderScale < 0.999f || (effects && !prepared) ? FrameTarget(width, height) : null;
+        // A plain frame is recorded first and drawn only if it differs from the one on screen.
+        bool recorded = KeepUnchangedFrames && SubmitToDevice && !effects && frame is null;
         // When the first camera fills the whole window with its background, the clear draws that background:
         // the window is filled once, not cleared and then covered.
         Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
         _device.SetRenderTarget(frame);
         // What no camera covers (a trimmed view) shows the first camera's background colour.
         Camera? backdrop = filling ?? FirstOnScreenCamera();
-        if (SubmitToDevice) _device.Clear(backdrop is { clearColor: true } ? GpuBatch.Premultiplied(backdrop.backgroundColor with { a = 1f }) : Xna.Color.Black);
+        Xna.Color clear = backdrop is { clearColor: true } ? GpuBatch.Premultiplied(backdrop.backgroundColor with { a = 1f }) : Xna.Color.Black;
+        if (SubmitToDevice && !recorded) _device.Clear(clear);
         _batch.ClipScale = frame is null ? 1f : (float)frame.Width / width;
         _batch.Begin(width, height);
+        if (recorded) _batch.StartRecording(_shown.Next, forWindow: true);
         foreach (Camera camera in _collector.Cameras)
         {
             if (camera.targetTexture is not null) continue;
@@ -102,8 +127,46 @@ internal sealed class FrameRenderer : IDisposable
         foreach ((var canvas, _) in _collector.Canvases) _canvases.Draw(canvas, width, height);
         _batch.Flush();
         _batch.ClipScale = 1f;
+        if (recorded)
+        {
+            _batch.StopRecording();
+            DrawUnlessShown(clear, width, height, texturesDrawn || _textures.Uploads != uploads);
+        }
+        else _shown.Forget();
         if (frame is not null && SubmitToDevice) Stretch(frame, width, height);
         _effects.EndFrame();
+    }
+
+    private void DrawUnlessShown(Xna.Color clear, int width, int height, bool texturesChanged)
+    {
+        if (_shown.NextIsShown(clear, width, height, texturesChanged))
+        {
+            FrameSkipped = true;
+            return;
+        }
+        ClearWindow(clear, width, height);
+        _batch.Replay(_shown.Next);
+        _shown.NextDrawn(clear, width, height);
+    }
+
+    /// <summary>The device's clear keeps to the scissor rectangle: the last clip of the recorded frame would leave the rest.</summary>
+    private void ClearWindow(Xna.Color clear, int width, int height)
+    {
+        _device.ScissorRectangle = new Xna.Rectangle(0, 0, width, height);
+        _device.Clear(clear);
+    }
+
+    /// <summary>
+    /// After a skipped frame, draws the frame on screen into the back buffer again, for a reader of the back buffer
+    /// (a screenshot). Call after <see cref="Render"/>, with the window's back buffer set.
+    /// </summary>
+    public void RedrawSkippedFrame()
+    {
+        if (!FrameSkipped || !_shown.Known) return;
+        PresentationParameters pp = _device.PresentationParameters;
+        ClearWindow(_shown.Clear, pp.BackBufferWidth, pp.BackBufferHeight);
+        _batch.Replay(_shown.Shown);
+        FrameSkipped = false;
     }
 
     /// <summary>The camera's part of a width × height frame, origin lower-left.</summary>

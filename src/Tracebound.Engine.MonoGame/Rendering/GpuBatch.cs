@@ -23,6 +23,7 @@ internal sealed class GpuBatch : IDisposable
     private int _count;
     private XnaTexture? _texture;
     private BatchRecording? _recording;
+    private bool _recordingForWindow;
 
     public GpuBatch(GraphicsDevice device)
     {
@@ -127,16 +128,20 @@ internal sealed class GpuBatch : IDisposable
     /// <summary>False drops every flushed batch instead of drawing it: the frame's CPU side alone, for benchmarks.</summary>
     internal bool Submit { get; set; } = true;
 
-    /// <summary>From here on, flushed batches go into <paramref name="into"/> (cleared first) instead of to the device.</summary>
-    public void StartRecording(BatchRecording into)
+    /// <summary>
+    /// From here on, flushed batches go into <paramref name="into"/> (cleared first) instead of to the device;
+    /// <paramref name="forWindow"/> when the recording will be drawn into the window, not into a target of its own.
+    /// </summary>
+    public void StartRecording(BatchRecording into, bool forWindow = false)
     {
         Flush();
         into.Clear();
         _recording = into;
+        _recordingForWindow = forWindow;
     }
 
-    /// <summary>Whether flushed batches currently go into a recording.</summary>
-    public bool Recording => _recording is not null;
+    /// <summary>Whether flushed batches currently go into a recording meant for a target other than the window.</summary>
+    public bool RecordingOffWindow => _recording is not null && !_recordingForWindow;
 
     public void StopRecording()
     {

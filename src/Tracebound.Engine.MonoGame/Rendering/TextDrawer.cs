@@ -42,13 +42,15 @@ internal sealed class TextDrawer : ITextMetrics, IDisposable
 
     /// <summary>
     /// Builds the outline rings asked for on the last frames and drops the unused ones. Call before the frame
-    /// draws anything: it switches render targets and leaves the window's back buffer set.
+    /// draws anything: it switches render targets and leaves the window's back buffer set. True when a ring was
+    /// painted (its target may have been drawn before).
     /// </summary>
-    public void PrepareRings()
+    public bool PrepareRings()
     {
         _painted = false;
         _rings.NextFrame(_paint);
         if (_painted) _batch.Device.SetRenderTarget(null);
+        return _painted;
     }
 
     /// <summary>
@@ -78,7 +80,7 @@ internal sealed class TextDrawer : ITextMetrics, IDisposable
     /// straight to the device in full colour.
     /// </summary>
     private bool RingsUsable(in Matrix3x2 m) =>
-        _batch.Submit && !_batch.Silhouette && !_batch.Recording && _batch.ClipScale == 1f &&
+        _batch.Submit && !_batch.Silhouette && !_batch.RecordingOffWindow && _batch.ClipScale == 1f &&
         m.M11 == 1f && m.M12 == 0f && m.M21 == 0f && m.M22 == 1f && m.M31 == MathF.Round(m.M31) && m.M32 == MathF.Round(m.M32);
 
     private void DrawOutlineCopies(SpriteFontBase font, string text, in Matrix3x2 toPixels, Xna.Color outline, bool fauxBold)

@@ -23,6 +23,9 @@ internal sealed class TextureCache
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
+    /// <summary>How many times pixels have been uploaded: a change tells that a texture may look different.</summary>
+    public int Uploads { get; private set; }
+
     public XnaTexture Get(Texture2D texture)
     {
         Entry entry = _entries.GetOrCreateValue(texture);
@@ -47,6 +50,7 @@ internal sealed class TextureCache
         }
         entry.Gpu.SetData(_scratch, 0, src.Length);
         entry.Version = texture.Version;
+        Uploads++;
         return entry.Gpu;
     }
 }
