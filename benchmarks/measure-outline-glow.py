@@ -8,6 +8,8 @@ fade has shown the board and drags the mouse with the X test extension, as a pla
 then, once the glow has settled, measures the process's CPU (user + system, from /proc) and the frames shown (from
 --report-fps) over the next seconds, and prints both per round and their medians with the on/off ratio.
 The drag itself is measured too (the glow comes on while the player draws).
+A picture that stands still is not drawn again, so with the glow off and the board settled only the game's own frame
+is measured; a glow that is on keeps every frame drawn.
 
 Usage: benchmarks/measure-outline-glow.py [--rounds N] [--secs S] [--no-build] [--display :N] [--game PATH] [--screenshots DIR]
 Without --display (and without DISPLAY) it starts its own Xvfb. Needs xdotool and xte.
