@@ -264,6 +264,7 @@ internal sealed class FrameRenderer : IDisposable
         if (ReferenceEquals(Graphics.Device, _effects)) Graphics.Device = null;
         _effects.Dispose();
         _world.Dispose();
+        _textures.Dispose();
         _frameTarget?.Dispose();
         _stretch?.Dispose();
         _text.Dispose();

@@ -9,7 +9,7 @@ using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
 /// GPU copies of engine textures, keyed by the engine object so they go when it goes, and uploaded again when
 /// its <see cref="Texture2D.Version"/> changes. Pixels are premultiplied on the way up.
 /// </summary>
-internal sealed class TextureCache
+internal sealed class TextureCache : IDisposable
 {
     private sealed class Entry
     {
@@ -52,5 +52,16 @@ internal sealed class TextureCache
         entry.Version = texture.Version;
         Uploads++;
         return entry.Gpu;
+    }
+
+    /// <summary>Frees every GPU copy; engine textures drawn after this are uploaded again.</summary>
+    public void Dispose()
+    {
+        foreach (KeyValuePair<Texture2D, Entry> pair in _entries)
+        {
+            pair.Value.Gpu?.Dispose();
+            pair.Value.Gpu = null;
+        }
+        _entries.Clear();
     }
 }
