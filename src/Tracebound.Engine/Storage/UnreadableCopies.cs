@@ -57,15 +57,27 @@ public static class UnreadableCopies
         return candidate;
     }
 
-    private static void Prune(string path)
+    /// <summary>
+    /// Deletes all but the newest <see cref="Kept"/> set-aside copies of the file. A name that ends in one of the
+    /// <paramref name="companions"/> (a journal moved aside with its file, "-wal") belongs to the copy before it: it
+    /// is not counted, and goes with that copy.
+    /// </summary>
+    public static void Prune(string path, params string[] companions)
     {
         string prefix = Path.GetFileName(path) + Marker;
         // The time stamps are fixed-width, so name order is age order.
-        foreach (string old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, prefix + "*")
+        foreach (string old in Directory.EnumerateFiles(Path.GetDirectoryName(Path.GetFullPath(path))!, prefix + "*")
+                     .Where(f => !companions.Any(c => f.EndsWith(c, StringComparison.Ordinal)))
                      .OrderByDescending(Path.GetFileName, StringComparer.Ordinal).Skip(Kept))
         {
-            try { File.Delete(old); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            foreach (string companion in companions) TryDelete(old + companion);
+            TryDelete(old);
         }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -83,6 +83,28 @@ public sealed class EventStoreTests : IDisposable
         Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("is not a readable SQLite database") && l.Line.Contains(Path.GetFileName(aside)));
     }
 
+    [Fact]
+    public void Only_the_newest_three_damaged_stores_are_kept_and_the_older_go_with_their_journals()
+    {
+        string Aside(int day) => StorePath + UnreadableCopies.Marker + $"2026010{day}T000000000Z";
+        for (int day = 1; day <= 4; day++)
+        {
+            File.WriteAllBytes(Aside(day), new byte[] { (byte)day });
+            File.WriteAllBytes(Aside(day) + "-wal", new byte[] { (byte)day });
+        }
+        File.WriteAllBytes(StorePath, Enumerable.Repeat((byte)0x5A, 8192).ToArray());
+        using (var store = new EventStore(StorePath))
+        {
+            store.Append(new StoredEvent("event_statistics", "after", null, 1, "s"));
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        }
+        string[] left = Directory.GetFiles(_host.DataDir, EventStoreSchema.FileName + UnreadableCopies.Marker + "*")
+            .Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+        string newest = left[^1]; // today's, after the copies of January
+        Assert.Equal(new[] { Path.GetFileName(Aside(3)), Path.GetFileName(Aside(3)) + "-wal", Path.GetFileName(Aside(4)), Path.GetFileName(Aside(4)) + "-wal", newest }, left);
+        Assert.Equal(8192, new FileInfo(Path.Combine(_host.DataDir, newest)).Length);
+    }
+
     public static TheoryData<FileDamage> Damages() => new(Enum.GetValues<FileDamage>());
 
     [Theory]

@@ -270,6 +270,7 @@ public sealed class EventStore : IDisposable
             {
                 if (File.Exists(_path + journal)) File.Move(_path + journal, asidePath + journal);
             }
+            UnreadableCopies.Prune(_path, "-wal", "-shm");
             Log.Warning($"The analytics event store {name} {what}; it is kept as {aside} and a new one started.");
             return true;
         }
