@@ -30,6 +30,8 @@ internal sealed class FrameRenderer : IDisposable
     private SpriteBatch? _stretch;
     private readonly TextureCache _textures;
     private readonly ShownFrame _shown = new();
+    private RenderTarget2D? _shownThrough; // the frame's own target when the frame on screen was drawn through it
+    private float _renderScale = 1f;
 
     public FrameRenderer(GraphicsDevice device, WorldHost engine, IReadOnlyList<string> fontFiles)
         : this(device, engine, new FontLibrary(fontFiles))
@@ -99,8 +101,8 @@ internal sealed class FrameRenderer : IDisposable
         // frame go through a target of its own.
         bool prepared = effects && PrepareEffects(width, height);
         RenderTarget2D? frame = RenderScale < 0.999f || (effects && !prepared) ? FrameTarget(width, height) : null;
-        // A plain frame is recorded first and drawn only if it differs from the one on screen.
-        bool recorded = KeepUnchangedFrames && SubmitToDevice && !effects && frame is null;
+        // A frame without image effects is recorded first and drawn only if it differs from the one on screen.
+        bool recorded = KeepUnchangedFrames && SubmitToDevice && !effects;
         // When the first camera fills the whole window with its background, the clear draws that background:
         // the window is filled once, not cleared and then covered.
         Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
@@ -130,27 +132,33 @@ internal sealed class FrameRenderer : IDisposable
         if (recorded)
         {
             _batch.StopRecording();
-            DrawUnlessShown(clear, width, height, texturesDrawn || _textures.Uploads != uploads);
+            DrawUnlessShown(frame, clear, width, height, texturesDrawn || _textures.Uploads != uploads);
         }
         else _shown.Forget();
-        if (frame is not null && SubmitToDevice) Stretch(frame, width, height);
+        if (frame is not null && SubmitToDevice)
+        {
+            if (FrameSkipped) _device.SetRenderTarget(null);
+            else Stretch(frame, width, height);
+        }
         _effects.EndFrame();
     }
 
-    private void DrawUnlessShown(Xna.Color clear, int width, int height, bool texturesChanged)
+    /// <param name="frame">The frame's own target when it is drawn at a lower resolution and stretched; null for the window.</param>
+    private void DrawUnlessShown(RenderTarget2D? frame, Xna.Color clear, int width, int height, bool texturesChanged)
     {
         if (_shown.NextIsShown(clear, width, height, texturesChanged))
         {
             FrameSkipped = true;
             return;
         }
-        ClearWindow(clear, width, height);
+        ClearTarget(clear, frame?.Width ?? width, frame?.Height ?? height);
         _batch.Replay(_shown.Next);
         _shown.NextDrawn(clear, width, height);
+        _shownThrough = frame;
     }
 
     /// <summary>The device's clear keeps to the scissor rectangle: the last clip of the recorded frame would leave the rest.</summary>
-    private void ClearWindow(Xna.Color clear, int width, int height)
+    private void ClearTarget(Xna.Color clear, int width, int height)
     {
         _device.ScissorRectangle = new Xna.Rectangle(0, 0, width, height);
         _device.Clear(clear);
@@ -164,8 +172,13 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (!FrameSkipped || !_shown.Known) return;
         PresentationParameters pp = _device.PresentationParameters;
-        ClearWindow(_shown.Clear, pp.BackBufferWidth, pp.BackBufferHeight);
-        _batch.Replay(_shown.Shown);
+        // A frame drawn at a lower resolution is still in its own target.
+        if (_shownThrough is { IsDisposed: false } frame) Stretch(frame, pp.BackBufferWidth, pp.BackBufferHeight);
+        else
+        {
+            ClearTarget(_shown.Clear, pp.BackBufferWidth, pp.BackBufferHeight);
+            _batch.Replay(_shown.Shown);
+        }
         FrameSkipped = false;
     }
 
@@ -187,7 +200,15 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Render resolution as a share of the window's (1: the window's own).</summary>
-    public float RenderScale { get; set; } = 1f;
+    public float RenderScale
+    {
+        get => _renderScale;
+        set
+        {
+            if (value != _renderScale) _shown.Forget();
+            _renderScale = value;
+        }
+    }
 
     private RenderTarget2D FrameTarget(int width, int height)
     {
