@@ -99,10 +99,13 @@ internal sealed class FrameRenderer : IDisposable
         bool effects = SubmitToDevice && _effects.AnyOn(_collector.Cameras);
         // Image effects run ahead, while switching targets costs nothing; only when that cannot be done does the
         // frame go through a target of its own.
+        long effectWrites = TargetContent.LastStamp;
         bool prepared = effects && PrepareEffects(width, height);
+        texturesDrawn |= TargetContent.LastStamp != effectWrites;
         RenderTarget2D? frame = RenderScale < 0.999f || (effects && !prepared) ? FrameTarget(width, height) : null;
-        // A frame without image effects is recorded first and drawn only if it differs from the one on screen.
-        bool recorded = KeepUnchangedFrames && SubmitToDevice && !effects;
+        // A frame is recorded first (what prepared effects lay over it included) and drawn only if it differs from
+        // the one on screen.
+        bool recorded = KeepUnchangedFrames && SubmitToDevice && (!effects || prepared);
         // When the first camera fills the whole window with its background, the clear draws that background:
         // the window is filled once, not cleared and then covered.
         Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;

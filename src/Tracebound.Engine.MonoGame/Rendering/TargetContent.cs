@@ -12,6 +12,9 @@ internal sealed class TargetContent
     private PassKey? _madeBy;
     private readonly BatchRecording _drawing = new();
 
+    /// <summary>The stamp of the latest write to any target: while it stays the same, no target was written.</summary>
+    public static long LastStamp => Interlocked.Read(ref _lastStamp);
+
     /// <summary>Changes with every write; 0 for a target never written.</summary>
     public long Stamp { get; private set; }
 
