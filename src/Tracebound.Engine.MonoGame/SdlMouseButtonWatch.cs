@@ -17,25 +17,18 @@ internal sealed unsafe class SdlMouseButtonWatch : IDisposable
 
     private readonly PressTracker<int> _presses;
     private readonly object _gate;
-    private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> _delEventWatch;
-    private GCHandle _self;
+    private readonly SdlEventWatch _watch;
 
     /// <param name="presses">Receives the left button as button 0, under <paramref name="gate"/>.</param>
     public SdlMouseButtonWatch(PressTracker<int> presses, object gate)
     {
         _presses = presses;
         _gate = gate;
-        if (!SdlExports.TryGet("SDL_AddEventWatch", out IntPtr add) || !SdlExports.TryGet("SDL_DelEventWatch", out IntPtr del)) return;
-        _delEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)del;
-        // The callback is a static function with no delegate for the collector to take; the watcher itself is pinned
-        // by a handle until it is removed again.
-        _self = GCHandle.Alloc(this);
-        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&OnEvent, GCHandle.ToIntPtr(_self));
-        Active = true;
+        _watch = new SdlEventWatch(&OnEvent, this);
     }
 
     /// <summary>True while the watch hears the button's events.</summary>
-    public bool Active { get; private set; }
+    public bool Active => _watch.Active;
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
@@ -45,7 +38,7 @@ internal sealed unsafe class SdlMouseButtonWatch : IDisposable
             uint type = *(uint*)sdlEvent;
             if (type != SdlMouseButtonDown && type != SdlMouseButtonUp) return 1;
             if (((byte*)sdlEvent)[ButtonOffset] != LeftButton) return 1;
-            if (GCHandle.FromIntPtr(userData).Target is not SdlMouseButtonWatch watch) return 1;
+            if (SdlEventWatch.Watcher<SdlMouseButtonWatch>(userData) is not { } watch) return 1;
             lock (watch._gate)
             {
                 if (type == SdlMouseButtonDown) watch._presses.Down(0);
@@ -60,11 +53,5 @@ internal sealed unsafe class SdlMouseButtonWatch : IDisposable
         return 1;
     }
 
-    public void Dispose()
-    {
-        if (!Active) return;
-        Active = false;
-        _delEventWatch(&OnEvent, GCHandle.ToIntPtr(_self));
-        _self.Free();
-    }
+    public void Dispose() => _watch.Dispose();
 }

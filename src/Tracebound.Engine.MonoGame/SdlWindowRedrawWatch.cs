@@ -15,21 +15,13 @@ internal sealed unsafe class SdlWindowRedrawWatch : IDisposable
     private const int EventOffset = 12; // SDL_WindowEvent: type, timestamp, windowID (4 bytes each), then the event
     private const byte Shown = 1, Exposed = 3, SizeChanged = 6, Maximized = 8, Restored = 9;
 
-    private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> _delEventWatch;
-    private GCHandle _self;
+    private readonly SdlEventWatch _watch;
     private int _redrawAsked;
 
-    public SdlWindowRedrawWatch()
-    {
-        if (!SdlExports.TryGet("SDL_AddEventWatch", out IntPtr add) || !SdlExports.TryGet("SDL_DelEventWatch", out IntPtr del)) return;
-        _delEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)del;
-        _self = GCHandle.Alloc(this);
-        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(&OnEvent, GCHandle.ToIntPtr(_self));
-        Active = true;
-    }
+    public SdlWindowRedrawWatch() => _watch = new SdlEventWatch(&OnEvent, this);
 
     /// <summary>True while the watch hears the window's events.</summary>
-    public bool Active { get; private set; }
+    public bool Active => _watch.Active;
 
     /// <summary>Whether the window asked to be drawn again since the last call.</summary>
     public bool TakeRedrawRequest() => Interlocked.Exchange(ref _redrawAsked, 0) != 0;
@@ -40,15 +32,9 @@ internal sealed unsafe class SdlWindowRedrawWatch : IDisposable
         if (*(uint*)sdlEvent != SdlWindowEvent) return 1;
         byte what = ((byte*)sdlEvent)[EventOffset];
         if (what is not (Shown or Exposed or SizeChanged or Maximized or Restored)) return 1;
-        if (GCHandle.FromIntPtr(userData).Target is SdlWindowRedrawWatch watch) Interlocked.Exchange(ref watch._redrawAsked, 1);
+        if (SdlEventWatch.Watcher<SdlWindowRedrawWatch>(userData) is { } watch) Interlocked.Exchange(ref watch._redrawAsked, 1);
         return 1;
     }
 
-    public void Dispose()
-    {
-        if (!Active) return;
-        Active = false;
-        _delEventWatch(&OnEvent, GCHandle.ToIntPtr(_self));
-        _self.Free();
-    }
+    public void Dispose() => _watch.Dispose();
 }
