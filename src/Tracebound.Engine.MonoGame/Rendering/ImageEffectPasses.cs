@@ -69,7 +69,8 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     private readonly List<Component> _components = new();
     private readonly MeshBuilder _quad = new();
     private VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[96];
-    private readonly List<FrameComposite> _pending = new();
+    private readonly FrameCompositeQueue _composites;
+    private readonly TexturedQuad _textured;
     private List<(Renderer Renderer, int Order)> _renderers = new();
     private RenderTexture? _source, _destination;
     private RenderTarget2D? _frame;
@@ -89,6 +90,8 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _batch = batch;
         _world = world;
         _targets = new EffectTargets(device);
+        _composites = new FrameCompositeQueue(batch);
+        _textured = new TexturedQuad(batch);
         _alphaTest = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.Greater, VertexColorEnabled = false };
     }
 
@@ -100,18 +103,11 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         return false;
     }
 
-    /// <summary>
-    /// A textured, tinted quad an effect lays over its camera's part of the frame (frame layout pixels, y down);
-    /// <see cref="Stamp"/> is what the texture held when it was asked for.
-    /// </summary>
-    private readonly record struct FrameComposite(Camera Camera, RenderTarget2D Texture, long Stamp, BlendState Blend,
-        float Left, float Top, float Right, float Bottom, UvBox Uv, Color Tint, CoverageCells? Cells = null);
-
     /// <summary>The cells of a mask's glow, as they were found for the mask's stamp and a cut-out level.</summary>
     private sealed record GlowCellsOf(long Stamp, byte Threshold, CoverageCells Cells);
 
     /// <summary>Starts a frame's <see cref="Prepare"/> calls, dropping what an earlier frame left waiting.</summary>
-    public void BeginPreparing() => _pending.Clear();
+    public void BeginPreparing() => _composites.Clear();
 
     /// <summary>
     /// Runs the camera's image effects ahead of the frame (laid out as frameWidth × frameHeight, <paramref name="viewport"/>
@@ -132,32 +128,10 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// drew over a target an earlier one lays on (two effects sharing a temporary): then the frame goes through its
     /// own target and <see cref="Apply"/> instead, and nothing waits.
     /// </summary>
-    public bool EndPreparing()
-    {
-        foreach (FrameComposite composite in _pending)
-        {
-            if (Content(composite.Texture).Stamp == composite.Stamp && !composite.Texture.IsDisposed) continue;
-            _pending.Clear();
-            return false;
-        }
-        return true;
-    }
+    public bool EndPreparing() => _composites.StillAsAsked(Content);
 
     /// <summary>Lays what the camera's prepared effects left waiting over the current target (the frame). The batch must be flushed; it is begun again.</summary>
-    public void Composite(Camera camera, int frameWidth, int frameHeight)
-    {
-        float clipScale = _batch.ClipScale;
-        bool any = false;
-        foreach (FrameComposite composite in _pending)
-        {
-            if (!ReferenceEquals(composite.Camera, camera)) continue;
-            Draw(composite, frameWidth, frameHeight, clipScale);
-            any = true;
-        }
-        if (!any) return;
-        _batch.ClipScale = clipScale;
-        _batch.Begin(frameWidth, frameHeight);
-    }
+    public void Composite(Camera camera, int frameWidth, int frameHeight) => _composites.LayOver(camera, frameWidth, frameHeight);
 
     /// <summary>
     /// Runs the camera's image effects over its part of <paramref name="frame"/> (laid out as frameWidth × frameHeight,
@@ -215,7 +189,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _frame = null;
         _camera = null;
         _renderers = NoRenderers;
-        _pending.Clear();
+        _composites.Clear();
         _targets.EndFrame(_ranThisFrame);
         _ranThisFrame = false;
     }
@@ -331,7 +305,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
                 float weight = BlurWeights[Math.Abs(k)];
                 RectShapes.AddRect(_quad, new Rect(placed.x + k * stepX, placed.y + k * stepY, placed.width, placed.height), uv, new Color(1f, 1f, 1f, weight));
             }
-            _batch.Draw(_quad, input, FlipY(output.Height), Color.white);
+            _batch.Draw(_quad, input, TexturedQuad.FlipY(output.Height), Color.white);
             _batch.Flush();
         }
         float reachX = reach * MathF.Abs(stepX), reachY = reach * MathF.Abs(stepY);
@@ -347,7 +321,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _device.Clear(Xna.Color.Transparent);
         Xna.Rectangle box = BoundsOf(input);
         if (!TargetBounds.IsNone(box))
-            DrawTexture(input, Placed(box, input, output), UvOf(box, input.Width, input.Height), output.Width, output.Height, 1f, BlendState.Opaque);
+            _textured.Draw(input, Placed(box, input, output), UvOf(box, input.Width, input.Height), output.Width, output.Height, 1f, BlendState.Opaque);
         to.Wrote(key, TargetBounds.Carried(box, input.Width, input.Height, output.Width, output.Height));
     }
 
@@ -382,7 +356,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         {
             _device.SetRenderTarget(output);
             float sx = (float)output.Width / layered.Width, sy = (float)output.Height / layered.Height;
-            DrawTexture(layered, Rect.MinMax(box.Left * sx, output.Height - box.Bottom * sy, box.Right * sx, output.Height - box.Top * sy), uv,
+            _textured.Draw(layered, Rect.MinMax(box.Left * sx, output.Height - box.Bottom * sy, box.Right * sx, output.Height - box.Top * sy), uv,
                 output.Width, output.Height, 1f, BlendState.AlphaBlend, colour);
             TargetContent drawnOver = Content(output);
             Xna.Rectangle laid = TargetBounds.Carried(box, layered.Width, layered.Height, output.Width, output.Height);
@@ -454,8 +428,8 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         {
             Rect placed = Placed(box, blurred, cut);
             UvBox uv = UvOf(box, blurred.Width, blurred.Height);
-            DrawTexture(blurred, placed, uv, cut.Width, cut.Height, 1f, BlendState.Opaque);
-            DrawTexture(silhouette, placed, uv, cut.Width, cut.Height, 1f, EraseWhereSourceIs);
+            _textured.Draw(blurred, placed, uv, cut.Width, cut.Height, 1f, BlendState.Opaque);
+            _textured.Draw(silhouette, placed, uv, cut.Width, cut.Height, 1f, EraseWhereSourceIs);
         }
         content.Wrote(key, box);
         return cut;
@@ -471,49 +445,11 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     {
         if (_deferring)
         {
-            _pending.Add(composite);
+            _composites.Add(composite);
             return;
         }
         _device.SetRenderTarget(_frame);
-        Draw(composite, _frameWidth, _frameHeight, _frameClipScale);
-    }
-
-    private void Draw(in FrameComposite c, int frameWidth, int frameHeight, float clipScale)
-    {
-        if (c.Cells is null)
-        {
-            DrawTexture(c.Texture, Rect.MinMax(c.Left, frameHeight - c.Bottom, c.Right, frameHeight - c.Top), c.Uv, frameWidth, frameHeight, clipScale, c.Blend, c.Tint);
-            return;
-        }
-        // Only the cells that may hold anything, each run of them a quad cut to the box.
-        _batch.ClipScale = clipScale;
-        _batch.Begin(frameWidth, frameHeight);
-        _batch.SetBlend(c.Blend);
-        _quad.Clear();
-        UvBox uv = c.Uv;
-        float toX = (c.Right - c.Left) / (uv.U1 - uv.U0), toY = (c.Bottom - c.Top) / (uv.V1 - uv.V0);
-        foreach ((float u0, float v0, float u1, float v1) in c.Cells.Runs())
-        {
-            float a0 = Math.Max(u0, uv.U0), b0 = Math.Max(v0, uv.V0), a1 = Math.Min(u1, uv.U1), b1 = Math.Min(v1, uv.V1);
-            if (a0 >= a1 || b0 >= b1) continue;
-            float left = c.Left + (a0 - uv.U0) * toX, right = c.Left + (a1 - uv.U0) * toX;
-            float top = c.Top + (b0 - uv.V0) * toY, bottom = c.Top + (b1 - uv.V0) * toY;
-            RectShapes.AddRect(_quad, Rect.MinMax(left, frameHeight - bottom, right, frameHeight - top), new UvBox(a0, b0, a1, b1), Color.white);
-        }
-        _batch.Draw(_quad, c.Texture, FlipY(frameHeight), c.Tint);
-        _batch.Flush();
-    }
-
-    /// <summary>The <paramref name="uv"/> part of a texture stretched over <paramref name="area"/> (y up) of the current target, laid out as width × height.</summary>
-    private void DrawTexture(Xna.Graphics.Texture2D texture, Rect area, UvBox uv, int width, int height, float clipScale, BlendState blend, Color? tint = null)
-    {
-        _batch.ClipScale = clipScale;
-        _batch.Begin(width, height);
-        _batch.SetBlend(blend);
-        _quad.Clear();
-        RectShapes.AddRect(_quad, area, uv, Color.white);
-        _batch.Draw(_quad, texture, FlipY(height), tint ?? Color.white);
-        _batch.Flush();
+        _composites.Draw(composite, _frameWidth, _frameHeight, _frameClipScale);
     }
 
     /// <summary>
@@ -572,8 +508,6 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _corners[count++] = rb;
         _corners[count++] = lb;
     }
-
-    private static Matrix3x2 FlipY(int height) => new(1f, 0f, 0f, -1f, 0f, height);
 
     private TargetContent Content(RenderTarget2D target) => _targets.Content(target);
 
