@@ -98,4 +98,29 @@ public sealed class ModalPauseTests : IDisposable
         Assert.False(bookOpened);
         Assert.False(draw.settingsButton!.gameObject.activeInHierarchy);
     }
+
+    private static bool SettingsOpen => World.FindFirstObjectByType<SettingsDialogManager>() is not null;
+
+    [Theory]
+    [InlineData(30)] // the dialog is up when the card opens
+    [InlineData(0)]  // F1 right after the click, while the dialog's scene is still loading
+    public void Escape_closes_the_help_card_over_the_settings_dialog_before_the_dialog(int framesBeforeF1)
+    {
+        _game.ClickUi("StartButton");
+        _play.WaitForDraw();
+        _game.ClickUi("SettingsButton");
+        Host.Step(framesBeforeF1);
+        Host.PressKey(KeyCode.F1);
+        Assert.True(Host.StepUntil(() => SettingsOpen && HelpOverlay.IsShown, 60));
+        Host.Step(20);
+
+        Host.PressKey(KeyCode.Escape);
+        Host.Step(30);
+        Assert.False(HelpOverlay.IsShown);
+        Assert.True(SettingsOpen);
+
+        Host.PressKey(KeyCode.Escape);
+        Assert.True(Host.StepUntil(() => !SettingsOpen, 120));
+        Assert.False(QuitAsked);
+    }
 }
