@@ -52,4 +52,33 @@ public sealed class UnsavedProgressAlertTests
         (int r, int gr, int b) = (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
         Assert.True(r > 200 && gr is > 90 and < 190 && b < 120, $"no OK button of the alert at ({px}, {py}): {pixel}");
     }
+
+    [SkippableFact]
+    public void Escape_over_the_unreadable_progress_alert_answers_it_and_Y_then_quits_nothing()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        string dataDir = Artifacts.NewDataDir("unreadable-alert-escape");
+        File.WriteAllText(Path.Combine(dataDir, "Main_Data.kovra"), "not a progress record");
+        var xdo = new XDo(x.Display);
+
+        using var game = new GameProcess(x.Display, dataDir);
+        string window = xdo.WaitForWindow("Tracebound", Patience);
+        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Click(xdo, window, DrawingBoard.StartButton);
+        Assert.True(game.WaitForOutput("Alert: Saved progress unreadable", Patience), game.Output);
+        Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+        Thread.Sleep(500);
+
+        xdo.Key(window, "Escape");
+        Thread.Sleep(700);
+        xdo.Key(window, "y");
+        Thread.Sleep(700);
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "unreadable-alert-escape.png"));
+        Assert.DoesNotContain("Asked whether to quit.", game.Output);
+        Assert.DoesNotContain("Quit confirmed.", game.Output);
+
+        xdo.Key(window, "Escape"); // the alert is gone: now the question comes
+        Assert.True(game.WaitForOutput("Asked whether to quit.", Patience), game.Output);
+    }
 }

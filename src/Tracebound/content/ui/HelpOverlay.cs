@@ -9,6 +9,9 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
 {
     public const string ObjectName = "HelpOverlay";
 
+    /// <summary>Drawn above the dialogs; its back action sits above theirs too, whichever opened first.</summary>
+    public const int SortingOrder = 300;
+
     private static readonly (string Keys, string Does)[] Shortcuts =
     [
         ("Space / Enter", "Start, Summon, Attack, Continue"),
@@ -36,7 +39,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
 
     private static HelpOverlay Build()
     {
-        Canvas canvas = UiFactory.CreateCanvas(ObjectName, sortingOrder: 300);
+        Canvas canvas = UiFactory.CreateCanvas(ObjectName, sortingOrder: SortingOrder);
         Image backdrop = UiFactory.CreatePanel("Backdrop", canvas.transform, Palette.Shade, raycastTarget: true);
         backdrop.rectTransform.Stretch();
         Image panel = UiFactory.CreatePanel("HelpPanel", canvas.transform, Palette.Paper, cornerRadius: 36f, raycastTarget: true);
@@ -53,7 +56,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
         }
         HelpOverlay overlay = backdrop.gameObject.AddComponent<HelpOverlay>();
         ModalPause.Hold(overlay);
-        overlay._backAction = BackButtonManager.Instance?.SetAction(back => overlay.Close(fromBackKey: true));
+        overlay._backAction = BackButtonManager.Instance?.SetAction(back => overlay.Close(fromBackKey: true), SortingOrder);
         return overlay;
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Content.UI;
 using Tracebound.Publisher;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Game.Draw;
 
@@ -12,15 +14,17 @@ public sealed partial class DrawManager
         if (isTransitioning || !HasOutline) return;
         if (isEndDraw && !isTapping) return;
 
+        bool modalShown = IsModalShown;
         if (!isEndDraw && !isTapping)
         {
-            if (Input.GetMouseButtonDown(0) && CheckTap(Input.mousePosition)) BeginStroke();
+            if (!modalShown && Input.GetMouseButtonDown(0) && CheckTap(Input.mousePosition)) BeginStroke();
             if (!isTapping) return;
         }
 
         // A resized window maps the same pointer pixel to another world point: following it would add a straight
-        // jump that spends ink, so the stroke ends where it was before the resize.
-        if (CurrentView() != _strokeView)
+        // jump that spends ink, so the stroke ends where it was before the resize. A modal overlay ends it too: the
+        // drag goes on behind it, where the player cannot see the line grow and the ink go.
+        if (modalShown || CurrentView() != _strokeView)
         {
             EndStroke();
             return;
@@ -38,6 +42,9 @@ public sealed partial class DrawManager
         if (redrawButton is not null) redrawButton.interactable = inkGauge is not null && inkGauge.Percentage > 0f;
         if (summonButton is not null) summonButton.interactable = true;
     }
+
+    /// <summary>A dialog, the help card or an alert is over the screen.</summary>
+    private static bool IsModalShown => ModalPause.IsPaused || AlertDialog.IsShown;
 
     /// <summary>What decides where a screen pixel lies in the world: the screen's size and the camera's size and place.</summary>
     private (int Width, int Height, float Size, Vector3 Position) CurrentView() =>

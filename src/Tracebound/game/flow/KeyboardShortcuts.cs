@@ -20,7 +20,9 @@ public sealed class KeyboardShortcuts : Component
             Screen.fullScreen = !Screen.fullScreen;
             return;
         }
-        if (Input.GetKeyDown(KeyCode.F1) || Input.inputString.Contains('?'))
+        // An alert takes the keys first: Space and Enter press its OK (the topmost primary button), the rest wait.
+        bool alertShown = AlertDialog.IsShown;
+        if (!alertShown && (Input.GetKeyDown(KeyCode.F1) || Input.inputString.Contains('?')))
         {
             HelpOverlay.Toggle();
             return;
@@ -31,7 +33,7 @@ public sealed class KeyboardShortcuts : Component
         {
             PressPrimary();
         }
-        else if (Input.GetKeyDown(KeyCode.R) && !DialogManager.isShowing)
+        else if (Input.GetKeyDown(KeyCode.R) && !DialogManager.isShowing && !alertShown)
         {
             Button? redraw = World.FindFirstObjectByType<DrawManager>()?.redrawButton;
             if (redraw is not null && redraw.IsInteractable() && redraw.gameObject.activeInHierarchy) redraw.onClick.Invoke();

@@ -6,7 +6,8 @@ namespace Tracebound.Toolkit.UI;
 
 /// <summary>
 /// Turns the back key (Escape) into the most recently registered back action, so it closes the dialog on top;
-/// with no action registered it runs the screen-wide fallback.
+/// with no action registered it runs the screen-wide fallback. An overlay drawn above the dialogs (the help card, an
+/// alert) registers on a higher layer, so a dialog whose scene finishes loading under it still goes below it.
 /// </summary>
 public sealed class BackButtonManager : SingletonComponent<BackButtonManager>
 {
@@ -14,6 +15,12 @@ public sealed class BackButtonManager : SingletonComponent<BackButtonManager>
     public readonly Stack<Action<bool>> backActionStack = new();
     public bool isEnable { get; private set; } = true;
     public Action genericBackAction { get; private set; } = ActionExtensions.EmptyAction;
+
+    /// <summary>The layer of every entry registered above <see cref="DialogLayer"/>.</summary>
+    private readonly Dictionary<Action<bool>, int> _layers = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The layer of dialog scenes: the back key reaches them in the order they registered.</summary>
+    public const int DialogLayer = 0;
 
     protected override void Awake() => CheckInstance();
 
@@ -25,11 +32,43 @@ public sealed class BackButtonManager : SingletonComponent<BackButtonManager>
     public Action<bool> SetAction(Action action) => SetAction(_ => action());
 
     /// <summary>Pushes a back action told whether the back key ran it; the returned entry identifies it for <see cref="RemoveAction"/>.</summary>
-    public Action<bool> SetAction(Action<bool> action)
+    public Action<bool> SetAction(Action<bool> action) => SetAction(action, DialogLayer);
+
+    /// <summary>
+    /// Pushes a back action on <paramref name="layer"/>: above every entry of the same or a lower layer, below those of
+    /// higher layers, as the overlays are drawn. The returned entry identifies it for <see cref="RemoveAction"/>.
+    /// </summary>
+    public Action<bool> SetAction(Action<bool> action, int layer)
     {
+        int above = 0;
+        foreach (Action<bool> entry in backActionStack)
+        {
+            if (LayerOf(entry) <= layer) break;
+            above++;
+        }
+        if (layer != DialogLayer) _layers[action] = layer;
+        if (above == 0)
+        {
+            backActionStack.Push(action);
+            return action;
+        }
+        Action<bool>[] topFirst = backActionStack.ToArray();
+        backActionStack.Clear();
+        for (int i = topFirst.Length - 1; i >= above; i--) backActionStack.Push(topFirst[i]);
         backActionStack.Push(action);
+        for (int i = above - 1; i >= 0; i--) backActionStack.Push(topFirst[i]);
         return action;
     }
+
+    /// <summary>Whether <paramref name="entry"/> is the action the back key would run now.</summary>
+    public bool IsTop(Action<bool> entry) => backActionStack.TryPeek(out Action<bool>? top) && ReferenceEquals(top, entry);
+
+    private void ForgetLayer(Action<bool> entry)
+    {
+        if (!backActionStack.Any(e => ReferenceEquals(e, entry))) _layers.Remove(entry);
+    }
+
+    private int LayerOf(Action<bool> entry) => _layers.TryGetValue(entry, out int layer) ? layer : DialogLayer;
 
     /// <summary>
     /// Takes one entry off the stack wherever it is, without running it, for a dialog that went away without being
@@ -45,6 +84,7 @@ public sealed class BackButtonManager : SingletonComponent<BackButtonManager>
         {
             if (i != index) backActionStack.Push(topFirst[i]);
         }
+        ForgetLayer(entry);
         return true;
     }
 
@@ -54,10 +94,14 @@ public sealed class BackButtonManager : SingletonComponent<BackButtonManager>
     /// <summary>Drops the top action without running it.</summary>
     public void DestroyOneAction()
     {
-        if (backActionStack.Count > 0) backActionStack.Pop();
+        if (backActionStack.Count > 0) ForgetLayer(backActionStack.Pop());
     }
 
-    public void DestroyAllAction() => backActionStack.Clear();
+    public void DestroyAllAction()
+    {
+        backActionStack.Clear();
+        _layers.Clear();
+    }
 
     protected override void Update()
     {
@@ -72,7 +116,9 @@ public sealed class BackButtonManager : SingletonComponent<BackButtonManager>
     {
         try
         {
-            backActionStack.Pop()(isPressedBackButton);
+            Action<bool> top = backActionStack.Pop();
+            ForgetLayer(top);
+            top(isPressedBackButton);
         }
         catch (Exception)
         {

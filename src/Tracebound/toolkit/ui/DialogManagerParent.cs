@@ -22,6 +22,13 @@ public abstract class DialogManagerParent : Component
     /// <summary>Whether this dialog has given its turn back (closed, or torn down).</summary>
     protected bool IsTurnGiven => _turnGiven;
 
+    /// <summary>
+    /// Whether the back key would reach this dialog now: an overlay over it (the help card, an alert) holds the keys,
+    /// and the dialog's own must do nothing until it has gone.
+    /// </summary>
+    protected bool IsOnTop =>
+        _backAction is null || !BackButtonManager.ExistsInstance || BackButtonManager.Instance!.IsTop(_backAction);
+
     /// <summary>Registers the dialog's back action, remembered so a torn-down dialog can take exactly it off the stack.</summary>
     protected void RegisterBackAction(Action close) => _backAction = BackButtonManager.Instance?.SetAction(close);
 

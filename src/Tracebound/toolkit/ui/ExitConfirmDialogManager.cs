@@ -7,7 +7,7 @@ namespace Tracebound.Toolkit.UI;
 /// <summary>
 /// "Quit Tracebound?" with Yes and No: the back key with nothing else to close asks it. No (or the back key again)
 /// closes it and the game goes on; Yes (or Y) quits. No is the primary button: Space and Enter, the keys players
-/// press to play, must never quit.
+/// press to play, must never quit. Y does nothing while something is shown over the question.
 /// </summary>
 public sealed class ExitConfirmDialogManager : DialogManagerParent
 {
@@ -34,7 +34,7 @@ public sealed class ExitConfirmDialogManager : DialogManagerParent
 
     protected override void Update()
     {
-        if (!_closed && Input.GetKeyDown(KeyCode.Y) && !SceneChangeGuard.IsUnderWay) yesButton?.onClick.Invoke();
+        if (!_closed && IsOnTop && Input.GetKeyDown(KeyCode.Y) && !SceneChangeGuard.IsUnderWay) yesButton?.onClick.Invoke();
     }
 
     private void Quit()

@@ -87,4 +87,21 @@ public sealed class DialogStackTests : IDisposable
         Assert.Empty(Back.backActionStack);
         Assert.Equal(new[] { "below" }, _ran);
     }
+
+    [Fact]
+    public void An_overlay_entry_stays_above_dialogs_that_register_after_it_and_leaves_the_order_when_removed()
+    {
+        Action<bool> card = Back.SetAction(_ => _ran.Add("card"), layer: 300);
+        Back.SetAction(() => _ran.Add("dialog"));            // its scene finished loading under the card
+        Action<bool> alert = Back.SetAction(_ => _ran.Add("alert"), layer: 1000);
+        Back.SetAction(_ => _ran.Add("newer card"), layer: 300);
+        Back.SetAction(() => _ran.Add("newer dialog"));
+
+        Assert.True(Back.IsTop(alert));
+        Assert.True(Back.RemoveAction(alert));              // OK pressed: gone unrun
+        Back.SetAction(() => _ran.Add("third dialog"));      // lands under both cards, not above them
+        for (int i = 0; i < 5; i++) _game.Host.PressKey(KeyCode.Escape);
+        Assert.Equal(new[] { "newer card", "card", "third dialog", "newer dialog", "dialog" }, _ran);
+        Assert.False(Back.IsTop(card));
+    }
 }

@@ -5,6 +5,7 @@ using Tracebound.Game.Battle;
 using Tracebound.Game.Book;
 using Tracebound.Game.Draw;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Toolkit.UI;
@@ -97,5 +98,89 @@ public sealed class ModalPauseTests : IDisposable
         }, 900));
         Assert.False(bookOpened);
         Assert.False(draw.settingsButton!.gameObject.activeInHierarchy);
+    }
+
+    private static bool AlertUp => GameObject.Find(AlertDialog.ObjectName) is not null;
+
+    private static bool SettingsOpen => World.FindFirstObjectByType<SettingsDialogManager>() is not null;
+
+    [Theory]
+    [InlineData(30)] // the dialog is up when the card opens
+    [InlineData(0)]  // F1 right after the click, while the dialog's scene is still loading
+    public void Escape_closes_the_help_card_over_the_settings_dialog_before_the_dialog(int framesBeforeF1)
+    {
+        _game.ClickUi("StartButton");
+        _play.WaitForDraw();
+        _game.ClickUi("SettingsButton");
+        Host.Step(framesBeforeF1);
+        Host.PressKey(KeyCode.F1);
+        Assert.True(Host.StepUntil(() => SettingsOpen && HelpOverlay.IsShown, 60));
+        Host.Step(20);
+
+        Host.PressKey(KeyCode.Escape);
+        Host.Step(30);
+        Assert.False(HelpOverlay.IsShown);
+        Assert.True(SettingsOpen);
+
+        Host.PressKey(KeyCode.Escape);
+        Assert.True(Host.StepUntil(() => !SettingsOpen, 120));
+        Assert.False(QuitAsked);
+    }
+
+    public static TheoryData<string> Overlays => new() { "quit question", "help card", "alert" };
+
+    [Theory]
+    [MemberData(nameof(Overlays))]
+    public void A_stroke_ends_where_it_was_when_an_overlay_opens_and_no_ink_goes_while_it_shows(string overlay)
+    {
+        _game.ClickUi("StartButton");
+        DrawManager draw = _play.WaitForDraw();
+        Camera camera = Camera.main!;
+        Vector3[] outline = draw.TargetPositions.ToArray();
+        Vector2 Screen(int i) => camera.WorldToScreenPoint(outline[i % outline.Length]);
+        Host.PointerDown(Screen(0));
+        Host.Step();
+        for (int i = 1; i < 10; i++)
+        {
+            Host.PointerMove(Screen(i));
+            Host.Step();
+        }
+        Assert.True(draw.IsTapping);
+
+        switch (overlay)
+        {
+            case "quit question": Host.KeyDown(KeyCode.Escape); break;
+            case "help card": Host.KeyDown(KeyCode.F1); break;
+            default: NativeUtils.ShowAlert("Not shared", "The picture could not be saved."); break;
+        }
+        Host.Step();
+        Host.KeyUp(KeyCode.Escape);
+        Host.KeyUp(KeyCode.F1);
+        Assert.True(Host.StepUntil(() => overlay switch
+        {
+            "quit question" => QuitAsked,
+            "help card" => HelpOverlay.IsShown,
+            _ => AlertUp,
+        }, 60));
+        Host.Step();
+        Vector3[] stroke = draw.DrawPositions.ToArray();
+        float ink = draw.inkGauge!.Percentage;
+
+        for (int i = 10; i < 60; i++) // the drag goes on behind the overlay
+        {
+            Host.PointerMove(Screen(i));
+            Host.Step();
+        }
+        Host.PointerUp();
+        Host.Step();
+        Assert.Equal(stroke, draw.DrawPositions.ToArray());
+        Assert.Equal(ink, draw.inkGauge.Percentage);
+
+        Host.PressKey(KeyCode.Escape); // No; closes the card; OK to the alert
+        Assert.True(Host.StepUntil(() => !QuitAsked && !HelpOverlay.IsShown && !AlertUp && !ModalPause.IsPaused, 120));
+        Assert.False(Host.Platform.QuitRequested);
+        Assert.False(draw.IsTapping);
+        Assert.Equal(stroke, draw.DrawPositions.ToArray());
+        Assert.True(draw.summonButton!.interactable, "the stroke was ended, as a lifted finger ends it");
     }
 }
