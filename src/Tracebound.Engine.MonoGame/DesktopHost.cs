@@ -48,6 +48,7 @@ public static class DesktopHost
             using var recording = recorder;
             DesktopGame? game = null;
             WorldHost engine = WorldHost.StartNew(options.Version, dataDir, new DesktopPlatformServices(() => game?.Exit()));
+            SdlHints.LetFocusClickThrough();
             try
             {
                 // The window is opened here; failing now means there is no usable display.
