@@ -37,8 +37,10 @@ internal sealed class DesktopGame : XnaGame
     private SdlWindowRedrawWatch? _redraws;
 
     /// <param name="fonts">The fonts, read on a worker while the window and its device are made.</param>
-    public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart, Task<FontLibrary> fonts)
+    /// <param name="keepsWindowPlacement">Whether the window opens where it was last closed and keeps its place in the preferences.</param>
+    public DesktopGame(WorldHost engine, DesktopHostOptions options, Action onStart, Task<FontLibrary> fonts, bool keepsWindowPlacement)
     {
+        _keepsWindowPlacement = keepsWindowPlacement;
         _engine = engine;
         _options = options;
         _onStart = onStart;
@@ -55,7 +57,7 @@ internal sealed class DesktopGame : XnaGame
         IsFixedTimeStep = false;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
-        _restored = options.Replay is null ? WindowPlacement.Load() : null;
+        _restored = keepsWindowPlacement ? WindowPlacement.Load() : null;
         if (_restored is not null)
         {
             _graphics.PreferredBackBufferWidth = _restored.Width;
@@ -64,6 +66,7 @@ internal sealed class DesktopGame : XnaGame
     }
 
     private readonly WindowPlacement? _restored;
+    private readonly bool _keepsWindowPlacement;
 
     /// <summary>The process exit code once the loop has ended.</summary>
     public int ExitCode { get; private set; }
@@ -184,7 +187,7 @@ internal sealed class DesktopGame : XnaGame
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_options.Replay is null)
+        if (_keepsWindowPlacement)
         {
             Rectangle place = IsFullScreen && _windowed.Width > 0
                 ? _windowed

@@ -8,6 +8,9 @@ public static class DesktopHost
     /// <summary>The data folder's sub-folder that holds the logs of the last runs.</summary>
     public const string LogFolder = "logs";
 
+    /// <summary>The exit code of a launch that found its data folder held by another copy and had nothing to show.</summary>
+    public const int DataFolderInUseExitCode = 75;
+
     public static int Run(DesktopHostOptions options, Action onStart)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -16,10 +19,14 @@ public static class DesktopHost
         string dataDir = string.IsNullOrEmpty(options.DataDir)
             ? Path.Combine(Path.GetTempPath(), "Tracebound")
             : options.DataDir;
-        StartupJitProfile.Start(dataDir, options.StartName);
+        // Claimed before anything reads or writes the folder: a second copy started on it leaves every file in it
+        // (the log, the start-up profile, the preferences) as the first copy keeps them.
+        using DataFolderLock? folderClaim = DataFolderLock.TryAcquire(dataDir);
+        bool folderInUse = folderClaim is null;
+        if (!folderInUse) StartupJitProfile.Start(dataDir, options.StartName);
         // Reaching the display server takes a while; the log is set up meanwhile.
         Task<(bool Found, string Reason)> display = Task.Run(() => (DisplayCheck.HasDisplay(out string reason), reason));
-        string logPath = RunLogFiles.StartNew(Path.Combine(dataDir, LogFolder), DateTime.Now);
+        string? logPath = folderInUse ? null : RunLogFiles.StartNew(Path.Combine(dataDir, LogFolder), DateTime.Now);
         using var logFile = new FileLogSink(logPath, Console.Error);
         Action<LogLevel, string> sink = logFile.Write;
         Log.AddSink(sink);
@@ -34,6 +41,16 @@ public static class DesktopHost
                 return 2;
             }
             if (logFile.FilePath is not null) Log.Info($"Log file: {logFile.FilePath}");
+            if (folderInUse)
+            {
+                Log.Warning($"Another running copy of the game holds the data folder {dataDir}; this one leaves it alone.");
+                if (options.StartWhenDataFolderInUse is null)
+                {
+                    Console.Error.WriteLine("Tracebound is already running with this data folder.");
+                    return DataFolderInUseExitCode;
+                }
+                onStart = options.StartWhenDataFolderInUse;
+            }
 
             InputRecordWriter? recorder = null;
             if (options.RecordPath is { } recordPath)
@@ -48,10 +65,11 @@ public static class DesktopHost
             using var recording = recorder;
             DesktopGame? game = null;
             WorldHost engine = WorldHost.StartNew(options.Version, dataDir, new DesktopPlatformServices(() => game?.Exit()));
+            SdlHints.LetFocusClickThrough();
             try
             {
                 // The window is opened here; failing now means there is no usable display.
-                game = new DesktopGame(engine, options, onStart, fonts);
+                game = new DesktopGame(engine, options, onStart, fonts, keepsWindowPlacement: options.Replay is null && !folderInUse);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {

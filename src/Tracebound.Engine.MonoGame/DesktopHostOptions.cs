@@ -27,4 +27,10 @@ public sealed class DesktopHostOptions
     public bool ReportFrameRate { get; set; }
     /// <summary>How this launch starts (its first scene): launches that start alike share a start-up profile.</summary>
     public string StartName { get; set; } = "default";
+    /// <summary>
+    /// Runs instead of the start callback when another running copy holds the data folder: the window opens for what
+    /// it shows, and nothing in the folder is read or written. Without it such a launch ends at once with
+    /// <see cref="DesktopHost.DataFolderInUseExitCode"/>.
+    /// </summary>
+    public Action? StartWhenDataFolderInUse { get; set; }
 }

@@ -9,6 +9,12 @@ internal static class HeadlessReplay
 {
     public static int Run(CommandLine options, InputRecord record)
     {
+        using DataFolderLock? folderClaim = DataFolderLock.TryAcquire(options.DataDir);
+        if (folderClaim is null)
+        {
+            Console.Error.WriteLine("Tracebound is already running with this data folder: replay on another one (--data-dir).");
+            return DesktopHost.DataFolderInUseExitCode;
+        }
         string logPath = RunLogFiles.StartNew(Path.Combine(options.DataDir, DesktopHost.LogFolder), DateTime.Now);
         using var logFile = new FileLogSink(logPath, Console.Error);
         Action<LogLevel, string> sink = logFile.Write;

@@ -64,6 +64,7 @@ var host = new DesktopHostOptions
     RecordPath = options.RecordPath,
     RecordSeed = seed,
     Replay = replay,
+    StartWhenDataFolderInUse = GameContent.StartWithDataFolderInUse,
 };
 string firstScene = options.TestBrowser ? TestBrowserScene.Name : options.FirstScene;
 host.StartName = firstScene;

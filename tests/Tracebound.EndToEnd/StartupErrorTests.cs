@@ -1,3 +1,5 @@
+using Tracebound.Engine;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class StartupErrorTests
@@ -23,7 +25,8 @@ public sealed class StartupErrorTests
 
         Assert.Single(game.Output.Split('\n'), l => l.Contains("[Error] The game cannot start: The build setting 'AesKey' is too short"));
         Assert.DoesNotContain("Scene 'Draw' loaded", game.Output);
-        Assert.Empty(Directory.GetFiles(dataDir)); // only the run's log, in its folder
+        // Only the claim on the folder and the run's log, in its folder.
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(dataDir).Select(Path.GetFileName));
         Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "logs")));
 
         xdo.ClickAt(window, 0.5f, 0.71f); // Quit

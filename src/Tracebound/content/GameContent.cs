@@ -50,12 +50,33 @@ public static class GameContent
         StartupProblem? problem = StartupCheck.Run(settings ?? BuildSettings.Current) ?? UnknownScene(firstScene);
         if (problem is not null)
         {
-            Log.Error($"The game cannot start: {problem.WhatIsWrong}");
-            SceneManager.Register(StartupErrorScene.Name, scene => StartupErrorScene.Build(scene, problem));
-            SceneManager.LoadScene(StartupErrorScene.Name);
+            ShowStartupProblem(problem);
             return;
         }
         SceneManager.LoadScene(firstScene);
+    }
+
+    /// <summary>
+    /// What the host runs instead of <see cref="Start"/> when another running copy of the game holds the data folder:
+    /// only the error screen that says so. No other manager is made, so nothing reads, tidies or saves a file in the folder.
+    /// </summary>
+    public static void StartWithDataFolderInUse()
+    {
+        Register();
+        Application.targetFrameRate = 60;
+        // Of the persistent managers the screen needs only the one that takes the pointer to its Quit button.
+        var pointer = new GameObject("EventSystem");
+        pointer.AddComponent<Engine.UI.EventSystem>();
+        EngineObject.DontDestroyOnLoad(pointer);
+        ShowStartupProblem(new StartupProblem("Tracebound is already running with this data folder.",
+            "Switch to the Tracebound window that is open already, or close it and start the game again."));
+    }
+
+    private static void ShowStartupProblem(StartupProblem problem)
+    {
+        Log.Error($"The game cannot start: {problem.WhatIsWrong}");
+        SceneManager.Register(StartupErrorScene.Name, scene => StartupErrorScene.Build(scene, problem));
+        SceneManager.LoadScene(StartupErrorScene.Name);
     }
 
     /// <summary>
