@@ -15,7 +15,8 @@ namespace Tracebound.Game.Battle;
 /// </summary>
 public sealed class ResultCardPresentation : Component
 {
-    public const string ScoreFormat = "Health left {0}", SummonedFormat = "Summoned {0}";
+    public const string PlayerScoreFormat = "Your health {0}", EnemyScoreFormat = "Enemy health {0}";
+    public const string SummonedFormat = "Summoned {0}";
     public const float SlideSeconds = 0.45f, CountSeconds = 0.8f;
     public const float SlideDistance = 700f;
 
@@ -33,6 +34,8 @@ public sealed class ResultCardPresentation : Component
 
     /// <summary>Whether the card has arrived and its buttons take presses.</summary>
     public bool IsReady { get; private set; }
+
+    private string ScoreFormat => scoreIsPlayer ? PlayerScoreFormat : EnemyScoreFormat;
 
     private string _captionText = "";
     private Vector3 _cardHome;
@@ -63,15 +66,15 @@ public sealed class ResultCardPresentation : Component
         int stage = battleManager.PlayedStage, score = Math.Max(0, scorer?.Health ?? 0);
         InfiniteFloat total = SummonTally.Load();
         InfiniteFloat before = total < new InfiniteFloat(1UL) ? default : total - 1f;
-        string stageFormat = screen?.stageFormat ?? "{0}";
+        string stageFormat = screen?.stageFormat ?? "{0}", scoreFormat = ScoreFormat;
         stageCount?.ChangeValue(stageFormat, 0);
-        scoreCount?.ChangeValue(ScoreFormat, 0);
+        scoreCount?.ChangeValue(scoreFormat, 0);
         summonedCount?.ChangeValue(SummonedFormat, before);
         // The labels below are switched on after this card, so their rolls start on the next frame.
         this.CallWaitForOneFrame(() =>
         {
             stageCount?.CountUpAnimation(stageFormat, stage, CountSeconds);
-            scoreCount?.CountUpAnimation(ScoreFormat, score, CountSeconds);
+            scoreCount?.CountUpAnimation(scoreFormat, score, CountSeconds);
             summonedCount?.CountUpAnimation(SummonedFormat, total, CountSeconds);
         });
         caption?.BeginChangingCaption(_captionText, 0.035f);
