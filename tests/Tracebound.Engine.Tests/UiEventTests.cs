@@ -66,6 +66,28 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Fact]
+    public void A_button_shows_its_disabled_tint_while_a_canvas_group_above_shuts_it_and_its_own_tint_again_after()
+    {
+        var panel = new GameObject("panel");
+        panel.transform.SetParent(_canvas, false);
+        panel.AddComponent<RectTransform>().Stretch();
+        CanvasGroup group = panel.AddComponent<CanvasGroup>();
+        Button button = Element<Button>("button", new Vector2(0.5f, 0.5f), new Vector2(200, 100), panel.transform);
+        button.colors.fadeDuration = 0f;
+        Graphic face = button.targetGraphic!;
+        _host.Step();
+        Assert.Equal(button.colors.normalColor, face.tintColor);
+
+        group.interactable = false;
+        _host.Step();
+        Assert.Equal(button.colors.disabledColor, face.tintColor);
+
+        group.interactable = true;
+        _host.Step();
+        Assert.Equal(button.colors.normalColor, face.tintColor);
+    }
+
+    [Fact]
     public void The_top_most_element_takes_the_hit_and_the_hit_list_is_nearest_first()
     {
         Button below = Element<Button>("below", new Vector2(0.5f, 0.5f), new Vector2(300, 300));

@@ -9,6 +9,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _interactable = true;
     private Color _tintFrom = Color.white, _tintTo = Color.white;
     private float _tintT = 1f;
+    private bool _tintedInteractable = true;
 
     /// <summary>The graphic the tint transition colours.</summary>
     public Graphic? targetGraphic;
@@ -100,6 +101,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private void UpdateTint(bool instant)
     {
         if (transition != SelectionTransition.ColorTint || targetGraphic is null) return;
+        _tintedInteractable = IsInteractable();
         Color target = StateColor() * colors.colorMultiplier;
         target.a = Mathf.Clamp01(target.a);
         if (instant || colors.fadeDuration <= 0f)
@@ -116,7 +118,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <inheritdoc/>
     protected internal override void Update()
     {
-        if (_tintT >= 1f || targetGraphic is null) return;
+        if (targetGraphic is null) return;
+        // A canvas group above may have opened or shut since the tint was chosen.
+        if (transition == SelectionTransition.ColorTint && IsInteractable() != _tintedInteractable) UpdateTint(instant: false);
+        if (_tintT >= 1f) return;
         _tintT = MathF.Min(1f, _tintT + Time.unscaledDeltaTime / MathF.Max(colors.fadeDuration, 1e-4f));
         targetGraphic.tintColor = Color.Lerp(_tintFrom, _tintTo, _tintT);
     }

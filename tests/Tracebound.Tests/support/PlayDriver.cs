@@ -67,12 +67,18 @@ public sealed class PlayDriver
         return battle.State;
     }
 
-    /// <summary>Waits for the result card and presses its Continue button.</summary>
+    /// <summary>Waits for the result card to be in place and presses its Continue button.</summary>
     public void Continue(BattleManager battle)
     {
-        GameObject card = battle.State == BattleState.Win ? battle.resultWin! : battle.resultLose!;
-        if (!Host.StepUntil(() => card.activeInHierarchy, 400)) throw new InvalidOperationException("No result card.");
-        Host.Step(20);
+        WaitForResultCard(battle);
         _game.ClickUi("ContinueButton");
+    }
+
+    /// <summary>Waits until the result card has arrived and its buttons take presses.</summary>
+    public void WaitForResultCard(BattleManager battle)
+    {
+        GameObject card = battle.State == BattleState.Win ? battle.resultWin! : battle.resultLose!;
+        if (!Host.StepUntil(() => card.activeInHierarchy && card.GetComponent<ResultCardPresentation>()!.IsReady, 400))
+            throw new InvalidOperationException("No result card.");
     }
 }

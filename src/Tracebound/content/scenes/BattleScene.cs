@@ -245,6 +245,7 @@ public static class BattleScene
             p.scoreCount = score.gameObject.AddComponent<TextWithCountUpInt>();
             p.summonedCount = summoned.gameObject.AddComponent<TextWithCountUpInfiniteFloat>(t => t.isFloat = false);
             p.caption = line.gameObject.AddComponent<RichTextWithCaptionSpeed>();
+            p.controls = card.gameObject.AddComponent<CanvasGroup>();
         });
         ResultShareButton.AddTo(screen, card.transform);
         backdrop.gameObject.SetActive(false);

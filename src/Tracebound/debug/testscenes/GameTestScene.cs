@@ -79,11 +79,13 @@ public abstract class GameTestScene : TestScene
         }
     }
 
-    /// <summary>Waits for the result card and presses its Continue button.</summary>
+    /// <summary>Waits for the result card to be in place and presses its Continue button.</summary>
     protected void ContinueFromResult()
     {
-        Until("The result card shows", () => Battle is { } b && (b.State == BattleState.Win ? b.resultWin! : b.resultLose!).activeInHierarchy, 8f);
-        Frames("Let the card settle", () => Wait(20));
+        Until("The result card is in place", () => ResultCard is { activeInHierarchy: true } card
+                                                   && card.GetComponent<ResultCardPresentation>() is { IsReady: true }, 8f);
         Frames("Press Continue", () => ClickUi("ContinueButton"));
     }
+
+    private GameObject? ResultCard => Battle is { } b ? (b.State == BattleState.Win ? b.resultWin : b.resultLose) : null;
 }

@@ -9,12 +9,14 @@ namespace Tracebound.Game.Battle;
 
 /// <summary>
 /// How a result card arrives: the card slides up into place, the stage number and the score count up, the
-/// all-time summon total rolls on, and the caption types itself out. The card's own behaviour stays with
-/// <see cref="BattleResultScreen"/>.
+/// all-time summon total rolls on, and the caption types itself out. The card's buttons wait for the card: until it
+/// is in place they take neither keys nor the pointer, so a player still mashing Attack sees the result before a
+/// press can lead past it. The card's own behaviour stays with <see cref="BattleResultScreen"/>.
 /// </summary>
 public sealed class ResultCardPresentation : Component
 {
-    public const string ScoreFormat = "Health left {0}", SummonedFormat = "Summoned {0}";
+    public const string PlayerScoreFormat = "Your health {0}", EnemyScoreFormat = "Enemy health {0}";
+    public const string SummonedFormat = "Summoned {0}";
     public const float SlideSeconds = 0.45f, CountSeconds = 0.8f;
     public const float SlideDistance = 700f;
 
@@ -25,8 +27,15 @@ public sealed class ResultCardPresentation : Component
     public TextWithCountUpInt? scoreCount;
     public TextWithCountUpInfiniteFloat? summonedCount;
     public TextWithCaptionSpeedParent? caption;
+    /// <summary>Over the card's buttons: shut to presses while the card is on its way in.</summary>
+    public CanvasGroup? controls;
     /// <summary>Whose health is the score: the player's monster on the win card, the enemy's on the loss card.</summary>
     public bool scoreIsPlayer = true;
+
+    /// <summary>Whether the card has arrived and its buttons take presses.</summary>
+    public bool IsReady { get; private set; }
+
+    private string ScoreFormat => scoreIsPlayer ? PlayerScoreFormat : EnemyScoreFormat;
 
     private string _captionText = "";
     private Vector3 _cardHome;
@@ -40,6 +49,7 @@ public sealed class ResultCardPresentation : Component
     protected override void OnEnable()
     {
         if (battleManager is null) return;
+        SetReady(card is null);
         if (card is not null)
         {
             if (!_homeKnown)
@@ -50,24 +60,34 @@ public sealed class ResultCardPresentation : Component
             Vector3 below = _cardHome - new Vector3(0f, SlideDistance, 0f);
             // The tween first moves the card on the next frame; it starts out of sight so it never flashes in place.
             if (card.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = new Vector2(below.x, below.y);
-            card.ChangePosition(below, _cardHome, SlideSeconds, EasingType.Smooth);
+            card.ChangePosition(below, _cardHome, SlideSeconds, () => SetReady(true), EasingType.Smooth);
         }
         Monster? scorer = scoreIsPlayer ? battleManager.playerMonster : battleManager.enemyMonster;
         int stage = battleManager.PlayedStage, score = Math.Max(0, scorer?.Health ?? 0);
         InfiniteFloat total = SummonTally.Load();
         InfiniteFloat before = total < new InfiniteFloat(1UL) ? default : total - 1f;
-        string stageFormat = screen?.stageFormat ?? "{0}";
+        string stageFormat = screen?.stageFormat ?? "{0}", scoreFormat = ScoreFormat;
         stageCount?.ChangeValue(stageFormat, 0);
-        scoreCount?.ChangeValue(ScoreFormat, 0);
+        scoreCount?.ChangeValue(scoreFormat, 0);
         summonedCount?.ChangeValue(SummonedFormat, before);
         // The labels below are switched on after this card, so their rolls start on the next frame.
         this.CallWaitForOneFrame(() =>
         {
             stageCount?.CountUpAnimation(stageFormat, stage, CountSeconds);
-            scoreCount?.CountUpAnimation(ScoreFormat, score, CountSeconds);
+            scoreCount?.CountUpAnimation(scoreFormat, score, CountSeconds);
             summonedCount?.CountUpAnimation(SummonedFormat, total, CountSeconds);
         });
         caption?.BeginChangingCaption(_captionText, 0.035f);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", _captionText));
+    }
+
+    // Closed to the pointer as well as to keys: a press that goes down on the moving card finds nothing to press,
+    // so letting go once the card is in place clicks nothing either.
+    private void SetReady(bool ready)
+    {
+        IsReady = ready;
+        if (controls is null) return;
+        controls.interactable = ready;
+        controls.blocksRaycasts = ready;
     }
 }

@@ -30,10 +30,24 @@ public sealed class ResultCardPresentationTests
         arena.Host.StepSeconds(1.5f);
         Assert.Equal(390f, card.anchoredPosition.y, 2);
         Assert.Equal("Stage 3 cleared", LabelOf(win, "StageLabel").text);
-        Assert.Equal($"Health left {arena.Player.Health}", LabelOf(win, "Score").text);
+        Assert.Equal($"Your health {arena.Player.Health}", LabelOf(win, "Score").text);
         Assert.Equal("Summoned 1", LabelOf(win, "Summoned").text);
         Assert.Equal("The way to the next stage is open.", caption.text);
         Assert.Empty(arena.Host.Errors);
+    }
+
+    [Fact]
+    public void The_loss_card_says_that_the_health_it_shows_is_the_enemys()
+    {
+        using var arena = new BattleArena(succeeded: false);
+        arena.SkipAppear();
+        arena.AttackWhenReady();
+        GameObject lose = arena.Battle.resultLose!;
+        Assert.True(arena.Host.StepUntil(() => lose.activeSelf, 300));
+        arena.Host.StepSeconds(1.5f);
+
+        Assert.Equal(0, arena.Player.Health);
+        Assert.Equal($"Enemy health {arena.Enemy.Health}", LabelOf(lose, "Score").text);
     }
 
     [Fact]

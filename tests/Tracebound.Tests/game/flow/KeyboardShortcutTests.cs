@@ -58,8 +58,7 @@ public sealed class KeyboardShortcutTests : IDisposable
         for (int i = 0; i < 3000 && battle.State is Tracebound.Game.Battle.BattleState.BattleWait or Tracebound.Game.Battle.BattleState.Battle; i++)
             Host.PressKey(KeyCode.Space);
         Assert.Equal(Tracebound.Game.Battle.BattleState.Win, battle.State);
-        Assert.True(Host.StepUntil(() => battle.resultWin!.activeInHierarchy, 400));
-        Host.Step(20);
+        _play.WaitForResultCard(battle);
 
         Host.PressKey(KeyCode.Space);
         Assert.True(Host.StepUntil(() => _game.ActiveScene == "Draw", 600));
