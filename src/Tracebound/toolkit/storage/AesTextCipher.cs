@@ -26,7 +26,10 @@ public sealed class AesTextCipher : IDisposable
     private static Lazy<AesTextCipher>? _shared;
 
     private readonly KeyParameter _key;
-    private readonly PaddedBufferedBlockCipher _cbc = new(new CbcBlockCipher(AesUtilities.CreateEngine()), new Pkcs7Padding());
+    // The blocks are run through the chaining mode one by one: the library's padded buffer would, at its first use,
+    // build its tables of every algorithm's identifiers (a few hundred kilobytes and milliseconds) for nothing.
+    private readonly CbcBlockCipher _cbc = new(AesUtilities.CreateEngine());
+    private readonly Pkcs7Padding _padding = new();
     private readonly object _gate = new();
     private bool _disposed;
 
@@ -65,11 +68,13 @@ public sealed class AesTextCipher : IDisposable
         byte[] plain = Utf8.GetBytes(text);
         byte[] binary = new byte[IvBytes + (plain.Length / BlockBytes + 1) * BlockBytes];
         RandomNumberGenerator.Fill(binary.AsSpan(0, IvBytes));
+        plain.CopyTo(binary, IvBytes);
+        _padding.AddPadding(binary, IvBytes + plain.Length); // fills the rest of the last block
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             _cbc.Init(forEncryption: true, new ParametersWithIV(_key, binary, 0, IvBytes));
-            _cbc.DoFinal(plain, 0, plain.Length, binary, IvBytes);
+            for (int offset = IvBytes; offset < binary.Length; offset += BlockBytes) _cbc.ProcessBlock(binary, offset, binary, offset);
         }
         return Convert.ToBase64String(binary);
     }
@@ -95,15 +100,16 @@ public sealed class AesTextCipher : IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            try
-            {
-                _cbc.Init(forEncryption: false, new ParametersWithIV(_key, binary, 0, IvBytes));
-                length = _cbc.DoFinal(binary, IvBytes, cipherBytes, plain, 0);
-            }
-            catch (InvalidCipherTextException e)
-            {
-                throw new CryptographicException("The AES text does not decrypt under this key (its padding is wrong).", e);
-            }
+            _cbc.Init(forEncryption: false, new ParametersWithIV(_key, binary, 0, IvBytes));
+            for (int offset = 0; offset < cipherBytes; offset += BlockBytes) _cbc.ProcessBlock(binary, IvBytes + offset, plain, offset);
+        }
+        try
+        {
+            length = cipherBytes - _padding.PadCount(plain.AsSpan(cipherBytes - BlockBytes).ToArray());
+        }
+        catch (InvalidCipherTextException e)
+        {
+            throw new CryptographicException("The AES text does not decrypt under this key (its padding is wrong).", e);
         }
         // Invalid sequences decode to the replacement character rather than failing.
         return Utf8.GetString(plain, 0, length);
