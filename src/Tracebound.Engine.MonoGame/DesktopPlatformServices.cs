@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.NetworkInformation;
 
 namespace Tracebound.Engine.MonoGame;
 
@@ -8,7 +7,7 @@ namespace Tracebound.Engine.MonoGame;
 internal sealed class DesktopPlatformServices(Action quit) : IPlatformServices
 {
     public NetworkReachability InternetReachability =>
-        NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        NetworkLinks.AnyUp() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 
     public string SystemLanguage => LanguageName(CultureInfo.CurrentUICulture);
 

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace Tracebound.Engine.MonoGame;
 
@@ -41,20 +42,32 @@ internal static class DisplayCheck
         if (host.Length == 0 || host == "unix")
         {
             string path = $"/tmp/.X11-unix/X{number}";
-            return TryConnect(new UnixDomainSocketEndPoint(path), AddressFamily.Unix, ProtocolType.Unspecified) ||
-                   TryConnect(new UnixDomainSocketEndPoint("\0" + path), AddressFamily.Unix, ProtocolType.Unspecified);
+            return CanConnectLocal(path) || CanConnectLocal("\0" + path);
         }
         if (host.StartsWith('/')) return true; // a launchd-style socket path: leave it to SDL
+        return CanConnectTcp(host, 6000 + number);
+    }
+
+    // The socket assemblies load only on the paths that need them: a local display is probed through the C library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool CanConnectTcp(string host, int port)
+    {
         try
         {
             using var client = new TcpClient();
-            return client.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
+            return client.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
         }
         catch (Exception ex) when (ex is SocketException or AggregateException or ArgumentException)
         {
             return false;
         }
     }
+
+    private static bool CanConnectLocal(string path) => UnixSocketProbe.CanConnect(path) ?? CanConnectThroughRuntime(path);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool CanConnectThroughRuntime(string path) =>
+        TryConnect(new UnixDomainSocketEndPoint(path), AddressFamily.Unix, ProtocolType.Unspecified);
 
     private static bool TryConnect(System.Net.EndPoint endPoint, AddressFamily family, ProtocolType protocol)
     {

@@ -15,7 +15,7 @@ internal sealed class FrameStats(bool reportRate)
         if (_first)
         {
             _first = false;
-            double sinceLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            double sinceLaunch = ProcessClock.MillisecondsSinceStart();
             Log.Info($"First frame shown {sinceLaunch:0} ms after launch.");
             _window.Start();
             return;

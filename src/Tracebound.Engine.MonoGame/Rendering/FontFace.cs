@@ -12,7 +12,7 @@ namespace Tracebound.Engine.MonoGame.Rendering;
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
-    private static readonly IFontLoader Parser = DefaultParser();
+    private static readonly StbTrueTypeSharpSettings Settings = DefaultSettings();
 
     private readonly string _file;
     private IFontSource? _source;
@@ -66,32 +66,31 @@ internal sealed class FontFace : IDisposable
         if (_checked && _lines is null) return null; // already reported
         _loaded = true;
         _lines = null;
-        byte[] data;
+        string? problem;
         try
         {
-            data = System.IO.File.ReadAllBytes(_file);
+            if (new FileInfo(_file).Length == 0)
+            {
+                problem = FontFileCheck.Problem([], out _);
+            }
+            else
+            {
+                // The rasterizer reads the tables through raw pointers: a damaged file never reaches it (the check
+                // comes first).
+                _source = MappedFontSource.Open(_file, Settings, out FontLineMetrics lines, out problem);
+                if (_source is not null)
+                {
+                    _lines = lines;
+                    return _source;
+                }
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Warning($"Font '{_file}' could not be loaded: {ex.Message}");
             return null;
         }
-        // The rasterizer reads the tables through raw pointers: a damaged file must never reach it.
-        string? problem = FontFileCheck.Problem(data, out FontLineMetrics lines);
-        if (problem is null)
-        {
-            try
-            {
-                _source = Parser.Load(data);
-                _lines = lines;
-                return _source;
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                problem = ex.Message; // the rasterizer reports a font it refuses with a bare Exception
-            }
-        }
-        Warn(problem);
+        Warn(problem ?? "it could not be read");
         return null;
     }
 
@@ -112,16 +111,16 @@ internal sealed class FontFace : IDisposable
 
     private void Warn(string problem) => Log.Warning($"Font '{_file}' is damaged ({problem}); using the next font.");
 
-    /// <summary>The rasterizer a font system would make for itself with the default settings.</summary>
-    private static IFontLoader DefaultParser()
+    /// <summary>The rasterizer settings a font system would take for itself by default.</summary>
+    private static StbTrueTypeSharpSettings DefaultSettings()
     {
         var defaults = new FontSystemSettings();
-        return defaults.FontLoader ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings
+        return new StbTrueTypeSharpSettings
         {
             KernelWidth = defaults.KernelWidth,
             KernelHeight = defaults.KernelHeight,
             UseOldRasterizer = defaults.StbTrueTypeUseOldRasterizer,
-        });
+        };
     }
 
     public void Dispose()

@@ -1,5 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
+using Org.BouncyCastle.Crypto;
+using Org.BouncyCastle.Crypto.Modes;
+using Org.BouncyCastle.Crypto.Paddings;
+using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Tracebound.Toolkit.Storage;
 
@@ -7,17 +11,27 @@ namespace Tracebound.Toolkit.Storage;
 /// The AES text form of saves and data sheets: Base64 of a fresh 16-byte IV followed by the
 /// AES-128-CBC (PKCS#7) ciphertext of the text's UTF-8 bytes.
 /// </summary>
+/// <remarks>
+/// The block cipher is a managed one: the system's would map its native crypto library (several megabytes resident)
+/// into every launch for the few records read at start.
+/// </remarks>
 public sealed class AesTextCipher : IDisposable
 {
     private const int KeyBytes = 16;
     private const int IvBytes = 16;
+    private const int BlockBytes = 16;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private static Lazy<AesTextCipher>? _shared;
 
-    private readonly Aes _aes;
+    private readonly KeyParameter _key;
+    // The blocks are run through the chaining mode one by one: the library's padded buffer would, at its first use,
+    // build its tables of every algorithm's identifiers (a few hundred kilobytes and milliseconds) for nothing.
+    private readonly CbcBlockCipher _cbc = new(AesUtilities.CreateEngine());
+    private readonly Pkcs7Padding _padding = new();
     private readonly object _gate = new();
+    private bool _disposed;
 
     /// <summary>A cipher whose key is the first 16 bytes of the key string's UTF-8 encoding.</summary>
     public AesTextCipher(string keyString)
@@ -28,9 +42,8 @@ public sealed class AesTextCipher : IDisposable
         {
             throw new ArgumentException($"The AES key string must encode to at least {KeyBytes} bytes.", nameof(keyString));
         }
-        _aes = Aes.Create();
-        _aes.Key = keyText.AsSpan(0, KeyBytes).ToArray();
-        CryptographicOperations.ZeroMemory(keyText);
+        _key = new KeyParameter(keyText, 0, KeyBytes);
+        Array.Clear(keyText);
     }
 
     /// <summary>The process-wide cipher, created at its first use with the key handed over by <see cref="UseSharedKey"/>.</summary>
@@ -48,20 +61,25 @@ public sealed class AesTextCipher : IDisposable
         _shared = new Lazy<AesTextCipher>(() => new AesTextCipher(readKeyString()));
     }
 
+    /// <summary>The text's AES text form, under a fresh random IV.</summary>
     public string EncryptText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         byte[] plain = Utf8.GetBytes(text);
+        byte[] binary = new byte[IvBytes + (plain.Length / BlockBytes + 1) * BlockBytes];
+        RandomNumberGenerator.Fill(binary.AsSpan(0, IvBytes));
+        plain.CopyTo(binary, IvBytes);
+        _padding.AddPadding(binary, IvBytes + plain.Length); // fills the rest of the last block
         lock (_gate)
         {
-            byte[] binary = new byte[IvBytes + _aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7)];
-            Span<byte> iv = binary.AsSpan(0, IvBytes);
-            RandomNumberGenerator.Fill(iv);
-            _aes.EncryptCbc(plain, iv, binary.AsSpan(IvBytes), PaddingMode.PKCS7);
-            return Convert.ToBase64String(binary);
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _cbc.Init(forEncryption: true, new ParametersWithIV(_key, binary, 0, IvBytes));
+            for (int offset = IvBytes; offset < binary.Length; offset += BlockBytes) _cbc.ProcessBlock(binary, offset, binary, offset);
         }
+        return Convert.ToBase64String(binary);
     }
 
+    /// <summary>The text that <paramref name="aesText"/> holds.</summary>
     /// <exception cref="FormatException">The text is not valid Base64.</exception>
     /// <exception cref="CryptographicException">The text is too short, not whole blocks, or does not decrypt under this key.</exception>
     public string DecryptText(string aesText)
@@ -72,14 +90,38 @@ public sealed class AesTextCipher : IDisposable
         {
             throw new CryptographicException("The AES text is shorter than its initialisation vector.");
         }
-        byte[] plain;
+        int cipherBytes = binary.Length - IvBytes;
+        if (cipherBytes == 0 || cipherBytes % BlockBytes != 0)
+        {
+            throw new CryptographicException("The AES text's ciphertext is not a whole number of blocks.");
+        }
+        byte[] plain = new byte[cipherBytes];
+        int length;
         lock (_gate)
         {
-            plain = _aes.DecryptCbc(binary.AsSpan(IvBytes), binary.AsSpan(0, IvBytes), PaddingMode.PKCS7);
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _cbc.Init(forEncryption: false, new ParametersWithIV(_key, binary, 0, IvBytes));
+            for (int offset = 0; offset < cipherBytes; offset += BlockBytes) _cbc.ProcessBlock(binary, IvBytes + offset, plain, offset);
+        }
+        try
+        {
+            length = cipherBytes - _padding.PadCount(plain.AsSpan(cipherBytes - BlockBytes).ToArray());
+        }
+        catch (InvalidCipherTextException e)
+        {
+            throw new CryptographicException("The AES text does not decrypt under this key (its padding is wrong).", e);
         }
         // Invalid sequences decode to the replacement character rather than failing.
-        return Utf8.GetString(plain);
+        return Utf8.GetString(plain, 0, length);
     }
 
-    public void Dispose() => _aes.Dispose();
+    /// <summary>Ends the cipher's use: later calls throw <see cref="ObjectDisposedException"/>.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _cbc.Reset();
+        }
+    }
 }

@@ -45,6 +45,33 @@ public class AesTextCipherTests
         Assert.Equal(text, cipher.DecryptText(Convert.ToBase64String([.. iv, .. ciphertext])));
     }
 
+    // Records and sheets written by earlier builds came from the runtime's own AES: both must read each other's texts.
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Texts_match_the_runtimes_aes_both_ways(string text)
+    {
+        using var system = Aes.Create();
+        system.Key = Encoding.ASCII.GetBytes(KeyString);
+        byte[] ours = Convert.FromBase64String(cipher.EncryptText(text));
+        byte[] iv = RandomNumberGenerator.GetBytes(16);
+        string theirs = Convert.ToBase64String([.. iv, .. system.EncryptCbc(Encoding.UTF8.GetBytes(text), iv, PaddingMode.PKCS7)]);
+
+        Assert.Equal(system.GetCiphertextLengthCbc(Encoding.UTF8.GetByteCount(text)) + 16, ours.Length);
+        Assert.Equal(Encoding.UTF8.GetBytes(text), system.DecryptCbc(ours.AsSpan(16), ours.AsSpan(0, 16), PaddingMode.PKCS7));
+        Assert.Equal(text, cipher.DecryptText(theirs));
+    }
+
+    [Fact]
+    public void A_disposed_cipher_refuses_work()
+    {
+        var disposed = new AesTextCipher(KeyString);
+        string aesText = disposed.EncryptText("record");
+        disposed.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => disposed.DecryptText(aesText));
+        Assert.Throws<ObjectDisposedException>(() => disposed.EncryptText("record"));
+    }
+
     [Fact]
     public void Empty_text_is_one_padding_block_after_the_iv()
     {
