@@ -1,6 +1,7 @@
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.Audio;
 
 namespace Tracebound.Content.Scenes;
 
@@ -35,6 +36,9 @@ public static class StartupErrorScene
 
         Button quit = UiFactory.CreateButton("QuitButton", p, "Quit", new Vector2(280f, 110f), Palette.Ember, Palette.White, 48f);
         quit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(280f, 110f));
+        // Shown for a data folder in use, the screen runs without the sound and vibration managers: the click
+        // then has no feedback to ask them for.
+        if (!SoundManager.ExistsInstance || !VibrationManager.ExistsInstance) EngineObject.DestroyImmediate(quit.GetComponent<ButtonEventReceiver>());
         quit.onClick.AddListener(Application.Quit);
         canvas.gameObject.AddComponent<QuitKeys>(k => k.quitButton = quit);
     }

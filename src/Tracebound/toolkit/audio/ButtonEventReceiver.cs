@@ -14,6 +14,8 @@ public sealed class ButtonEventReceiver : Component
 
     protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(OnClick);
 
+    protected override void OnDestroy() => GetComponent<Button>()?.onClick.RemoveListener(OnClick);
+
     private void OnClick()
     {
         SoundManager? sound = SoundManager.Instance;

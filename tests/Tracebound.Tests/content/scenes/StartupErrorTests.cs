@@ -111,6 +111,21 @@ public sealed class StartupErrorTests : IDisposable
         Assert.Equal(StartupErrorScene.Name, game.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void The_data_folder_in_use_screen_quits_without_asking_for_managers_it_never_made(KeyCode key)
+    {
+        using var host = new HeadlessHost(_data);
+        GameContent.StartWithDataFolderInUse();
+        host.World.FlushPendingSceneLoads();
+        host.Step(30);
+        host.PressKey(key);
+        host.Step(2);
+        Assert.True(host.Platform.QuitRequested);
+        Assert.DoesNotContain(host.LogLines, l => l.Line.Contains("is nothing"));
+    }
+
     public static TheoryData<FileDamage> SettingsDamages() => new(Enum.GetValues<FileDamage>());
 
     [Theory]
