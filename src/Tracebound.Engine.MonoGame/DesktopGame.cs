@@ -101,10 +101,28 @@ internal sealed class DesktopGame : XnaGame
 
     private void RestorePlacement()
     {
-        if (_restored is null) return;
+        if (_restored is null)
+        {
+            FitToScreen();
+            return;
+        }
         if (_restored.IsOnSomeScreen(DisplayBounds.All())) _mover!.MoveTo(new Point(_restored.X, _restored.Y));
         else Log.Info("The window's last place lies on no screen now; it opens where the system puts it.");
         if (_restored.FullScreen) SetFullScreen(true);
+    }
+
+    /// <summary>A first window too big for its screen opens smaller, in the same shape, in the middle of the screen.</summary>
+    private void FitToScreen()
+    {
+        var asked = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        Rectangle screen = ScreenUnder(new Rectangle(Window.Position, asked));
+        Point fitted = WindowFit.Within(asked, screen);
+        if (fitted == asked) return;
+        _graphics.PreferredBackBufferWidth = fitted.X;
+        _graphics.PreferredBackBufferHeight = fitted.Y;
+        _graphics.ApplyChanges();
+        _mover!.MoveTo(new Point(screen.X + (screen.Width - fitted.X) / 2, screen.Y + (screen.Height - fitted.Y) / 2));
+        Log.Info($"The window opens at {fitted.X}×{fitted.Y} to fit its {screen.Width}×{screen.Height} screen.");
     }
 
     /// <summary>Full screen, by the system's switch or by the window covering the screen itself.</summary>
