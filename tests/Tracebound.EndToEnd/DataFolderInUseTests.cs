@@ -14,7 +14,6 @@ public sealed class DataFolderInUseTests
         XServer.Require("Xvfb", "xdotool", "xte", "import");
         using XServer x = XServer.Start();
         var xdo = new XDo(x.Display);
-        var env = new Dictionary<string, string> { ["DISPLAY"] = x.Display };
         string dataDir = Artifacts.NewDataDir("folder-in-use");
 
         using var first = new GameProcess(x.Display, dataDir);
@@ -32,8 +31,7 @@ public sealed class DataFolderInUseTests
         {
             Assert.True(second.WaitForOutput("Scene 'StartupError' loaded", Patience), second.Output);
             Thread.Sleep(800);
-            string secondWindow = Tools.Run("xdotool", env, "search", "--onlyvisible", "--name", "Tracebound")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First(w => w != firstWindow);
+            string secondWindow = xdo.OtherWindow("Tracebound", firstWindow);
             xdo.XDoTool("windowmove", firstWindow, "0", "0");
             xdo.XDoTool("windowmove", secondWindow, "540", "0");
             Thread.Sleep(500);

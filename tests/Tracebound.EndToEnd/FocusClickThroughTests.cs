@@ -26,8 +26,7 @@ public sealed class FocusClickThroughTests
         using var other = new GameProcess(x.Display, Artifacts.NewDataDir("focus-click-other"));
         Assert.True(other.WaitForOutput("Screen shown.", Patience), other.Output);
         Thread.Sleep(500);
-        string otherWindow = Tools.Run("xdotool", env, "search", "--onlyvisible", "--name", "Tracebound")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First(w => w != window);
+        string otherWindow = xdo.OtherWindow("Tracebound", window);
         xdo.XDoTool("windowmove", window, "0", "0");
         xdo.XDoTool("windowmove", otherWindow, "540", "0");
         Thread.Sleep(500);

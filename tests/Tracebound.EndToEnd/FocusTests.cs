@@ -27,8 +27,7 @@ public sealed class FocusTests
         {
             Assert.True(other.WaitForOutput("Scene 'Draw' loaded", Patience), other.Output);
             Thread.Sleep(500);
-            string otherWindow = Tools.Run("xdotool", new Dictionary<string, string> { ["DISPLAY"] = x.Display }, "search", "--onlyvisible", "--name", "Tracebound")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First(w => w != window);
+            string otherWindow = xdo.OtherWindow("Tracebound", window);
             xdo.XDoTool("windowfocus", otherWindow);
             Thread.Sleep(800);
             xdo.XDoTool("windowfocus", window);

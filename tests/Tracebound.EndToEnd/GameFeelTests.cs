@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 
 namespace Tracebound.EndToEnd;
 
@@ -8,12 +7,7 @@ public sealed class GameFeelTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    private static (int R, int G, int B) Pixel(string png, float fx, float fy)
-    {
-        string text = Tools.Run("convert", new Dictionary<string, string>(), png, "-crop", $"1x1+{(int)(fx * 450)}+{(int)(fy * 800)}", "txt:-");
-        Match m = Regex.Match(text, @"\((\d+),(\d+),(\d+)");
-        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
-    }
+    private static (int R, int G, int B) Pixel(string png, float fx, float fy) => ScreenArea.Pixel(png, (int)(fx * 450), (int)(fy * 800));
 
     [SkippableFact]
     public void Mid_fade_the_title_screen_is_half_covered_and_then_clear()

@@ -73,10 +73,8 @@ public sealed class LoseThenWinTests
         // The alert's OK button is ember orange where the result card alone shows its pale paper.
         var g = xdo.Geometry(window);
         int px = g.X + g.Width / 2, py = g.Y + (int)(g.Height * 0.62f);
-        string pixel = Tools.Run("convert", new Dictionary<string, string>(), shot, "-crop", $"1x1+{px}+{py}", "-depth", "8", "txt:-");
-        Match m = Regex.Match(pixel, @"\((\d+),(\d+),(\d+)");
-        Assert.True(m.Success, pixel);
-        (int r, int gr, int b) = (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
+        (int r, int gr, int b) = ScreenArea.Pixel(shot, px, py);
+        string pixel = $"({r},{gr},{b})";
         bool okButton = r > 200 && gr is > 90 and < 190 && b < 120;
         Assert.True(okButton == unsavable, $"OK button of the alert {(okButton ? "" : "not ")}at ({px}, {py}): {pixel}");
         if (unsavable) Assert.Contains("Alert: Progress not saved", game.Output);

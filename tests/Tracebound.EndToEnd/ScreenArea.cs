@@ -11,6 +11,15 @@ internal static class ScreenArea
     /// <summary>Summed channel difference from the background beyond which a sample counts as drawn.</summary>
     private const int Threshold = 60;
 
+    /// <summary>The 8-bit colour of one pixel of a screenshot (image pixels, top-left origin).</summary>
+    public static (int R, int G, int B) Pixel(string png, int x, int y)
+    {
+        string text = Tools.Run("convert", new Dictionary<string, string>(), png, "-crop", $"1x1+{x}+{y}", "-depth", "8", "txt:-");
+        Match m = Regex.Match(text, @"\((\d+),(\d+),(\d+)");
+        Assert.True(m.Success, text);
+        return (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
+    }
+
     /// <summary>How much of an area is drawn over its background, and how much of that is in colour (not a dark shadow).</summary>
     /// <param name="area">Left, top, width and height as fractions of the image, top-left origin.</param>
     /// <returns>The shares of the samples that differ from the area's corner colour, and that are also bright.</returns>

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 
 namespace Tracebound.EndToEnd;
 
@@ -46,11 +45,8 @@ public sealed class UnsavedProgressAlertTests
         // The alert's OK button, ember orange, where the result card alone shows its pale paper.
         var g = xdo.Geometry(window);
         int px = g.X + g.Width / 2, py = g.Y + (int)(g.Height * 0.62f);
-        string pixel = Tools.Run("convert", new Dictionary<string, string>(), shot, "-crop", $"1x1+{px}+{py}", "-depth", "8", "txt:-");
-        Match m = Regex.Match(pixel, @"\((\d+),(\d+),(\d+)");
-        Assert.True(m.Success, pixel);
-        (int r, int gr, int b) = (int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
-        Assert.True(r > 200 && gr is > 90 and < 190 && b < 120, $"no OK button of the alert at ({px}, {py}): {pixel}");
+        (int r, int gr, int b) = ScreenArea.Pixel(shot, px, py);
+        Assert.True(r > 200 && gr is > 90 and < 190 && b < 120, $"no OK button of the alert at ({px}, {py}): ({r},{gr},{b})");
     }
 
     [SkippableFact]

@@ -24,6 +24,11 @@ public sealed class XDo
     }
 
     /// <summary>The window's position and size on the screen.</summary>
+    /// <summary>A visible window with this name other than <paramref name="besides"/> (a second game's).</summary>
+    public string OtherWindow(string name, string besides) =>
+        Tools.Run("xdotool", _env, "search", "--onlyvisible", "--name", name)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First(w => w != besides);
+
     public (int X, int Y, int Width, int Height) Geometry(string window)
     {
         string shell = Tools.Run("xdotool", _env, "getwindowgeometry", "--shell", window);

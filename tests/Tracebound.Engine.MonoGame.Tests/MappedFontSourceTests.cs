@@ -21,24 +21,13 @@ public class MappedFontSourceTests
         throw new InvalidOperationException($"The shipped font {name} was not found.");
     }
 
-    private static StbTrueTypeSharpSettings DefaultSettings()
-    {
-        var defaults = new FontSystemSettings();
-        return new StbTrueTypeSharpSettings
-        {
-            KernelWidth = defaults.KernelWidth,
-            KernelHeight = defaults.KernelHeight,
-            UseOldRasterizer = defaults.StbTrueTypeUseOldRasterizer,
-        };
-    }
-
     [Theory]
     [InlineData("DejaVuSans.ttf")]
     [InlineData("DejaVuSans-Bold.ttf")]
     [InlineData("DroidSansFallbackFull.ttf")]
     public void Answers_and_draws_exactly_as_the_rasterizers_own_source(string font)
     {
-        StbTrueTypeSharpSettings settings = DefaultSettings();
+        StbTrueTypeSharpSettings settings = FontFace.DefaultSettings();
         IFontLoader loader = new FontSystemSettings().FontLoader ?? new StbTrueTypeSharpLoader(settings);
         using IFontSource reference = loader.Load(File.ReadAllBytes(Shipped(font)));
         using MappedFontSource? mapped = MappedFontSource.Open(Shipped(font), settings, out _, out string? problem);
@@ -81,7 +70,7 @@ public class MappedFontSourceTests
         {
             File.WriteAllBytes(file, File.ReadAllBytes(Shipped("DejaVuSans.ttf"))[..4096]);
 
-            Assert.Null(MappedFontSource.Open(file, DefaultSettings(), out _, out string? problem));
+            Assert.Null(MappedFontSource.Open(file, FontFace.DefaultSettings(), out _, out string? problem));
             Assert.Contains("past the end", problem);
         }
         finally

@@ -112,7 +112,7 @@ internal sealed class FontFace : IDisposable
     private void Warn(string problem) => Log.Warning($"Font '{_file}' is damaged ({problem}); using the next font.");
 
     /// <summary>The rasterizer settings a font system would take for itself by default.</summary>
-    private static StbTrueTypeSharpSettings DefaultSettings()
+    internal static StbTrueTypeSharpSettings DefaultSettings()
     {
         var defaults = new FontSystemSettings();
         return new StbTrueTypeSharpSettings
