@@ -1,16 +1,17 @@
 #!/usr/bin/env python3
 """Start-up, memory and frame cost of the game beside a bare window of the same size and library.
 
-Builds the game and benchmarks/Tracebound.BareWindow in Release (the game as a package, dotnet publish; or with --plain
-as dotnet build leaves it; both compiled ahead of time), then runs them in turn, pair after pair, and prints the medians
-and their ratios:
+Builds the game and benchmarks/Tracebound.BareWindow in Release, then runs them in turn, pair after pair, and prints the
+medians and their ratios. The game is measured as players get it, the self-contained package of the linux-x64 publish
+profile; with --folder as `dotnet publish -c Release -o ...` leaves it (on the installed shared framework), with
+--plain as `dotnet build -c Release` leaves it (all three compiled ahead of time). The figures:
   - launch -> first frame of Home -> exit (--frames 1), whole process, wall clock
   - launch -> first frame of Draw (--scene Draw --frames 1), wall clock
   - CPU (user + system) spent by the --frames 1 run of Home
   - peak resident memory over 10 s (600 frames at 60 fps) in Draw
   - process CPU per frame in an idle Draw at 60 fps: (CPU of 600 frames - CPU of 1 frame) / 599
 
-Usage: benchmarks/compare-with-bare-window.py [--rounds N] [--plain] [--no-build] [--display :N]
+Usage: benchmarks/compare-with-bare-window.py [--rounds N] [--folder | --plain] [--no-build] [--display :N]
 Without --display (and without DISPLAY) it starts its own Xvfb. Run it from anywhere; it finds the repository itself.
 Timings are noisy on a busy machine: take more rounds there.
 """
@@ -26,18 +27,22 @@ from virtual_display import start_xvfb
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 PLAIN_GAME = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "net10.0", "Tracebound")
-PACKAGE_DIR = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "package")
-PACKAGE_GAME = os.path.join(PACKAGE_DIR, "Tracebound")
+FOLDER_DIR = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "package")
+FOLDER_GAME = os.path.join(FOLDER_DIR, "Tracebound")
+PACKAGE_GAME = os.path.join(ROOT, "artifacts", "publish", "linux-x64", "Tracebound")
 BARE = os.path.join(ROOT, "benchmarks", "Tracebound.BareWindow", "bin", "Release", "net10.0", "Tracebound.BareWindow")
 LONG_FRAMES = 600
 
 
-def build(plain):
+def build(kind):
     quiet = ["-c", "Release", "-nologo", "-v", "q"]
-    if plain:
-        subprocess.run(["dotnet", "build", *quiet, os.path.join(ROOT, "src", "Tracebound")], check=True)
+    game = os.path.join(ROOT, "src", "Tracebound")
+    if kind == "plain":
+        subprocess.run(["dotnet", "build", *quiet, game], check=True)
+    elif kind == "folder":
+        subprocess.run(["dotnet", "publish", *quiet, "-o", FOLDER_DIR, game], check=True)
     else:
-        subprocess.run(["dotnet", "publish", *quiet, "-o", PACKAGE_DIR, os.path.join(ROOT, "src", "Tracebound")], check=True)
+        subprocess.run(["dotnet", "publish", "-nologo", "-v", "q", "-p:PublishProfile=linux-x64", game], check=True)
     subprocess.run(["dotnet", "build", *quiet, os.path.join(ROOT, "benchmarks", "Tracebound.BareWindow")], check=True)
 
 
@@ -62,12 +67,17 @@ def run(command, env, attempts=3):
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--rounds", type=int, default=5)
-    parser.add_argument("--plain", action="store_true", help="measure the dotnet build output instead of the package")
+    kinds = parser.add_mutually_exclusive_group()
+    kinds.add_argument("--folder", action="store_true", help="measure the framework-dependent publish folder instead of the package")
+    kinds.add_argument("--plain", action="store_true", help="measure the dotnet build output instead of the package")
     parser.add_argument("--no-build", action="store_true")
     parser.add_argument("--display")
     args = parser.parse_args()
+    kind = "plain" if args.plain else "folder" if args.folder else "package"
+    if kind == "package" and (sys.platform != "linux" or os.uname().machine != "x86_64"):
+        sys.exit("The package measured is the linux-x64 one; elsewhere use --folder or --plain.")
     if not args.no_build:
-        build(args.plain)
+        build(kind)
 
     xvfb = None
     display = args.display or os.environ.get("DISPLAY")
@@ -75,7 +85,7 @@ def main():
         xvfb, display = start_xvfb()
     env = dict(os.environ, DISPLAY=display, ALSOFT_DRIVERS=os.environ.get("ALSOFT_DRIVERS", "null"))
     data_dir = tempfile.mkdtemp(prefix="tracebound-bench-")
-    game = [PLAIN_GAME if args.plain else PACKAGE_GAME, "--data-dir", data_dir]
+    game = [{"plain": PLAIN_GAME, "folder": FOLDER_GAME, "package": PACKAGE_GAME}[kind], "--data-dir", data_dir]
     figures = {name: ([], []) for name in ("home", "draw", "cpu", "rss", "frame")}
     try:
         run(game + ["--frames", "1"], env)  # first launch writes the new player's files; not counted
@@ -110,7 +120,8 @@ def main():
         (f"peak resident memory, {LONG_FRAMES} frames in Draw (MB)", "rss"),
         ("process CPU per frame, idle Draw at 60 fps (ms)", "frame"),
     ]
-    print(f"\nmedians of {args.rounds} pairs run in turn ({'dotnet build, ReadyToRun' if args.plain else 'package, ReadyToRun'})")
+    described = {"plain": "dotnet build", "folder": "publish folder", "package": "linux-x64 package"}[kind]
+    print(f"\nmedians of {args.rounds} pairs run in turn ({described}, ReadyToRun)")
     print(f"{'figure':<52} {'game':>9} {'bare':>9} {'ratio':>7}")
     for label, name in rows:
         g, b = (statistics.median(v) for v in figures[name])

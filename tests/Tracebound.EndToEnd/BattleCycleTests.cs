@@ -12,14 +12,21 @@ public sealed class BattleCycleTests
     private static void Click(XDo xdo, string window, (float X, float Y) at) => xdo.ClickAt(window, at.X, at.Y);
 
     [SkippableFact]
-    public void Two_cycles_played_with_the_mouse_advance_the_stage_and_a_restart_opens_the_stage_after_them()
+    public void Two_cycles_played_with_the_mouse_advance_the_stage_and_a_restart_opens_the_stage_after_them() =>
+        PlayTwoCyclesThenRestart("battle", (display, dataDir, args) => new GameProcess(display, dataDir, args));
+
+    /// <summary>
+    /// Plays stages 1 and 2 to a win with the mouse in the game <paramref name="start"/> opens, then starts it again on
+    /// the same data folder and expects stage 3. Screenshots and the log are kept under <paramref name="name"/>.
+    /// </summary>
+    public static void PlayTwoCyclesThenRestart(string name, Func<string, string, string[], GameProcess> start)
     {
         XServer.Require("Xvfb", "xdotool", "xte", "import");
         using XServer x = XServer.Start();
-        string dataDir = Artifacts.NewDataDir("battle");
+        string dataDir = Artifacts.NewDataDir(name);
         var xdo = new XDo(x.Display);
 
-        using (var game = new GameProcess(x.Display, dataDir, "--report-fps"))
+        using (var game = start(x.Display, dataDir, ["--report-fps"]))
         {
             Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
@@ -40,7 +47,7 @@ public sealed class BattleCycleTests
                 {
                     if (tap > 200) throw new TimeoutException("The battle was not won:\n" + game.Output);
                     Click(xdo, window, DrawingBoard.AttackButton);
-                    if (stage == 1 && tap == 4) xdo.Screenshot(Path.Combine(Artifacts.Folder, "battle-mid-fight.png"));
+                    if (stage == 1 && tap == 4) xdo.Screenshot(Path.Combine(Artifacts.Folder, $"{name}-mid-fight.png"));
                     Thread.Sleep(250);
                 }
                 Assert.Contains($"Battle won on stage {stage}; stage {stage + 1} saved.", game.Output);
@@ -48,7 +55,7 @@ public sealed class BattleCycleTests
                 Thread.Sleep(700);
                 if (stage == 1)
                 {
-                    xdo.Screenshot(Path.Combine(Artifacts.Folder, "battle-won.png"));
+                    xdo.Screenshot(Path.Combine(Artifacts.Folder, $"{name}-won.png"));
                     Thread.Sleep(5500); // a whole frame-rate window over the result, with both monsters still animating
                 }
                 Click(xdo, window, DrawingBoard.ContinueButton);
@@ -56,16 +63,16 @@ public sealed class BattleCycleTests
             WaitFor(game, "Scene Draw shown.", 3);
             WaitFor(game, "Stage 3: trace", 1);
             Thread.Sleep(600);
-            xdo.Screenshot(Path.Combine(Artifacts.Folder, "next-stage.png"));
-            File.WriteAllText(Path.Combine(Artifacts.Folder, "battle-cycles.log"), game.Output);
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, $"{name}-next-stage.png"));
+            File.WriteAllText(Path.Combine(Artifacts.Folder, $"{name}-cycles.log"), game.Output);
             Assert.DoesNotContain("[Error]", game.Output);
         }
 
-        using (var again = new GameProcess(x.Display, dataDir, "--scene", "Draw"))
+        using (var again = start(x.Display, dataDir, ["--scene", "Draw"]))
         {
             Assert.True(again.WaitForOutput("Stage 3: trace", Patience), again.Output);
             Thread.Sleep(1500);
-            xdo.Screenshot(Path.Combine(Artifacts.Folder, "after-restart.png"));
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, $"{name}-after-restart.png"));
             Assert.DoesNotContain("[Error]", again.Output);
         }
     }

@@ -14,15 +14,18 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game; <paramref name="environment"/> adds or overrides variables (for example the sound driver).</summary>
     public GameProcess(string? display, string dataDir, IDictionary<string, string>? environment, params string[] extraArgs)
+        : this(null, display, dataDir, environment, extraArgs) { }
+
+    private GameProcess(string? executable, string? display, string dataDir, IDictionary<string, string>? environment, string[] extraArgs)
     {
         DataDir = dataDir;
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(executable ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(GameDll);
+        if (executable is null) psi.ArgumentList.Add(GameDll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
         foreach (string a in extraArgs) psi.ArgumentList.Add(a);
@@ -41,6 +44,10 @@ public sealed class GameProcess : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>Starts a published package's executable instead of the build output.</summary>
+    public static GameProcess StartExecutable(string executable, string? display, string dataDir, params string[] extraArgs) =>
+        new(executable, display, dataDir, null, extraArgs);
 
     public string DataDir { get; }
     public int Id => _process.Id;
@@ -61,12 +68,19 @@ public sealed class GameProcess : IDisposable
     {
         get
         {
-            string here = AppContext.BaseDirectory;
-            string config = new DirectoryInfo(here).Parent!.Name; // …/bin/<Configuration>/net10.0/
-            DirectoryInfo? dir = new(here);
+            string config = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // …/bin/<Configuration>/net10.0/
+            return Path.Combine(RepositoryRoot, "src", "Tracebound", "bin", config, "net10.0", "Tracebound.dll");
+        }
+    }
+
+    /// <summary>The folder that holds Tracebound.sln, above this test project's output.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            DirectoryInfo? dir = new(AppContext.BaseDirectory);
             while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tracebound.sln"))) dir = dir.Parent;
-            if (dir is null) throw new InvalidOperationException("The repository root was not found.");
-            return Path.Combine(dir.FullName, "src", "Tracebound", "bin", config, "net10.0", "Tracebound.dll");
+            return dir?.FullName ?? throw new InvalidOperationException("The repository root was not found.");
         }
     }
 
