@@ -12,8 +12,6 @@ public static class StrokeLog
     public const string FileName = "DebugStrokes.json";
     public const int Capacity = 20;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
-
     public static string DefaultPath => Path.Combine(Application.persistentDataPath, FileName);
 
     /// <summary>The kept strokes, oldest first; empty when there are none or the file does not read.</summary>
@@ -22,7 +20,7 @@ public static class StrokeLog
         if (!File.Exists(path)) return new List<KeptStroke>();
         try
         {
-            List<KeptStroke>? strokes = JsonSerializer.Deserialize<List<KeptStroke>>(File.ReadAllText(path), Json);
+            List<KeptStroke>? strokes = JsonSerializer.Deserialize(File.ReadAllText(path), StrokeLogJsonContext.Default.ListKeptStroke);
             if (strokes is null || strokes.Any(s => s is null || s.Points is null || s.Points.Any(p => p is not { Length: 2 })))
             {
                 throw new JsonException("not a list of strokes");
@@ -54,7 +52,7 @@ public static class StrokeLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(strokes, Json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(strokes, StrokeLogJsonContext.Default.ListKeptStroke));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

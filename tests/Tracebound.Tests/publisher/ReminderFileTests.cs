@@ -49,5 +49,20 @@ public sealed class ReminderFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_file_is_written_as_the_reflection_based_serializer_wrote_it()
+    {
+        var reminders = new ReminderFile(FilePath);
+        reminders.Schedule("Tes monstres t’attendent ! \"Reviens\" \\ 今天", "2026-05-11 22:00:00");
+        reminders.Schedule("second", "2026-05-12 19:10:00");
+
+        string before = JsonSerializer.Serialize(reminders.Planned.ToList(), new JsonSerializerOptions
+        {
+            WriteIndented = true,
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        });
+        Assert.Equal(before, File.ReadAllText(FilePath));
+    }
+
     private List<PlannedReminder> Stored() => JsonSerializer.Deserialize<List<PlannedReminder>>(File.ReadAllText(FilePath))!;
 }

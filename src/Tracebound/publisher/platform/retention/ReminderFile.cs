@@ -38,7 +38,7 @@ public sealed class ReminderFile : IReminderScheduler
             // every write) is moved aside, never opened.
             if (UnreadableCopies.MoveAsideUnlessReadable(_path) is (string aside, DataEntryKind kind))
                 Log.Warning($"[LocalNotification] {FileName} {DataEntry.Describe(kind)}; it is kept as {aside} and a new one written.");
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_planned, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_planned, ReminderJsonContext.Default.ListPlannedReminder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
