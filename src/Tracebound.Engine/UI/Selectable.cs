@@ -10,6 +10,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private Color _tintFrom = Color.white, _tintTo = Color.white;
     private float _tintT = 1f;
     private bool _tintedInteractable = true;
+    private int _groupChangesSeen;
 
     /// <summary>The graphic the tint transition colours.</summary>
     public Graphic? targetGraphic;
@@ -102,6 +103,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (transition != SelectionTransition.ColorTint || targetGraphic is null) return;
         _tintedInteractable = IsInteractable();
+        _groupChangesSeen = CanvasGroup.InteractableChanges;
         Color target = StateColor() * colors.colorMultiplier;
         target.a = Mathf.Clamp01(target.a);
         if (instant || colors.fadeDuration <= 0f)
@@ -119,8 +121,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void Update()
     {
         if (targetGraphic is null) return;
-        // A canvas group above may have opened or shut since the tint was chosen.
-        if (transition == SelectionTransition.ColorTint && IsInteractable() != _tintedInteractable) UpdateTint(instant: false);
+        // A canvas group above may have opened or shut since the tint was chosen; the subtree is walked only then.
+        if (transition == SelectionTransition.ColorTint && _groupChangesSeen != CanvasGroup.InteractableChanges)
+        {
+            _groupChangesSeen = CanvasGroup.InteractableChanges;
+            if (IsInteractable() != _tintedInteractable) UpdateTint(instant: false);
+        }
         if (_tintT >= 1f) return;
         _tintT = MathF.Min(1f, _tintT + Time.unscaledDeltaTime / MathF.Max(colors.fadeDuration, 1e-4f));
         targetGraphic.tintColor = Color.Lerp(_tintFrom, _tintTo, _tintT);
