@@ -100,6 +100,22 @@ public sealed class ShippedSheetsTests : IDisposable
     }
 
     [Fact]
+    public void The_enemy_is_seldom_the_traced_monsters_twin_varies_early_on_and_is_never_weak()
+    {
+        var fights = Enumerable.Range(1, 300).Select(stage =>
+        {
+            StageData row = Sheets.GetStageData(stage)!;
+            return (Stage: stage, Traced: Sheets.GetDrawData(stage, row.drawId)!, Enemy: Sheets.GetDrawData(stage, row.enemyDrawId)!);
+        }).ToList();
+
+        Assert.All(fights, f => Assert.False(f.Enemy.isWeak, $"stage {f.Stage} sends the weak {f.Enemy.templateName}"));
+        int[] twins = fights.Where(f => f.Stage <= 100 && f.Enemy.id == f.Traced.id).Select(f => f.Stage).ToArray();
+        Assert.True(twins.Length <= 10, $"the enemy is the traced monster's twin on stages {string.Join(", ", twins)}");
+        string?[] early = fights.Where(f => f.Stage <= 20).Select(f => f.Enemy.templateName).Distinct().ToArray();
+        Assert.True(early.Length >= 8, $"stages 1-20 meet only {string.Join(", ", early)}");
+    }
+
+    [Fact]
     public void The_stages_offer_the_same_monsters_on_every_run()
     {
         // Pinned: a change here changes which monster players meet at a stage.
