@@ -13,9 +13,9 @@ public static class BattleAnimations
     public const string Shake = "Shake", Win = "Win", Lose = "Lose", Dead = "Dead";
 
     /// <summary>Seconds of the opening: the monsters' entrance and the banner, then the fight may begin.</summary>
-    public const float AppearLength = 1.3f;
+    public const float AppearLength = 1.1f;
     /// <summary>Seconds of the win or lose camera move before the result card shows.</summary>
-    public const float ResultMoveLength = 1.6f;
+    public const float ResultMoveLength = 0.9f;
 
     /// <summary>Idle, a short shake, and the final win and lose moves toward the winner (they end in the result events).</summary>
     /// <param name="fighterX">How far each fighter stands from the centre; the final moves centre the winner.</param>
@@ -50,11 +50,16 @@ public static class BattleAnimations
 
     private static AnimationClip FinalMove(string name, float x, float y, string endEvent, float zoom) =>
         new AnimationClip(name, ResultMoveLength)
-            .Curve(AnimatedProperty.PositionX, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.95f, x), new Keyframe(ResultMoveLength, x)))
-            .Curve(AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.95f, y), new Keyframe(ResultMoveLength, y)))
-            .ComponentCurve(nameof(CameraPivot), nameof(CameraPivot.sizeMagnification),
-                new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.25f, 1f), new Keyframe(0.95f, zoom), new Keyframe(ResultMoveLength, zoom)))
+            .Curve(AnimatedProperty.PositionX, Glide(0f, x))
+            .Curve(AnimatedProperty.PositionY, Glide(0f, y))
+            .ComponentCurve(nameof(CameraPivot), nameof(CameraPivot.sizeMagnification), Glide(1f, zoom))
             .Event(ResultMoveLength, endEvent);
+
+    /// <summary>Seconds the final moves hold on the last blow, and when they arrive (then they rest on the winner).</summary>
+    private const float MoveStart = 0.15f, MoveArrival = 0.6f;
+
+    private static AnimationCurve Glide(float from, float to) => new(
+        new Keyframe(0f, from), new Keyframe(MoveStart, from), new Keyframe(MoveArrival, to), new Keyframe(ResultMoveLength, to));
 
     /// <summary>The enemy anchor: still, then knocked back and sunk on the trigger "Dead".</summary>
     public static AnimatorController EnemyPivot()
@@ -77,8 +82,8 @@ public static class BattleAnimations
         var controller = new AnimatorController("BattleBanner");
         AnimatorLayer layer = controller.AddLayer();
         AnimatorState appear = layer.AddState("Appear", new AnimationClip("Appear", AppearLength)
-            .Curve(AnimatedProperty.Scale, Keys(0f, 0f, 0.45f, 0f, 0.65f, 1.25f, 0.8f, 1f, AppearLength, 1.05f))
-            .Curve(AnimatedProperty.ColorA, Keys(0f, 1f, 1.05f, 1f, AppearLength, 0f))
+            .Curve(AnimatedProperty.Scale, Keys(0f, 0f, 0.4f, 0f, 0.58f, 1.25f, 0.72f, 1f, AppearLength, 1.05f))
+            .Curve(AnimatedProperty.ColorA, Keys(0f, 1f, 0.85f, 1f, AppearLength, 0f))
             .Event(AppearLength, "OnEndAppear"));
         AnimatorState done = layer.AddState("Done", new AnimationClip("Done", 1f, loop: true)
             .Curve(AnimatedProperty.ColorA, AnimationCurve.Constant(0f, 1f, 0f)));

@@ -115,6 +115,12 @@ public static class BattleScene
         banner.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = BattleAnimations.Banner());
         pivot.gameObject.AddComponent<BattlePresentationEvents>(e => e.battleManager = battle);
         cameraAnimator.runtimeAnimatorController = BattleAnimations.Camera(FighterX, WinnerViewY);
+        battle.gameObject.AddComponent<BattlePresentationSkip>(s =>
+        {
+            s.battleManager = battle;
+            s.entrance = banner.GetComponent<Animator>();
+            s.finale = cameraAnimator;
+        });
     }
 
     private static CameraPivot CameraRig(out Animator animator)

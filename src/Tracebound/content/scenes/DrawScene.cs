@@ -104,6 +104,7 @@ public static class DrawScene
             m.lineRenderer = stroke;
             m.drawSpritePivot = drawSpritePivot;
             m.summonPivot = summonPivot;
+            m.summonDelay = 0.4f;
         });
         StrokeTip(manager);
         OutlineGlow(manager, camera);

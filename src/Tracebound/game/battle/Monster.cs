@@ -53,6 +53,9 @@ public sealed class Monster : Component
         PlaySound(FinishSound);
     }
 
+    /// <summary>Shows the death's last frame at once (a skipped final move): fallen and faded, without its cries.</summary>
+    public void FinishDeath() => avatar?.AnimationController?.Play("Dead", 0, 1f);
+
     private void Trigger(string name) => avatar?.AnimationController?.SetTrigger(name);
 
     private static void PlaySound(string path)

@@ -135,11 +135,7 @@ public sealed partial class DrawManager
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Summon: accuracy {0}%, {1} '{2}'.", accuracy,
             succeeded ? "summoning" : "too far off; summoning the weak", LogText.Escape(summonData.templateName)));
-        drawSprite.ShowPercentage(accuracy, 1.0f, () =>
-        {
-            ShowResult(succeeded, stage.targetAccuracy);
-            this.CallWaitForSeconds(summonDelay, () => ShowSummon(succeeded, stage, summonData));
-        });
+        BeginReveal(new SummonReveal(accuracy, succeeded, stage, summonData));
         sdk.LogEventByStats("click_summon");
     }
 
@@ -163,32 +159,6 @@ public sealed partial class DrawManager
 
     /// <summary>The score as a whole percentage; a half goes to the even neighbour (62.5 → 62, 37.5 → 38).</summary>
     internal static int AccuracyPercent(float score) => (int)MathF.Round(score * 100f, MidpointRounding.ToEven);
-
-    private void ShowSummon(bool succeeded, StageData stage, DrawData summonData)
-    {
-        (succeeded ? successEffect : failEffect)?.SetActive(true);
-        if (summonPivot is not null)
-        {
-            summonPivot.parent?.gameObject.SetActive(true);
-            GameObject? template = summonData.GetMonsterTemplate();
-            if (template is not null)
-            {
-                GameObject monster = Instantiation.Instantiate(template, summonPivot);
-                float s = summonData.drewSummonScale;
-                monster.transform.localScale = new Vector3(s, s, s);
-                monster.GetComponent<Animator>()?.SetTrigger("Summon");
-            }
-            else
-            {
-                Log.Error($"The monster '{LogText.Escape(summonData.templateName)}' is missing.");
-            }
-        }
-        this.CallWaitForSeconds(3f, () =>
-        {
-            LocalCacheManager.Save(BattleDataTag, new BattleData(succeeded, stage, summonData));
-            TransitionManager.Instance?.LoadScene(GameScenes.Battle);
-        });
-    }
 
     /// <summary>The weak monster whose outline the stroke resembles most (ties: the earlier row).</summary>
     public DrawData? GetNearestDrawData(Vector3[] drawPositionArray, DrawData excludeDrawData)

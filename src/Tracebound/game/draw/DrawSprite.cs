@@ -16,6 +16,10 @@ public sealed class DrawSprite : Component
 
     public PolygonShape? OutlinePolygon => outlinePolygon;
 
+    private Routine? _fillHandle;
+    private Material? _fillMaterial;
+    private int _shownPercent;
+
     /// <summary>Places the marker at the given percentage of the outline's height.</summary>
     public void Initialize(int summonPercent)
     {
@@ -35,21 +39,32 @@ public sealed class DrawSprite : Component
     public void ShowPercentage(int percent, float duration, Action callback)
     {
         text?.ChangeValue("{0}%", 0);
-        Material? material = null;
+        this.SafeStopRoutine(_fillHandle);
+        _shownPercent = percent;
+        Material? material = _fillMaterial = null;
         if (fillSprite is not null)
         {
             fillSprite.enabled = true;
             fillSprite.gameObject.SetActive(true);
-            material = fillSprite.sharedOrOwnMaterial;
+            material = _fillMaterial = fillSprite.sharedOrOwnMaterial;
             material.SetFloat("_Cutoff", 0f);
         }
         float to = percent / 100f;
-        this.CallLerp(duration, t =>
+        _fillHandle = this.CallLerp(duration, t =>
         {
             Toolkit.Audio.VibrationManager.Instance?.PlayVibrationOnceWeak();
             material?.SetFloat("_Cutoff", to * t);
         });
         if (text is not null) text.CountUpAnimation("{0}%", percent, duration, callback);
         else callback();
+    }
+
+    /// <summary>Ends a running <see cref="ShowPercentage"/> at once: the fill and the label at the percentage, without its callback.</summary>
+    public void FinishPercentage()
+    {
+        this.SafeStopRoutine(_fillHandle);
+        _fillHandle = null;
+        _fillMaterial?.SetFloat("_Cutoff", _shownPercent / 100f);
+        text?.ChangeValue("{0}%", _shownPercent);
     }
 }
