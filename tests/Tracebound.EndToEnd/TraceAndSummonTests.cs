@@ -33,7 +33,7 @@ public sealed class TraceAndSummonTests
         Assert.True(summon.Success, "the trace along the outline should succeed:\n" + game.Output);
         Assert.Equal(stage.Groups[1].Value, summon.Groups[2].Value);
 
-        Thread.Sleep(2800); // the count-up, the delay, and the monster's entrance
+        Thread.Sleep(1900); // the count-up, the verdict, and the monster's entrance
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "summoned.png"));
         Assert.True(game.WaitForOutput("Scene 'Battle' loaded", Patience), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);

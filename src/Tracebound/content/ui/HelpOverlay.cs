@@ -15,6 +15,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
     private static readonly (string Keys, string Does)[] Shortcuts =
     [
         ("Space / Enter", "Start, Summon, Attack, Continue"),
+        ("Click / Space", "Skip a wait"),
         ("R", "Redraw"),
         ("Escape", "Back; quit from the board"),
         ("Y", "Yes to the quit question"),

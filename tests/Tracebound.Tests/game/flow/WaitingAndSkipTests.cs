@@ -3,6 +3,7 @@ using Tracebound.Engine.UI;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Draw;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Game.Flow;
 
@@ -60,8 +61,9 @@ public sealed class WaitingAndSkipTests : IDisposable
         // Where the player's next press goes: the Attack button's place, before the button shows.
         Vector2 attackSpot = UILayout.ScaledScreenRect(battle.attackButton!.GetComponent<RectTransform>()!).center;
         if (how != Skip.None) Press(how, attackSpot);
+        // Possible: the button shows and takes presses, and no fade keeps clicks and keys from it.
         Assert.True(Host.StepUntil(() => battle.State == BattleState.BattleWait && battle.attackButton.interactable
-            && battle.attackButton.gameObject.activeInHierarchy, 600), "the fight never became possible");
+            && battle.attackButton.gameObject.activeInHierarchy && !SceneChangeGuard.IsUnderWay, 600), "the fight never became possible");
 
         double waited = Time.timeAsDouble - summoned;
         Assert.True(waited <= limit, $"{waited:0.00} s from Summon to the first possible attack");
