@@ -113,15 +113,21 @@ public sealed class WaitingAndSkipTests : IDisposable
         Assert.Equal(1, Logged("Scene Battle shown."));
     }
 
-    [Fact]
-    public void A_press_that_closes_the_help_card_does_not_also_skip_the_reveal()
+    [Theory]
+    [InlineData(KeyCode.F1, Skip.Click)] // the help card, closed by a click on it
+    [InlineData(KeyCode.Escape, Skip.Space)] // the quit question, answered No by Space
+    public void A_press_that_closes_an_overlay_does_not_also_skip_the_reveal(KeyCode opens, Skip closes)
     {
         TracedBoard();
         _game.ClickUi("SummonButton");
         Host.StepSeconds(0.2f);
-        Host.PressKey(KeyCode.F1);
-        Host.Click(Nowhere); // closes the card
-        Host.StepSeconds(1f);
+        Host.PressKey(opens);
+        Host.StepSeconds(0.5f);
+        Assert.True(ModalPause.IsPaused, "no overlay came up");
+        Press(closes, Nowhere);
+        Host.StepSeconds(0.5f);
+        Assert.False(ModalPause.IsPaused, "the overlay stayed");
+        Host.StepSeconds(0.5f);
         Assert.Equal("Draw", _game.ActiveScene);
     }
 
