@@ -59,8 +59,12 @@ public static class BattleScene
         HealthGauge enemyGauge = Gauge("EnemyHealth", ui, "Enemy", new Vector2(-40f, -170f), new Vector2(1f, 1f), EnemyBar);
 
         Button attack = UiFactory.CreateButton("AttackButton", ui, "Attack!", new Vector2(440f, 150f), Palette.Ember, Palette.White, 64f);
-        attack.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
+        AttackPresses presses = attack.gameObject.AddComponent<AttackPresses>();
         attack.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 150f));
+        Label hint = UiFactory.CreateLabel("AttackHint", ui, AttackHint.Text, 28f, Palette.Paper);
+        hint.outlineColor = Palette.Ink;
+        hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 285f), new Vector2(700f, 44f));
+        hint.enabled = false;
         Image shade = UiFactory.CreatePanel("Cooldown", attack.transform, Palette.Ink.WithAlpha(0.45f), cornerRadius: 36f);
         shade.rectTransform.Stretch();
         shade.type = ImageType.Filled;
@@ -82,6 +86,7 @@ public static class BattleScene
         {
             m.stageText = stage;
             m.attackButton = attack;
+            m.attackPresses = presses;
             m.resultWin = win.gameObject;
             m.resultLose = lose.gameObject;
             m.damageEffect = hitFlash;
@@ -99,6 +104,12 @@ public static class BattleScene
             c.button = attack;
             c.shade = shade;
             c.battleManager = battle;
+        });
+        presses.battleManager = battle;
+        hint.gameObject.AddComponent<AttackHint>(h =>
+        {
+            h.battleManager = battle;
+            h.label = hint;
         });
         attack.gameObject.AddComponent<CooldownSquash>(c => c.restSeconds = battle.attackInterval);
         attack.gameObject.SetActive(false);
