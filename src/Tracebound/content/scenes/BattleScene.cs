@@ -20,6 +20,10 @@ public static class BattleScene
     /// <summary>Where the camera looks after the fight: low enough that the winner stands above the result card.</summary>
     public const float WinnerViewY = -2.85f;
 
+    /// <summary>The loss card's words: after a weak summon the trace fell short, after a strong one the attacks did.</summary>
+    public const string WeakTraceCaption = "Your trace was too weak. Trace closer to the outline and try again.",
+        SlowAttackCaption = "Attack as soon as the button is ready, or hold it down.";
+
     private static readonly Color PlayerBar = Color.FromBytes(0x4F, 0xD1, 0x7A);
     private static readonly Color EnemyBar = Color.FromBytes(0xFF, 0x5A, 0x4F);
     private static readonly Color TrailBar = Color.FromBytes(0xFF, 0xF1, 0xC9);
@@ -79,7 +83,10 @@ public static class BattleScene
         BattleResultScreen win = ResultCard("ResultWin", ui, "Victory!", "The way to the next stage is open.", Palette.Mint, "Stage {0} cleared");
         BattleResultScreen lose = ResultCard("ResultLose", ui, "Defeated", "Trace more carefully and try again.", Palette.Muted, "Stage {0}");
         win.gameObject.GetComponent<ResultCardPresentation>()!.scoreIsPlayer = true;
-        lose.gameObject.GetComponent<ResultCardPresentation>()!.scoreIsPlayer = false;
+        ResultCardPresentation loss = lose.gameObject.GetComponent<ResultCardPresentation>()!;
+        loss.scoreIsPlayer = false;
+        loss.captionAfterWeakSummon = WeakTraceCaption;
+        loss.captionAfterStrongSummon = SlowAttackCaption;
 
         // The controller sets the battle up as it is created, so it comes last, with everything wired.
         BattleManager battle = new GameObject("BattleManager").AddComponent<BattleManager>(m =>
