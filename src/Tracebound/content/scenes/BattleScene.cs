@@ -88,6 +88,8 @@ public static class BattleScene
         loss.captionAfterWeakSummon = WeakTraceCaption;
         loss.captionAfterStrongSummon = SlowAttackCaption;
 
+        GameObject pauseCard = PauseCardBuilder.Build(ui);
+
         // The controller sets the battle up as it is created, so it comes last, with everything wired.
         BattleManager battle = new GameObject("BattleManager").AddComponent<BattleManager>(m =>
         {
@@ -123,6 +125,13 @@ public static class BattleScene
         win.battleManager = lose.battleManager = battle;
         win.gameObject.GetComponent<ResultCardPresentation>()!.battleManager = battle;
         lose.gameObject.GetComponent<ResultCardPresentation>()!.battleManager = battle;
+        FightPause pause = battle.gameObject.AddComponent<FightPause>(p =>
+        {
+            p.battleManager = battle;
+            p.attackPresses = presses;
+            p.card = pauseCard;
+        });
+        pauseCard.AddComponent<FightPauseCard>(c => c.pause = pause);
         battle.gameObject.AddComponent<SummonCounter>(c => c.battleManager = battle);
         battle.gameObject.AddComponent<BackgroundCrossFade>(c =>
         {
