@@ -3,6 +3,10 @@ using Tracebound.Engine.UI;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Draw;
 using Tracebound.Tests.Support;
+using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.Storage;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Game.Battle;
@@ -105,5 +109,28 @@ public sealed class FightPauseTests
         Assert.False(ModalPause.IsPaused);
         Assert.Equal(1f, Time.timeScale);
         if (where == Elsewhere.Entrance) arena.SkipAppear();
+    }
+
+    [Fact]
+    public void Losing_the_focus_with_the_settings_open_keeps_them_open_and_what_was_changed_is_saved()
+    {
+        using var game = new GameHost("Draw");
+        new PlayDriver(game).WaitForDraw();
+        VibrationManager.Instance!.SaveEnable(true);
+        SettingsDialogManager.ShowDialog(ActionExtensions.EmptyAction);
+        Assert.True(game.Host.StepUntil(() => World.FindFirstObjectByType<SettingsDialogManager>() is not null, 10));
+        game.Host.Step(15);
+        SettingsDialogManager dialog = World.FindFirstObjectByType<SettingsDialogManager>()!;
+        dialog.vibrationToggle!.isOn = false;
+
+        game.Host.Focus(false);
+        game.Host.Step(30);
+        game.Host.Focus(true);
+        game.Host.Step(5);
+        Assert.True(TransitionManager.Instance!.Exists(GameScenes.SettingsDialog));
+
+        dialog.OnHide();
+        game.Host.Step(15);
+        Assert.False(KovraStorageManager.Load<bool>(KovraStorageFilename.Settings_Data, "Vibration"));
     }
 }
