@@ -178,4 +178,24 @@ public sealed class FairFightTests
         var random = new Random(7);
         for (int i = 0; i < 5; i++) Assert.Equal(BattleState.Lose, PlayAimed(new BattleArena(game, succeeded: false, stage: 1 + i), random));
     }
+
+    [Fact]
+    public void The_hint_shows_during_the_fight_in_the_first_three_battles_of_a_record_only()
+    {
+        using var game = new GameHost("Home");
+        var shown = new List<bool>();
+        for (int battle = 1; battle <= 4; battle++)
+        {
+            var arena = new BattleArena(game, succeeded: true);
+            Label hint = GameObject.Find("AttackHint")!.GetComponent<Label>()!;
+            Assert.False(hint.enabled); // not over the entrance
+            arena.SkipAppear();
+            arena.Host.Step();
+            shown.Add(hint.enabled);
+            arena.AttackWhenReady();
+            arena.Host.Step();
+            Assert.False(hint.enabled); // nor over the result
+        }
+        Assert.Equal(new[] { true, true, true, false }, shown);
+    }
 }
