@@ -104,4 +104,25 @@ public sealed class SceneLoadTests : IDisposable
         Assert.True(counter.IsDestroyed);
         Assert.Null(GameObject.Find("litter"));
     }
+
+    [Fact]
+    public void A_release_the_guard_after_a_scene_change_hides_still_counts_as_the_last_release()
+    {
+        SceneManager.Register("Guarded", _ => new GameObject("guarded"));
+        Assert.True(double.IsNegativeInfinity(Input.lastPointerReleaseRealtime));
+        _host.PointerDown(new Vector2(10f, 10f), waitForScene: false);
+        _host.Step();
+        SceneManager.LoadScene("Guarded");
+        _host.Step(2);
+        _host.PointerUp();
+        _host.Step();
+        double releasedAt = Time.realtimeSinceStartupAsDouble;
+        Assert.True(_host.World.PointerBlocked);
+
+        // The scene never saw the press go up, yet the release is on record.
+        Assert.False(Input.GetMouseButtonUp(0));
+        Assert.Equal(releasedAt, Input.lastPointerReleaseRealtime);
+        _host.Step(3);
+        Assert.Equal(releasedAt, Input.lastPointerReleaseRealtime);
+    }
 }

@@ -12,6 +12,12 @@ public static class Input
     /// <summary>Whether the primary pointer (button 0) was released this frame.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerUp;
 
+    /// <summary>
+    /// Real time (as <see cref="Time.realtimeSinceStartupAsDouble"/>) the primary pointer was last let go, counting
+    /// presses that the guard after a scene change kept from the scene; negative infinity before the first release.
+    /// </summary>
+    public static double lastPointerReleaseRealtime => S.LastReleaseRealtime;
+
     /// <summary>Pointer position in screen pixels (origin lower-left, y up; z is 0).</summary>
     public static Vector3 mousePosition => S.PointerPosition;
 
@@ -41,7 +47,8 @@ internal sealed class InputState
     public const double SceneChangeGuardSeconds = 0.3;
 
     public bool PointerHeld, PointerDown, PointerUp, MultiTouch = true;
-    private bool _pointerBlocked;
+    public double LastReleaseRealtime = double.NegativeInfinity;
+    private bool _pointerBlocked, _rawHeld;
     private double _blockedUntil;
     public Vector2 PointerPosition;
     public int TouchCount;
@@ -62,6 +69,8 @@ internal sealed class InputState
     public void Apply(in InputSnapshot snapshot, double realtime)
     {
         bool held = snapshot.PointerHeld;
+        if (_rawHeld && !held) LastReleaseRealtime = realtime;
+        _rawHeld = held;
         if (_pointerBlocked)
         {
             if (!held && realtime >= _blockedUntil) _pointerBlocked = false;

@@ -20,6 +20,10 @@ public static class BattleScene
     /// <summary>Where the camera looks after the fight: low enough that the winner stands above the result card.</summary>
     public const float WinnerViewY = -2.85f;
 
+    /// <summary>The loss card's words: after a weak summon the trace fell short, after a strong one the attacks did.</summary>
+    public const string WeakTraceCaption = "Your trace was too weak. Trace closer to the outline and try again.",
+        SlowAttackCaption = "Attack as soon as the button is ready, or hold it down.";
+
     private static readonly Color PlayerBar = Color.FromBytes(0x4F, 0xD1, 0x7A);
     private static readonly Color EnemyBar = Color.FromBytes(0xFF, 0x5A, 0x4F);
     private static readonly Color TrailBar = Color.FromBytes(0xFF, 0xF1, 0xC9);
@@ -59,8 +63,12 @@ public static class BattleScene
         HealthGauge enemyGauge = Gauge("EnemyHealth", ui, "Enemy", new Vector2(-40f, -170f), new Vector2(1f, 1f), EnemyBar);
 
         Button attack = UiFactory.CreateButton("AttackButton", ui, "Attack!", new Vector2(440f, 150f), Palette.Ember, Palette.White, 64f);
-        attack.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
+        AttackPresses presses = attack.gameObject.AddComponent<AttackPresses>();
         attack.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 150f));
+        Label hint = UiFactory.CreateLabel("AttackHint", ui, AttackHint.Text, 28f, Palette.Paper);
+        hint.outlineColor = Palette.Ink;
+        hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 285f), new Vector2(700f, 44f));
+        hint.enabled = false;
         Image shade = UiFactory.CreatePanel("Cooldown", attack.transform, Palette.Ink.WithAlpha(0.45f), cornerRadius: 36f);
         shade.rectTransform.Stretch();
         shade.type = ImageType.Filled;
@@ -75,13 +83,19 @@ public static class BattleScene
         BattleResultScreen win = ResultCard("ResultWin", ui, "Victory!", "The way to the next stage is open.", Palette.Mint, "Stage {0} cleared");
         BattleResultScreen lose = ResultCard("ResultLose", ui, "Defeated", "Trace more carefully and try again.", Palette.Muted, "Stage {0}");
         win.gameObject.GetComponent<ResultCardPresentation>()!.scoreIsPlayer = true;
-        lose.gameObject.GetComponent<ResultCardPresentation>()!.scoreIsPlayer = false;
+        ResultCardPresentation loss = lose.gameObject.GetComponent<ResultCardPresentation>()!;
+        loss.scoreIsPlayer = false;
+        loss.captionAfterWeakSummon = WeakTraceCaption;
+        loss.captionAfterStrongSummon = SlowAttackCaption;
+
+        GameObject pauseCard = PauseCardBuilder.Build(ui);
 
         // The controller sets the battle up as it is created, so it comes last, with everything wired.
         BattleManager battle = new GameObject("BattleManager").AddComponent<BattleManager>(m =>
         {
             m.stageText = stage;
             m.attackButton = attack;
+            m.attackPresses = presses;
             m.resultWin = win.gameObject;
             m.resultLose = lose.gameObject;
             m.damageEffect = hitFlash;
@@ -100,11 +114,24 @@ public static class BattleScene
             c.shade = shade;
             c.battleManager = battle;
         });
+        presses.battleManager = battle;
+        hint.gameObject.AddComponent<AttackHint>(h =>
+        {
+            h.battleManager = battle;
+            h.label = hint;
+        });
         attack.gameObject.AddComponent<CooldownSquash>(c => c.restSeconds = battle.attackInterval);
         attack.gameObject.SetActive(false);
         win.battleManager = lose.battleManager = battle;
         win.gameObject.GetComponent<ResultCardPresentation>()!.battleManager = battle;
         lose.gameObject.GetComponent<ResultCardPresentation>()!.battleManager = battle;
+        FightPause pause = battle.gameObject.AddComponent<FightPause>(p =>
+        {
+            p.battleManager = battle;
+            p.attackPresses = presses;
+            p.card = pauseCard;
+        });
+        pauseCard.AddComponent<FightPauseCard>(c => c.pause = pause);
         battle.gameObject.AddComponent<SummonCounter>(c => c.battleManager = battle);
         battle.gameObject.AddComponent<BackgroundCrossFade>(c =>
         {

@@ -21,6 +21,8 @@ public sealed class BattleManager : Component
     public const int SucceededHealth = 100, FailedHealth = 50, EnemyHealth = 100;
     public const int SucceededDamage = 20, FailedDamage = 5, EnemyDamage = 20;
     public const float EnemyAttackInterval = 1f;
+    /// <summary>A press made this close to the end of the button's rest is kept and lands as the button is ready.</summary>
+    public const float KeptPressSeconds = 0.25f;
 
     public float attackInterval = 1.0f;
     public float enemyAttackFistDelay = 1.0f;
@@ -37,10 +39,14 @@ public sealed class BattleManager : Component
     public BattleData? battleData;
     public bool isAttacking;
     public Routine? enemyAttackHandle;
+    /// <summary>The player's presses on Attack; while one is held the button attacks each time it is ready.</summary>
+    public AttackPresses? attackPresses;
 
     private int playedStage;
     // Game time of the last accepted attack; the button rests until attackInterval has passed since.
     private double attackedAt = double.NegativeInfinity;
+    // A press made late in the rest, waiting for the button to be ready.
+    private bool pressKept;
 
     public BattleState State => battleState;
     /// <summary>The stage this battle is fought for (the record's stage before a win advances it).</summary>
@@ -62,7 +68,8 @@ public sealed class BattleManager : Component
 
     protected override void Awake()
     {
-        attackButton?.onClick.AddListener(Attack);
+        // With the scene's press handling a press counts as it goes down; a click's release must not count again.
+        if (attackPresses is null) attackButton?.onClick.AddListener(Attack);
         int stage = playedStage = GameDataManager.GameData.stage;
         if (stageText is not null) stageText.text = string.Format(CultureInfo.InvariantCulture, "Stage{0}", stage);
 
@@ -109,7 +116,30 @@ public sealed class BattleManager : Component
         if (AttackRestRemaining > 0f) return;
         attackedAt = double.NegativeInfinity;
         attackButton.interactable = true;
+        bool held = attackPresses is { IsHeld: true };
+        if (!pressKept && !held) return;
+        pressKept = false;
+        Attack();
     }
+
+    /// <summary>
+    /// A press on Attack (pointer down on the button, Space or Enter): attacks at once when the button is ready; in
+    /// the last <see cref="KeptPressSeconds"/> of its rest the press is kept and lands in the first frame it is ready;
+    /// earlier in the rest it does nothing.
+    /// </summary>
+    public void PressAttack()
+    {
+        if (battleState is not (BattleState.BattleWait or BattleState.Battle)) return;
+        if (attackButton is null || attackButton.interactable)
+        {
+            Attack();
+            return;
+        }
+        if (!double.IsNegativeInfinity(attackedAt) && AttackRestRemaining <= KeptPressSeconds) pressKept = true;
+    }
+
+    /// <summary>Forgets a press kept for the end of the rest (the fight was paused, or it is over).</summary>
+    public void DropKeptPress() => pressKept = false;
 
     public void ChangeState(BattleState nextState)
     {
@@ -147,6 +177,7 @@ public sealed class BattleManager : Component
     {
         this.SafeStopRoutine(enemyAttackHandle);
         enemyAttackHandle = null;
+        pressKept = false;
         attackButton?.gameObject.SetActive(false);
         updateAction = ActionExtensions.EmptyAction;
     }
@@ -165,6 +196,7 @@ public sealed class BattleManager : Component
 
         if (attackButton is not null) attackButton.interactable = false;
         attackedAt = Time.timeAsDouble;
+        pressKept = false;
         int damage = battleData.IsSucceedSummon ? SucceededDamage : FailedDamage;
         playerMonster.Attack(damage >= enemyMonster.Health);
         enemyMonster.AddDamage(damage);

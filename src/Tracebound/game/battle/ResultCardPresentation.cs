@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Game.Progress;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Numbers;
 using Tracebound.Toolkit.UI;
@@ -8,8 +9,9 @@ using Tracebound.Toolkit.UI;
 namespace Tracebound.Game.Battle;
 
 /// <summary>
-/// How a result card arrives: the card slides up into place, the stage number and the score count up, the
-/// all-time summon total rolls on, and the caption types itself out. The card's buttons wait for the card: until it
+/// How a result card arrives: the card slides up into place naming its stage, the score counts up, the all-time
+/// summon total rolls on, and the caption types itself out: the card's own, or on a card that has one for the summon
+/// the battle was fought with, that one (a lost fight says whether the trace or the attacks fell short). The card's buttons wait for the card: until it
 /// is in place they take neither keys nor the pointer, so a player still mashing Attack sees the result before a
 /// press can lead past it. The card's own behaviour stays with <see cref="BattleResultScreen"/>.
 /// </summary>
@@ -31,6 +33,8 @@ public sealed class ResultCardPresentation : Component
     public CanvasGroup? controls;
     /// <summary>Whose health is the score: the player's monster on the win card, the enemy's on the loss card.</summary>
     public bool scoreIsPlayer = true;
+    /// <summary>The caption after a weak (failed) summon or a strong (successful) one; null keeps the card's own.</summary>
+    public string? captionAfterWeakSummon, captionAfterStrongSummon;
 
     /// <summary>Whether the card has arrived and its buttons take presses.</summary>
     public bool IsReady { get; private set; }
@@ -67,19 +71,28 @@ public sealed class ResultCardPresentation : Component
         InfiniteFloat total = SummonTally.Load();
         InfiniteFloat before = total < new InfiniteFloat(1UL) ? default : total - 1f;
         string stageFormat = screen?.stageFormat ?? "{0}", scoreFormat = ScoreFormat;
-        stageCount?.ChangeValue(stageFormat, 0);
+        // The stage is a name, not a score: it reads right from the first frame.
+        stageCount?.ChangeValue(stageFormat, stage);
         scoreCount?.ChangeValue(scoreFormat, 0);
         summonedCount?.ChangeValue(SummonedFormat, before);
         // The labels below are switched on after this card, so their rolls start on the next frame.
         this.CallWaitForOneFrame(() =>
         {
-            stageCount?.CountUpAnimation(stageFormat, stage, CountSeconds);
             scoreCount?.CountUpAnimation(scoreFormat, score, CountSeconds);
             summonedCount?.CountUpAnimation(SummonedFormat, total, CountSeconds);
         });
-        caption?.BeginChangingCaption(_captionText, 0.035f);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", _captionText));
+        string captionText = CaptionFor(battleManager.battleData);
+        caption?.BeginChangingCaption(captionText, 0.035f);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", captionText));
     }
+
+    private string CaptionFor(BattleData? summon) =>
+        (summon?.IsSucceedSummon switch
+        {
+            true => captionAfterStrongSummon,
+            false => captionAfterWeakSummon,
+            null => null,
+        }) ?? _captionText;
 
     // Closed to the pointer as well as to keys: a press that goes down on the moving card finds nothing to press,
     // so letting go once the card is in place clicks nothing either.

@@ -11,13 +11,14 @@ public sealed partial class DrawManager
 {
     protected override void Update()
     {
+        if (_clicksMayCarryOver && Input.GetMouseButtonDown(0)) WatchForCarriedOverClicks();
         if (isTransitioning || !HasOutline) return;
         if (isEndDraw && !isTapping) return;
 
         bool modalShown = IsModalShown;
         if (!isEndDraw && !isTapping)
         {
-            if (!modalShown && Input.GetMouseButtonDown(0) && CheckTap(Input.mousePosition)) BeginStroke();
+            if (!modalShown && Input.GetMouseButtonDown(0) && !_clicksMayCarryOver && CheckTap(Input.mousePosition)) BeginStroke();
             if (!isTapping) return;
         }
 
@@ -33,6 +34,22 @@ public sealed partial class DrawManager
         if (inkGauge is not null && inkGauge.Percentage > 0f) ExtendStroke();
 
         if (Input.GetMouseButtonUp(0)) EndStroke();
+    }
+
+    /// <summary>
+    /// A press that follows the last release this closely belongs to the same run of clicks: the Attack and Continue
+    /// buttons of the battle sit where this board takes strokes.
+    /// </summary>
+    public const double CarriedClickGapSeconds = 0.3;
+
+    // Until the first press that comes after a pause, the board may still be taking clicks meant for the battle:
+    // presses of a run begun before the board came draw nothing.
+    private bool _clicksMayCarryOver = true;
+
+    /// <summary>The first press anywhere that follows a pause in the clicking ends the watch for good.</summary>
+    private void WatchForCarriedOverClicks()
+    {
+        if (Time.realtimeSinceStartupAsDouble - Input.lastPointerReleaseRealtime >= CarriedClickGapSeconds) _clicksMayCarryOver = false;
     }
 
     private void EndStroke()

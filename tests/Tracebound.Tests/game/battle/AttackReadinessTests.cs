@@ -27,10 +27,13 @@ public sealed class AttackReadinessTests
         Vector2 at = UILayout.ScaledScreenRect(attack.GetComponent<RectTransform>()!).center;
         int enemyHealth = arena.Enemy.Health;
 
-        arena.Host.Click(at); // released in the second frame: the attack
+        arena.Host.PointerDown(at);
+        arena.Host.Step(); // the press goes down: the attack
+        double attackedAt = Time.timeAsDouble;
+        arena.Host.PointerUp();
+        arena.Host.Step();
         Assert.True(arena.Enemy.Health < enemyHealth);
         enemyHealth = arena.Enemy.Health;
-        double attackedAt = Time.timeAsDouble;
 
         bool shadeShown = shade.enabled;
         arena.Host.PointerDown(at, waitForScene: false);

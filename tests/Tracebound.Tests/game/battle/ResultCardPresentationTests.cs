@@ -1,3 +1,4 @@
+using Tracebound.Content.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Battle;
@@ -12,20 +13,21 @@ public sealed class ResultCardPresentationTests
         card.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.gameObject.name == name);
 
     [Fact]
-    public void The_win_card_slides_up_counts_the_stage_and_score_and_types_its_caption()
+    public void The_win_card_slides_up_names_its_stage_counts_the_score_and_types_its_caption()
     {
         using var arena = new BattleArena(succeeded: true, stage: 3);
         arena.SkipAppear();
         arena.AttackWhenReady();
         GameObject win = arena.Battle.resultWin!;
         Assert.True(arena.Host.StepUntil(() => win.activeSelf, 300));
+        Assert.Equal("Stage 3 cleared", LabelOf(win, "StageLabel").text);
 
         RectTransform card = win.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
         Label caption = LabelOf(win, "Caption");
         Assert.True(card.anchoredPosition.y < 390f - 200f); // starting below its place
         arena.Host.Step(5);
         Assert.Contains("<color=#ffffff00>", caption.text);
-        Assert.InRange(int.Parse(LabelOf(win, "StageLabel").text.Split(' ')[1]), 0, 2);
+        Assert.Equal("Stage 3 cleared", LabelOf(win, "StageLabel").text);
 
         arena.Host.StepSeconds(1.5f);
         Assert.Equal(390f, card.anchoredPosition.y, 2);
@@ -48,6 +50,27 @@ public sealed class ResultCardPresentationTests
 
         Assert.Equal(0, arena.Player.Health);
         Assert.Equal($"Enemy health {arena.Enemy.Health}", LabelOf(lose, "Score").text);
+    }
+
+    [Theory]
+    [InlineData(false, BattleScene.WeakTraceCaption)]
+    [InlineData(true, BattleScene.SlowAttackCaption)]
+    public void The_loss_card_says_whether_the_trace_or_the_attacks_fell_short(bool strongSummon, string expected)
+    {
+        using var arena = new BattleArena(succeeded: strongSummon, stage: 6);
+        arena.SkipAppear();
+        // One attack starts the fight; then the player waits and the enemy wins.
+        arena.Game.ClickUi("AttackButton");
+        GameObject lose = arena.Battle.resultLose!;
+        Assert.True(arena.Host.StepUntil(() => lose.activeSelf, 900));
+        Assert.Equal("Stage 6", LabelOf(lose, "StageLabel").text);
+        arena.Host.Step();
+        Assert.Equal("Stage 6", LabelOf(lose, "StageLabel").text);
+        arena.Host.StepSeconds(4f);
+
+        Assert.Equal(expected, LabelOf(lose, "Caption").text);
+        Assert.Equal("Stage 6", LabelOf(lose, "StageLabel").text);
+        Assert.True(arena.Host.Logged($"Result card: \"{expected}\"."));
     }
 
     [Fact]
