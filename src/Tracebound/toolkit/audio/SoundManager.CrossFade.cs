@@ -12,7 +12,7 @@ namespace Tracebound.Toolkit.Audio;
 public sealed partial class SoundManager
 {
     /// <summary>How far a duck lowers the music, and how long it takes to go down and to come back.</summary>
-    public const float DuckLevel = 0.3f, DuckFallSeconds = 0.3f, DuckRiseSeconds = 0.8f;
+    public const float DuckLevel = 0.4f, DuckFallSeconds = 0.3f, DuckRiseSeconds = 0.8f;
 
     private float _bgmMixFade = 1f, _bgmTrackFade = 1f, _bgmDuck = 1f;
     private AudioSource? _bgmOutgoingSource;

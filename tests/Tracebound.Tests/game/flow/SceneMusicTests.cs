@@ -12,7 +12,7 @@ namespace Tracebound.Tests.Game.Flow;
 /// <summary>The music of a cycle of play, as the device hears it.</summary>
 public sealed class SceneMusicTests
 {
-    private const float Level = 0.5f; // a scene's track sits at half the music volume, under the effects
+    private const float Level = SceneMusic.DefaultVolume;
 
     private static float Heard(GameHost game, string clip) => game.Host.Audio.Heard().Where(h => h.Clip == clip).Sum(h => h.Volume);
 
