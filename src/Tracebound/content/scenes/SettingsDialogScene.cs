@@ -22,8 +22,7 @@ public static class SettingsDialogScene
 
     public const float HideSeconds = DialogPop.HideSeconds;
 
-    /// <summary>Tall enough for the music row above the effects; the effects slider stays where it always was on screen.</summary>
-    private const float PanelHeight = 820f;
+    private const float PanelHeight = 760f;
 
     public static void Build(Scene scene)
     {
@@ -40,17 +39,17 @@ public static class SettingsDialogScene
         Transform p = panel.transform;
 
         Label title = UiFactory.CreateLabel("Title", p, "Settings", 60f, Palette.Ink, bold: true);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 90f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(560f, 90f));
 
-        RowLabel(p, "MusicLabel", "Music", -170f);
-        Toggle musicToggle = Switch(p, "MusicToggle", -170f);
-        Slider musicSlider = VolumeSlider(p, "MusicVolumeSlider", -245f);
+        RowLabel(p, "MusicLabel", "Music", -180f);
+        Toggle musicToggle = Switch(p, "MusicToggle", -180f);
+        Slider musicSlider = VolumeSlider(p, "MusicVolumeSlider", -255f);
 
-        RowLabel(p, "SoundEffectsLabel", "Sound effects", -305f);
-        Slider slider = VolumeSlider(p, "VolumeSlider", -370f);
+        RowLabel(p, "SoundEffectsLabel", "Sound effects", -335f);
+        Slider slider = VolumeSlider(p, "VolumeSlider", -410f);
 
-        RowLabel(p, "VibrationLabel", "Vibration", -475f);
-        Toggle toggle = Switch(p, "VibrationToggle", -475f);
+        RowLabel(p, "VibrationLabel", "Vibration", -520f);
+        Toggle toggle = Switch(p, "VibrationToggle", -520f);
 
         Button close = UiFactory.CreateButton("CloseButton", p, "Close", new Vector2(280f, 100f), Palette.Ember, Palette.White, 44f);
         close.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
