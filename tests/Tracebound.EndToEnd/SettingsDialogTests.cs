@@ -23,7 +23,7 @@ public sealed class SettingsDialogTests
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "settings-open.png"));
 
             // Press on the slider's middle and drag past its left end.
-            xdo.Drag(window, (0.5f, 0.47f), (0.05f, 0.47f));
+            xdo.Drag(window, (0.5f, 0.5225f), (0.05f, 0.5225f));
             Thread.Sleep(300);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "settings-dragged.png"));
             xdo.Key(window, "Escape");

@@ -3,10 +3,16 @@ namespace Tracebound.SoundSynth;
 /// <summary>A mono buffer of float samples with the few operations the sounds are made of.</summary>
 internal sealed class Signal
 {
-    public const int Rate = 44100;
+    /// <summary>The effects' rate; the music loops use <see cref="MusicRate"/>, which keeps their files small.</summary>
+    public const int EffectRate = 44100, MusicRate = 22050;
 
-    public Signal(float seconds) => Samples = new float[(int)(seconds * Rate)];
+    public Signal(float seconds, int rate = EffectRate)
+    {
+        Rate = rate;
+        Samples = new float[(int)(seconds * rate)];
+    }
 
+    public int Rate { get; }
     public float[] Samples { get; }
     public int Length => Samples.Length;
 
@@ -42,17 +48,22 @@ internal sealed class Signal
         return this;
     }
 
-    /// <summary>A feedback echo, for a sense of space.</summary>
-    public Signal Echo(float delaySeconds, float feedback)
+    /// <summary>A feedback echo, for a sense of space; a loop's echo carries over its seam into its start.</summary>
+    public Signal Echo(float delaySeconds, float feedback, bool loop = false)
     {
         int d = (int)(delaySeconds * Rate);
-        for (int i = d; i < Length; i++) Samples[i] += Samples[i - d] * feedback;
+        for (int i = loop ? 0 : d; i < Length; i++) Samples[i] += Samples[(i - d + Length) % Length] * feedback;
         return this;
     }
 
-    public Signal LowPass(float cutoff)
+    /// <summary>A one-pole low-pass; for a loop the filter starts from the state its end leaves, so the seam does not click.</summary>
+    public Signal LowPass(float cutoff, bool loop = false)
     {
         float a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate), y = 0f;
+        if (loop)
+        {
+            foreach (float s in Samples) y += a * (s - y);
+        }
         for (int i = 0; i < Length; i++) Samples[i] = y += a * (Samples[i] - y);
         return this;
     }

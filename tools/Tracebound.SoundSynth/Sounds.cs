@@ -1,12 +1,22 @@
 namespace Tracebound.SoundSynth;
 
+/// <summary>One file to write: its path under the Sounds folder (no extension), its mono samples and their rate.</summary>
+internal readonly record struct SoundFile(string Path, float[] Samples, int Rate);
+
 /// <summary>The game's sounds, each built from tones and noise.</summary>
 internal static class Sounds
 {
     // Semitones from A4.
     private const int C4 = -9, E4 = -5, F4 = -4, G4 = -2, A4 = 0, B4 = 2, C5 = 3, D5 = 5, E5 = 7, G5 = 10, A5 = 12, C6 = 15;
 
-    public static IEnumerable<(string Path, float[] Samples)> All()
+    public static IEnumerable<SoundFile> All()
+    {
+        foreach (var (path, samples) in Effects()) yield return new SoundFile(path, samples, Signal.EffectRate);
+        foreach (var (path, samples) in Voices.All()) yield return new SoundFile(path, samples, Signal.EffectRate);
+        foreach (var (path, samples) in Music.All()) yield return new SoundFile(path, samples, Signal.MusicRate);
+    }
+
+    private static IEnumerable<(string Path, float[] Samples)> Effects()
     {
         yield return ("SE/se_hit_a", HitA());
         yield return ("SE/se_hit_b", HitB());
@@ -18,8 +28,6 @@ internal static class Sounds
         yield return ("SE/se_success", Success());
         yield return ("SE/se_failure", Failure());
         yield return ("SE/se_swing", Swing());
-        foreach (var voice in Voices.All()) yield return voice;
-        yield return ("BGM/bgm_main", MainLoop());
     }
 
     /// <summary>A body blow: a falling thump with a short crack of noise.</summary>
@@ -109,32 +117,5 @@ internal static class Sounds
             s.Tone(i * 0.24f, len, t => f * (1f - 0.03f * t) * (1f + 0.01f * MathF.Sin(t * 35f)), Env.Pluck(0.55f, len), Wave.Square);
         }
         return s.LowPass(1400f).Finish(0.75f, 0.1f);
-    }
-
-    /// <summary>An eight-second loop: kick and hats, a walking bass and a light melody over C–Am–F–G.</summary>
-    private static float[] MainLoop()
-    {
-        const float beat = 0.5f; // 120 beats per minute, 16 beats
-        var s = new Signal(beat * 16);
-        int[] roots = { C4 - 12, A4 - 24, F4 - 12, G4 - 12 };
-        for (int bar = 0; bar < 4; bar++)
-        {
-            for (int b = 0; b < 4; b++)
-            {
-                float at = (bar * 4 + b) * beat;
-                s.Tone(at, 0.3f, Env.Sweep(120f, 45f, 30f), Env.Decay(0.7f, 14f), wrap: true);
-                s.Noise(at + beat / 2, 0.05f, Env.Decay(0.18f, 70f), cutoff: 11000f, seed: 20 + bar * 4 + b, wrap: true);
-                int bassNote = roots[bar] + (b % 2 == 0 ? 0 : 7);
-                s.Tone(at, beat * 0.9f, Env.Constant(Env.Note(bassNote)), Env.Pluck(0.45f, beat * 0.9f), Wave.Triangle, wrap: true);
-            }
-        }
-        int[] melody = { E5, D5, C5, D5, E5, E5, E5, -99, C5, C5, A4, C5, D5, -99, B4, G4,
-                         A4, C5, A5, G5, E5, -99, C5, D5, D5, E5, D5, B4, G4, -99, G4, -99 };
-        for (int i = 0; i < melody.Length; i++)
-        {
-            if (melody[i] == -99) continue;
-            s.Tone(i * beat / 2, beat * 0.45f, Env.Constant(Env.Note(melody[i])), Env.Pluck(0.22f, beat * 0.45f), Wave.Pulse25, wrap: true);
-        }
-        return s.LowPass(3200f).LowPass(3200f).Finish(0.7f, loop: true);
     }
 }

@@ -8,10 +8,14 @@ namespace Tracebound.Tests.Support;
 /// <summary>The game started on the headless host, as the desktop starts it.</summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>A first scene with nothing in it: no music plays, for tests of the sound manager's own bookkeeping.</summary>
+    public const string QuietScene = "Quiet";
+
     public GameHost(string firstScene = "Home", string? dataDir = null, string? assetRoot = null, BuildSettings? settings = null)
     {
         Host = new HeadlessHost(dataDir);
         if (assetRoot is not null) Resources.assetRoot = assetRoot;
+        if (firstScene == QuietScene) SceneManager.Register(QuietScene, _ => { });
         GameContent.Start(firstScene, settings);
         Host.World.FlushPendingSceneLoads();
         WaitForFade();

@@ -31,6 +31,7 @@ public static class BattleScene
 
     public static void Build(Scene scene)
     {
+        SceneKit.AddMusic(SceneKit.BattleMusic);
         CameraPivot pivot = CameraRig(out Animator cameraAnimator);
         Transform background = new GameObject("BackgroundPivot").transform;
         background.gameObject.AddComponent<BackgroundWidthCover>(c =>

@@ -22,6 +22,7 @@ public static class DrawScene
 
     public static void Build(Scene scene)
     {
+        SceneKit.AddMusic(SceneKit.BoardMusic);
         // Stroke points take the camera's depth and the outline lies at z = 0, so the camera sits at z = 0 too.
         Camera camera = SceneKit.CreateMainCamera(Palette.Paper);
         camera.transform.position = Vector3.zero;

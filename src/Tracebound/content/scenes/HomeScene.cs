@@ -36,5 +36,6 @@ public static class HomeScene
         version.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 40f));
 
         new GameObject("HomeManager").AddComponent<HomeManager>(m => m.transitionButton = start);
+        SceneKit.AddMusic(SceneKit.TitleMusic);
     }
 }

@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.Audio;
 
 namespace Tracebound.Content.Scenes;
 
@@ -18,4 +19,10 @@ public static class SceneKit
             c.backgroundColor = background;
         });
     }
+
+    /// <summary>The music the title, the board and the battle play (files in the music folder).</summary>
+    public const string TitleMusic = "bgm_title", BoardMusic = "bgm_main", BattleMusic = "bgm_battle";
+
+    /// <summary>Gives the scene its music: the music cross-fades to the track as the scene starts.</summary>
+    public static SceneMusic AddMusic(string track) => new GameObject("Music").AddComponent<SceneMusic>(m => m.track = track);
 }

@@ -7,9 +7,9 @@ using Tracebound.Toolkit.UI;
 namespace Tracebound.Content.Scenes;
 
 /// <summary>
-/// The settings dialog, laid over the current scene: a dimmed backdrop that takes every click, and a panel. The
-/// panel is always opaque (it pops in and shrinks a little on closing; only the backdrop fades), so nothing of the
-/// scene below ever shows through it.
+/// The settings dialog, laid over the current scene: a dimmed backdrop that takes every click, and a panel with the
+/// music (a switch and a volume), the effects volume and the vibration switch. The panel is always opaque (it pops
+/// in and shrinks a little on closing; only the backdrop fades), so nothing of the scene below ever shows through it.
 /// </summary>
 public static class SettingsDialogScene
 {
@@ -22,6 +22,8 @@ public static class SettingsDialogScene
 
     public const float HideSeconds = DialogPop.HideSeconds;
 
+    private const float PanelHeight = 760f;
+
     public static void Build(Scene scene)
     {
         Canvas canvas = UiFactory.CreateCanvas("SettingsCanvas", sortingOrder: SortingOrder);
@@ -33,19 +35,21 @@ public static class SettingsDialogScene
         backdrop.gameObject.AddComponent<CanvasGroup>();
 
         Image panel = UiFactory.CreatePanel("SettingsPanel", root, Palette.Paper, cornerRadius: 36f, raycastTarget: true);
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(620f, 600f));
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(620f, PanelHeight));
         Transform p = panel.transform;
 
         Label title = UiFactory.CreateLabel("Title", p, "Settings", 60f, Palette.Ink, bold: true);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 90f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(560f, 90f));
 
-        Label seLabel = UiFactory.CreateLabel("SoundEffectsLabel", p, "Sound effects", 38f, Palette.Ink, TextAnchor.MiddleLeft);
-        seLabel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(50f, -190f), new Vector2(400f, 60f), new Vector2(0f, 0.5f));
-        Slider slider = VolumeSlider(p);
+        RowLabel(p, "MusicLabel", "Music", -180f);
+        Toggle musicToggle = Switch(p, "MusicToggle", -180f);
+        Slider musicSlider = VolumeSlider(p, "MusicVolumeSlider", -255f);
 
-        Label vibLabel = UiFactory.CreateLabel("VibrationLabel", p, "Vibration", 38f, Palette.Ink, TextAnchor.MiddleLeft);
-        vibLabel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(50f, -370f), new Vector2(360f, 60f), new Vector2(0f, 0.5f));
-        Toggle toggle = VibrationToggle(p);
+        RowLabel(p, "SoundEffectsLabel", "Sound effects", -335f);
+        Slider slider = VolumeSlider(p, "VolumeSlider", -410f);
+
+        RowLabel(p, "VibrationLabel", "Vibration", -520f);
+        Toggle toggle = Switch(p, "VibrationToggle", -520f);
 
         Button close = UiFactory.CreateButton("CloseButton", p, "Close", new Vector2(280f, 100f), Palette.Ember, Palette.White, 44f);
         close.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
@@ -60,6 +64,8 @@ public static class SettingsDialogScene
         SettingsDialogManager manager = canvas.gameObject.AddComponent<SettingsDialogManager>(m =>
         {
             m.sliderSE = slider;
+            m.sliderBGM = musicSlider;
+            m.bgmToggle = musicToggle;
             m.vibrationToggle = toggle;
             m.settingsPanel = panel.gameObject;
             m.dialogAnimation = animation;
@@ -67,12 +73,19 @@ public static class SettingsDialogScene
         close.onClick.AddListener(manager.OnHide);
         // After the manager: it clears the slider's listeners when it is created, and the tick must outlive that.
         slider.gameObject.AddComponent<SliderEventReceiver>(r => r.onClickPlaySEFilename = SliderSound);
+        musicSlider.gameObject.AddComponent<SliderEventReceiver>(r => r.onClickPlaySEFilename = SliderSound);
     }
 
-    private static Slider VolumeSlider(Transform panel)
+    private static void RowLabel(Transform panel, string name, string text, float y)
     {
-        Image track = UiFactory.CreatePanel("VolumeSlider", panel, Palette.Ink.WithAlpha(0.15f), cornerRadius: 14f, raycastTarget: true);
-        track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(520f, 28f));
+        Label label = UiFactory.CreateLabel(name, panel, text, 38f, Palette.Ink, TextAnchor.MiddleLeft);
+        label.rectTransform.Place(new Vector2(0f, 1f), new Vector2(50f, y), new Vector2(360f, 60f), new Vector2(0f, 0.5f));
+    }
+
+    private static Slider VolumeSlider(Transform panel, string name, float y)
+    {
+        Image track = UiFactory.CreatePanel(name, panel, Palette.Ink.WithAlpha(0.15f), cornerRadius: 14f, raycastTarget: true);
+        track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(520f, 28f));
         Image fill = UiFactory.CreatePanel("Fill", track.transform, Palette.Sky, cornerRadius: 14f);
         fill.rectTransform.Stretch();
         RectTransform handleArea = UiFactory.CreateRect("HandleArea", track.transform).Stretch();
@@ -91,10 +104,10 @@ public static class SettingsDialogScene
         });
     }
 
-    private static Toggle VibrationToggle(Transform panel)
+    private static Toggle Switch(Transform panel, string name, float y)
     {
-        Image box = UiFactory.CreatePanel("VibrationToggle", panel, Palette.Mint, cornerRadius: 32f, raycastTarget: true);
-        box.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-50f, -370f), new Vector2(150f, 64f), new Vector2(1f, 0.5f));
+        Image box = UiFactory.CreatePanel(name, panel, Palette.Mint, cornerRadius: 32f, raycastTarget: true);
+        box.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-50f, y), new Vector2(150f, 64f), new Vector2(1f, 0.5f));
         Label state = UiFactory.CreateLabel("StateLabel", box.transform, "ON", 28f, Palette.White, bold: true);
         state.rectTransform.Stretch();
         Image knob = UiFactory.CreatePanel("Knob", box.transform, Palette.White, cornerRadius: 28f);

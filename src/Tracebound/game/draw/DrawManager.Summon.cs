@@ -135,6 +135,7 @@ public sealed partial class DrawManager
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Summon: accuracy {0}%, {1} '{2}'.", accuracy,
             succeeded ? "summoning" : "too far off; summoning the weak", LogText.Escape(summonData.templateName)));
+        Tracebound.Toolkit.Audio.SoundManager.Instance?.DuckBGM(); // the reveal's sounds carry it; the battle's music lifts it
         BeginReveal(new SummonReveal(accuracy, succeeded, stage, summonData));
         sdk.LogEventByStats("click_summon");
     }

@@ -31,7 +31,9 @@ public sealed partial class SoundManager
         bgmSource.Stop();
         bgmSource.clip = clip;
         bgmSource.loop = loop;
-        bgmSource.volume = bgmVolume * uniqueBGMVolume;
+        // A new track starts at the full mix (a whole-mix fade may follow); a cross-fade's share and a duck still hold.
+        _bgmMixFade = 1f;
+        ApplyBgmVolume();
         bgmSource.mute = !enabledBGM;
         bgmSource.outputGroup = defaultBGMAudioMixer;
         bgmSource.Play();
@@ -80,6 +82,7 @@ public sealed partial class SoundManager
     public void StopBGM()
     {
         if (bgmSource is null) return;
+        FinishCrossFade();
         bgmFilePath = "";
         bgmSource.Stop();
         bgmSource.clip = null;
@@ -106,7 +109,8 @@ public sealed partial class SoundManager
         this.CallLerpSmooth(duration, p =>
         {
             float f = lerpToVolume(p);
-            if (bgmSource is not null) bgmSource.volume = bgmVolume * f * uniqueBGMVolume;
+            _bgmMixFade = f;
+            ApplyBgmVolume();
             foreach (PlayingAudio a in seSourceList) a.ChangeVolume(f * seVolume);
             foreach (PlayingAudio a in seLoopSourceDic.Values) a.ChangeVolume(f * seVolume);
             foreach (PlayingAudio a in voiceSourceList) a.ChangeVolume(f * voiceVolume);

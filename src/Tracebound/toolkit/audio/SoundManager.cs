@@ -104,14 +104,14 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
     {
         bgmVolume = volume;
         if (bgmSource is null) return;
-        bgmSource.volume = uniqueBGMVolume * volume;
+        ApplyBgmVolume();
         bgmSource.mute = uniqueBGMVolume * volume <= 0f;
     }
 
     public void ChangeVolumeUniqueBGM(float volume)
     {
         uniqueBGMVolume = volume;
-        if (bgmSource is not null) bgmSource.volume = bgmVolume * uniqueBGMVolume;
+        ApplyBgmVolume();
     }
 
     public void ChangeVolumeSE(float volume)
@@ -152,8 +152,18 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
     public void SaveEnabledBGM(bool enabled)
     {
         KovraStorageManager.Save(KovraStorageFilename.Settings_Data, "EnabledBGM", enabled);
+        ApplyEnabledBGM(enabled);
+    }
+
+    /// <summary>
+    /// Switches the music on or off in memory and is heard at once: the playing track (and one fading out) is muted
+    /// when off and unmuted when on. Nothing is saved.
+    /// </summary>
+    public void ApplyEnabledBGM(bool enabled)
+    {
         enabledBGM = enabled;
         if (bgmSource is not null) bgmSource.mute = !enabled;
+        if (_bgmOutgoingSource is not null) _bgmOutgoingSource.mute = !enabled;
     }
 
     public void SaveEnabledSE(bool enabled)
@@ -216,7 +226,9 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
         if (paused)
         {
             isPause = true;
-            bgmSource.volume = 0f;
+            FinishCrossFade();
+            _bgmMixFade = 0f;
+            ApplyBgmVolume();
             PauseBGM();
             isPausing = true;
             return;

@@ -9,14 +9,17 @@ using Tracebound.Toolkit.Core;
 namespace Tracebound.Toolkit.UI;
 
 /// <summary>
-/// The settings dialog: an effect-volume slider and a vibration switch, applied at once and saved when the dialog
-/// closes (by its button or the back key). Suspending the application closes it without saving.
+/// The settings dialog: the music's switch and volume, an effect-volume slider and a vibration switch, applied at
+/// once and saved when the dialog closes (by its button or the back key). Suspending the application closes it
+/// without saving.
 /// </summary>
 public sealed class SettingsDialogManager : DialogManagerParent
 {
     public static readonly string CallbackTag = "SettingsDialogCallback";
 
     public Slider? sliderSE;
+    public Slider? sliderBGM;
+    public Toggle? bgmToggle;
     public Toggle? vibrationToggle;
     public GameObject? settingsPanel, languagePanel, officialPanel;
     public Button[] languageButtonArray = Array.Empty<Button>();
@@ -38,15 +41,23 @@ public sealed class SettingsDialogManager : DialogManagerParent
     protected override void Awake()
     {
         if (sliderSE is not null) InitializeVolumeSlider(SoundType.SE, sliderSE);
+        if (sliderBGM is not null) InitializeMusicSlider(sliderBGM);
+        if (bgmToggle is not null)
+        {
+            bgmToggle.SetIsOnWithoutNotify(SoundManager.Instance?.IsEnabled(SoundType.BGM) ?? true);
+            bgmToggle.onValueChanged.AddListener(on => SoundManager.Instance?.ApplyEnabledBGM(on));
+        }
         if (vibrationToggle is not null)
         {
             vibrationToggle.SetIsOnWithoutNotify(VibrationManager.Instance?.IsEnable ?? true);
             vibrationToggle.onValueChanged.AddListener(ChangedVibrationToggle);
         }
         RegisterBackAction(Hide);
+        SoundManager? sound = SoundManager.Instance;
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Settings opened: effects volume {0:0.##}, vibration {1}.",
-            SoundManager.Instance?.GetVolume(SoundType.SE) ?? 1f, vibrationToggle?.isOn == false ? "off" : "on"));
+            "Settings opened: effects volume {0:0.##}, music volume {1:0.##} ({2}), vibration {3}.",
+            sound?.GetVolume(SoundType.SE) ?? 1f, sound?.GetVolume(SoundType.BGM) ?? 1f,
+            sound?.IsEnabled(SoundType.BGM) == false ? "off" : "on", vibrationToggle?.isOn == false ? "off" : "on"));
     }
 
     private void InitializeVolumeSlider(SoundType soundType, Slider slider)
@@ -65,6 +76,23 @@ public sealed class SettingsDialogManager : DialogManagerParent
                 else if (!silent && !sound.IsEnabled(channel)) sound.EnabledSound(channel, true);
                 sound.ChangeVolume(channel, v / slider.maxValue);
             }
+        });
+    }
+
+    /// <summary>
+    /// The music's volume follows the slider at once; its switch is the toggle's alone (a volume change would
+    /// otherwise unmute music switched off).
+    /// </summary>
+    private static void InitializeMusicSlider(Slider slider)
+    {
+        SoundManager? sound = SoundManager.Instance;
+        slider.onValueChanged.RemoveAllListeners();
+        slider.SetValueWithoutNotify((sound?.GetVolume(SoundType.BGM) ?? 1f) * slider.maxValue);
+        slider.onValueChanged.AddListener(v =>
+        {
+            if (sound is null) return;
+            sound.ChangeVolumeBGM(v / slider.maxValue);
+            if (!sound.IsEnabled(SoundType.BGM)) sound.ApplyEnabledBGM(false);
         });
     }
 
@@ -98,6 +126,7 @@ public sealed class SettingsDialogManager : DialogManagerParent
                 sound.SaveVolumeBGM(sound.GetVolume(SoundType.BGM));
                 sound.SaveVolumeSE(sound.GetVolume(SoundType.SE));
                 sound.SaveVolumeVoice(sound.GetVolume(SoundType.Voice));
+                if (bgmToggle is not null) sound.SaveEnabledBGM(bgmToggle.isOn);
             }
             if (vibrationToggle is not null) VibrationManager.Instance?.SaveEnable(vibrationToggle.isOn);
         }

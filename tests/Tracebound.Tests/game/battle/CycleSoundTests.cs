@@ -28,6 +28,10 @@ public sealed class CycleSoundTests
         return -1;
     }
 
+    /// <summary>Effects and voices: the music has a volume and a switch of its own.</summary>
+    private static IEnumerable<PlayedSound> Effects(IEnumerable<PlayedSound> played) =>
+        played.Where(p => !p.Clip.StartsWith("bgm_", StringComparison.Ordinal));
+
     [Fact]
     public void A_cycle_of_play_answers_the_button_the_summon_the_hits_and_the_finish_in_that_order()
     {
@@ -41,7 +45,7 @@ public sealed class CycleSoundTests
         Assert.Contains(played, p => p.Clip == "se_success");
         Assert.Contains(played, p => p.Clip.StartsWith("voice_", StringComparison.Ordinal));
         Assert.Contains(played, p => p.Clip == "se_swing");
-        Assert.All(played, p => Assert.True(p.Volume > 0f, p.Clip));
+        Assert.All(Effects(played), p => Assert.True(p.Volume > 0f, p.Clip)); // a track cross-faded in starts from silence
         Assert.True(haptics.Vibrations > 0);
         Assert.DoesNotContain(game.Host.LogLines, l => l.Line.Contains("no receiver", StringComparison.Ordinal));
         Assert.Empty(game.Host.Errors);
@@ -58,8 +62,8 @@ public sealed class CycleSoundTests
             using var again = new GameHost(dataDir: dir);
             int before = again.Host.Audio.Played.Count;
             PlayOneCycle(again);
-            Assert.NotEmpty(again.Host.Audio.Played.Skip(before)); // the sounds still start, muted
-            Assert.All(again.Host.Audio.Played.Skip(before), p => Assert.Equal(0f, p.Volume));
+            Assert.NotEmpty(Effects(again.Host.Audio.Played.Skip(before))); // the sounds still start, muted
+            Assert.All(Effects(again.Host.Audio.Played.Skip(before)), p => Assert.Equal(0f, p.Volume));
             Assert.Equal(0, haptics.Vibrations);
         }
         finally

@@ -7,7 +7,7 @@ namespace Tracebound.Tests.Toolkit.Audio;
 
 public sealed class EventReceiverTests : IDisposable
 {
-    private readonly GameHost _game = new();
+    private readonly GameHost _game = new(GameHost.QuietScene);
     private readonly RecordedHaptics _haptics = new();
     private HeadlessHost Host => _game.Host;
     private IReadOnlyList<PlayedSound> Played => Host.Audio.Played;

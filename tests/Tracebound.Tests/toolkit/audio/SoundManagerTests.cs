@@ -7,7 +7,7 @@ namespace Tracebound.Tests.Toolkit.Audio;
 
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly GameHost _game = new();
+    private readonly GameHost _game = new(GameHost.QuietScene);
     private SoundManager Sound => SoundManager.Instance!;
     private IReadOnlyList<PlayedSound> Played => _game.Host.Audio.Played;
 
