@@ -41,7 +41,7 @@ if (options.ReplayPath is { } replayPath)
 }
 // A recorded run draws its random numbers from a seed kept in the record, so that its replay draws the same ones.
 int seed = replay?.Seed ?? Random.Shared.Next();
-if (options.RecordPath is not null || replay is not null) ToolkitRandom.Source = new Random(seed);
+if (options.RecordPath is not null || replay is not null) ToolkitRandom.Use(new Random(seed));
 if (replay is not null && options.Headless) return HeadlessReplay.Run(options, replay);
 
 string assets = Path.Combine(AppContext.BaseDirectory, "assets");
