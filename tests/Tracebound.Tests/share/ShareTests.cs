@@ -111,6 +111,28 @@ public sealed class ShareTests : IDisposable
         Assert.Equal(0, TouchEffectManager.Instance!.transform.childCount); // no ring in the picture
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_picture_flashes_the_screen_and_a_note_says_where_it_went_then_both_go(bool fileManager)
+    {
+        Host.Platform.HasFileManager = fileManager;
+        WinAndShowCard();
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+        Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was shared.")));
+
+        ShareSign sign = GameObject.Find(ShareSign.ObjectName)!.GetComponent<ShareSign>()!;
+        Assert.Equal(fileManager ? "Saved to Shares" : "Saved to Shares:\n" + Path.GetFullPath(Shares), sign.Text);
+        Assert.True(sign.FlashOpacity > 0f, "the flash shows at once");
+        Host.StepSeconds(0.5f);
+        Assert.Equal(0f, sign.FlashOpacity);
+        Assert.Equal(1f, sign.NoteOpacity);
+        Assert.False(sign.gameObject.GetComponentsInChildren<Graphic>().Any(g => g.raycastTarget), "the sign takes no clicks");
+
+        Host.StepSeconds(fileManager ? 2.5f : 4.5f);
+        Assert.Null(GameObject.Find(ShareSign.ObjectName));
+    }
+
     /// <summary>Notes, each time the screen is read back, whether the ad or the result card is on it.</summary>
     private sealed class WitnessGrabber : IScreenGrabber
     {
@@ -192,6 +214,7 @@ public sealed class ShareTests : IDisposable
         _game.ClickUi(TouchEffectManager.ShareButtonName);
         Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was not shared.")));
         Assert.True(Host.Logged("Alert: Not shared — The disk is full"));
+        Assert.Null(GameObject.Find(ShareSign.ObjectName)); // the alert says it; no sign says it was kept
         Assert.Empty(Directory.GetFiles(Shares, "*.png"));
         Assert.Empty(Host.Platform.OpenedFolders);
         Assert.True(card.shareButton!.interactable);
