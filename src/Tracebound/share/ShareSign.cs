@@ -23,9 +23,35 @@ public sealed class ShareSign : Component
     private CanvasGroup? _note;
     private float _shownAt, _noteSeconds;
 
-    /// <summary>The note's text: the folder's name when a file manager shows it, else the folder's full path.</summary>
+    /// <summary>The longest line of a path on the note; a path breaks after a separator (a name longer than this, anywhere).</summary>
+    public const int PathLineLength = 40;
+
+    /// <summary>The note's text: the folder's name when a file manager shows it, else the folder's full path on lines of its own.</summary>
     public static string TextFor(string folder, bool folderShown) =>
-        folderShown ? SavedText : SavedText + ":\n" + Path.GetFullPath(folder);
+        folderShown ? SavedText : SavedText + ":\n" + string.Join("\n", PathLines(Path.GetFullPath(folder)));
+
+    /// <summary>The path cut into lines of at most <see cref="PathLineLength"/> characters, after its separators where it can.</summary>
+    internal static List<string> PathLines(string path)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        int start = 0;
+        while (start < path.Length)
+        {
+            int separator = path.IndexOfAny(['/', '\\'], start);
+            string piece = separator < 0 ? path[start..] : path[start..(separator + 1)];
+            start += piece.Length;
+            if (line.Length > 0 && line.Length + piece.Length > PathLineLength)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            for (; piece.Length > PathLineLength; piece = piece[PathLineLength..]) lines.Add(piece[..PathLineLength]);
+            line.Append(piece);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return lines;
+    }
 
     /// <summary>Shows the sign in the active scene, replacing one still showing.</summary>
     public static ShareSign Show(string folder, bool folderShown)
@@ -38,10 +64,13 @@ public sealed class ShareSign : Component
         flash.rectTransform.Stretch();
 
         string text = TextFor(folder, folderShown);
-        var size = folderShown ? new Vector2(420f, 96f) : new Vector2(680f, 150f);
+        Log.Info(folderShown ? "Share sign: " + SavedText : $"Share sign: {SavedText}: {Path.GetFullPath(folder)}");
+        int lines = text.Count(c => c == '\n') + 1;
+        var size = folderShown ? new Vector2(420f, 96f) : new Vector2(680f, 44f + 38f * lines);
         Image pill = UiFactory.CreatePanel("Note", root, Palette.Ink with { a = 0.92f }, cornerRadius: 40f);
         pill.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f - size.y / 2f), size);
         Label label = UiFactory.CreateLabel("Text", pill.transform, text, folderShown ? 40f : 28f, Palette.White, bold: folderShown);
+        label.wrap = false;
         label.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, size - new Vector2(40f, 16f));
         CanvasGroup group = pill.gameObject.AddComponent<CanvasGroup>(g =>
         {

@@ -122,7 +122,8 @@ public sealed class ShareTests : IDisposable
         Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was shared.")));
 
         ShareSign sign = GameObject.Find(ShareSign.ObjectName)!.GetComponent<ShareSign>()!;
-        Assert.Equal(fileManager ? "Saved to Shares" : "Saved to Shares:\n" + Path.GetFullPath(Shares), sign.Text);
+        if (fileManager) Assert.Equal("Saved to Shares", sign.Text);
+        else Assert.Equal("Saved to Shares:" + Path.GetFullPath(Shares), sign.Text.Replace("\n", ""));
         Assert.True(sign.FlashOpacity > 0f, "the flash shows at once");
         Host.StepSeconds(0.5f);
         Assert.Equal(0f, sign.FlashOpacity);
@@ -131,6 +132,18 @@ public sealed class ShareTests : IDisposable
 
         Host.StepSeconds(fileManager ? 2.5f : 4.5f);
         Assert.Null(GameObject.Find(ShareSign.ObjectName));
+    }
+
+    [Theory]
+    [InlineData("/home/annabel/.local/share/Tracebound/Shares", "/home/annabel/.local/share/Tracebound/|Shares")]
+    [InlineData("/tmp/Shares", "/tmp/Shares")]
+    [InlineData("/tmp/a-very-long-folder-name-that-has-no-separator-in-it-at-all/Shares",
+        "/tmp/|a-very-long-folder-name-that-has-no-sepa|rator-in-it-at-all/Shares")]
+    public void A_long_path_on_the_note_breaks_after_its_separators_into_short_lines(string path, string expected)
+    {
+        List<string> lines = ShareSign.PathLines(path);
+        Assert.Equal(expected, string.Join("|", lines));
+        Assert.All(lines, l => Assert.True(l.Length <= ShareSign.PathLineLength, l));
     }
 
     /// <summary>Notes, each time the screen is read back, whether the ad or the result card is on it.</summary>
