@@ -18,6 +18,15 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.DebugTools)
+{
+    if (!Tracebound.DebugTools.DebugToolsSwitch.Enabled)
+    {
+        Console.Error.WriteLine("--debug-tools needs a build with the debug tools (a Debug build).");
+        return 64;
+    }
+    Tracebound.DebugTools.DebugToolsSwitch.OnBoardRequested = true;
+}
 string? throwAwayDataDir = null;
 if (options.TestBrowser)
 {

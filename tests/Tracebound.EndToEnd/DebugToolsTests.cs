@@ -52,7 +52,7 @@ public sealed class DebugToolsTests
     {
         XServer.Require("Xvfb", "xdotool", "xte", "import");
         using XServer x = XServer.Start();
-        using var game = new GameProcess(x.Display, Artifacts.NewDataDir("debug-option"), "--scene", "Draw");
+        using var game = new GameProcess(x.Display, Artifacts.NewDataDir("debug-option"), "--scene", "Draw", "--debug-tools");
         var xdo = new XDo(x.Display);
 
         Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
@@ -87,6 +87,32 @@ public sealed class DebugToolsTests
         Assert.True(WaitForCount(game, "Scene 'Draw' loaded", drawLoads + 1), game.Output);
         Assert.True(game.WaitForOutput("Stage 12: trace", Patience), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);
+    }
+
+    [SkippableFact]
+    public void A_debug_build_run_without_the_option_shows_the_players_board_and_still_opens_a_debug_scene_by_name()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("no-debug-tools"), "--scene", "Draw"))
+        {
+            var xdo = new XDo(x.Display);
+            Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+            string window = xdo.WaitForWindow("Tracebound", Patience);
+            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Thread.Sleep(300);
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, "board-without-debug-tools.png"));
+            var whereDebugWas = OnCanvas(140f, 1334f - 34f);
+            xdo.ClickAt(window, whereDebugWas.X, whereDebugWas.Y);
+            Assert.False(game.WaitForOutput("Scene DebugOption shown.", TimeSpan.FromSeconds(3)), game.Output);
+            Assert.DoesNotContain("[Error]", game.Output);
+        }
+        using (var named = new GameProcess(x.Display, Artifacts.NewDataDir("no-debug-tools-named"), "--scene", "DebugOption"))
+        {
+            Assert.True(named.WaitForOutput("Scene 'DebugOption' loaded", Patience), named.Output);
+            Assert.True(named.WaitForOutput("Screen shown.", Patience), named.Output);
+            Assert.DoesNotContain("[Error]", named.Output);
+        }
     }
 
     private static bool WaitForCount(GameProcess game, string fragment, int count)
