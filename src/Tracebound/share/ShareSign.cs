@@ -53,10 +53,18 @@ public sealed class ShareSign : Component
         return lines;
     }
 
+    /// <summary>Takes a sign still showing away at once, so that a picture taken in this very frame does not hold it.</summary>
+    public static void Dismiss()
+    {
+        if (GameObject.Find(ObjectName) is not { } shown) return;
+        shown.SetActive(false);
+        EngineObject.Destroy(shown);
+    }
+
     /// <summary>Shows the sign in the active scene, replacing one still showing.</summary>
     public static ShareSign Show(string folder, bool folderShown)
     {
-        if (GameObject.Find(ObjectName) is { } older) EngineObject.Destroy(older);
+        Dismiss();
         Canvas canvas = UiFactory.CreateCanvas(ObjectName, sortingOrder: SortingOrder);
         Transform root = canvas.transform;
 

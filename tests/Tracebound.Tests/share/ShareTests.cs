@@ -134,6 +134,41 @@ public sealed class ShareTests : IDisposable
         Assert.Null(GameObject.Find(ShareSign.ObjectName));
     }
 
+    /// <summary>Notes, each time the screen is read back, whether a share's sign is on it.</summary>
+    private sealed class SignWitness : IScreenGrabber
+    {
+        public readonly List<bool> SignShown = new();
+        public Texture2D Grab()
+        {
+            SignShown.Add(GameObject.Find(ShareSign.ObjectName) is not null);
+            return new Texture2D(4, 4);
+        }
+    }
+
+    [Fact]
+    public void A_second_share_while_the_first_ones_sign_shows_leaves_the_sign_out_of_the_picture()
+    {
+        WinAndShowCard();
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+        Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was shared.")));
+        Assert.NotNull(GameObject.Find(ShareSign.ObjectName));
+
+        var witness = new SignWitness();
+        IScreenGrabber? before = ScreenCapture.Grabber;
+        ScreenCapture.Grabber = witness;
+        try
+        {
+            _game.ClickUi(TouchEffectManager.ShareButtonName);
+            Assert.True(StepUntilWritten(() => Host.LogLines.Count(l => l.Line.Contains("Share: the result was shared.")) == 2));
+        }
+        finally
+        {
+            ScreenCapture.Grabber = before;
+        }
+        Assert.Equal(new[] { false }, witness.SignShown);
+        Assert.NotNull(GameObject.Find(ShareSign.ObjectName)); // the second share's own sign
+    }
+
     [Theory]
     [InlineData("/home/annabel/.local/share/Tracebound/Shares", "/home/annabel/.local/share/Tracebound/|Shares")]
     [InlineData("/tmp/Shares", "/tmp/Shares")]
