@@ -115,6 +115,37 @@ public sealed class DebugToolsTests
         }
     }
 
+    private static string[] BenchOutlines(string log) =>
+        Regex.Matches(log, @"Bench: outline '(\w+)'").Select(m => m.Groups[1].Value).ToArray();
+
+    [SkippableFact]
+    public void The_bench_recorded_in_the_window_replays_headless_with_the_same_outlines()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte");
+        using XServer x = XServer.Start();
+        string record = Path.Combine(Artifacts.Folder, "bench.input");
+        var xdo = new XDo(x.Display);
+        string recorded;
+        using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("bench-record"), "--scene", "BuildWeaponTest", "--record", record, "--frames", "600"))
+        {
+            string window = xdo.WaitForWindow("Tracebound", Patience);
+            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            var next = OnCanvas(375f - 170f, 1334f - 80f);
+            for (int i = 0; i < 4; i++)
+            {
+                xdo.ClickAt(window, next.X, next.Y);
+                Thread.Sleep(250);
+            }
+            Assert.Equal(0, game.WaitForExit(Patience));
+            recorded = game.Output;
+        }
+        Assert.Equal(5, BenchOutlines(recorded).Length);
+
+        using var replay = new GameProcess(display: null, Artifacts.NewDataDir("bench-replay"), "--scene", "BuildWeaponTest", "--replay", record, "--headless");
+        Assert.Equal(0, replay.WaitForExit(Patience));
+        Assert.Equal(BenchOutlines(recorded), BenchOutlines(replay.Output));
+    }
+
     private static bool WaitForCount(GameProcess game, string fragment, int count)
     {
         var deadline = DateTime.UtcNow + Patience;
