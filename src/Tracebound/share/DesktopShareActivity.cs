@@ -7,7 +7,8 @@ namespace Tracebound.Share;
 /// <summary>
 /// Sharing on the desktop: the image goes into the "Shares" folder of the data folder with the message in a text file
 /// beside it, the folder is shown in the file manager when there is one, a sign on screen says where the picture went,
-/// and the result is reported as the phone reports it. A full disk or an unwritable folder is reported as a failure, with an alert.
+/// and the result is reported as the phone reports it. A full disk or an unwritable folder is reported as a failure,
+/// with an alert.
 /// </summary>
 public sealed class DesktopShareActivity : IShareActivity
 {

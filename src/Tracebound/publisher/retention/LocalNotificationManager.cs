@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tracebound.Toolkit.Core;
 using Tracebound.Engine;
 using Tracebound.Publisher.Platform;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Publisher;
 

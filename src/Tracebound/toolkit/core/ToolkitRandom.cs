@@ -7,7 +7,7 @@ namespace Tracebound.Toolkit.Core;
 /// </summary>
 internal static class ToolkitRandom
 {
-    // Per thread: a seeded generator is not safe to share, and tests running side by side each seed their own.
+    // Per thread: a seeded generator is not safe to share between threads, and a worker's draws must not shift the game's.
     [ThreadStatic] private static Random? _seeded;
 
     public static Random Source => _seeded ?? Random.Shared;
