@@ -41,7 +41,7 @@ internal sealed class DesktopPlatformServices(Action quit) : IPlatformServices
     }
 
     /// <summary>The system's own opener, run without a shell with the folder as its one argument.</summary>
-    public void OpenFolder(string path)
+    public bool OpenFolder(string path)
     {
         string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
@@ -49,10 +49,12 @@ internal sealed class DesktopPlatformServices(Action quit) : IPlatformServices
             var start = new ProcessStartInfo(opener) { UseShellExecute = false };
             start.ArgumentList.Add(Path.GetFullPath(path));
             using Process? process = Process.Start(start);
+            return process is not null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Info($"The folder {path} was not opened: no file manager could be started ({ex.Message}).");
+            return false;
         }
     }
 

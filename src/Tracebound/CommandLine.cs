@@ -5,7 +5,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "Usage: Tracebound [--data-dir PATH] [--scene NAME] [--frames N] [--screenshot PATH] [--report-fps] [--test-browser]" +
-        " [--record FILE | --replay FILE [--headless]]";
+        " [--debug-tools] [--record FILE | --replay FILE [--headless]]";
 
     public string DataDir { get; private set; } = DefaultDataDir;
     public string FirstScene { get; private set; } = "Home";
@@ -14,6 +14,8 @@ internal sealed class CommandLine
     public bool ReportFrameRate { get; private set; }
     /// <summary>Open the list of test scenes instead of the game; without --data-dir they play on a throw-away data folder.</summary>
     public bool TestBrowser { get; private set; }
+    /// <summary>Put the developer tools on the drawing board (a build that carries them; without it the board is the players').</summary>
+    public bool DebugTools { get; private set; }
     public bool DataDirGiven { get; private set; }
     public bool ShowHelp { get; private set; }
     public string? RecordPath { get; private set; }
@@ -64,6 +66,9 @@ internal sealed class CommandLine
                     break;
                 case "--test-browser":
                     options.TestBrowser = true;
+                    break;
+                case "--debug-tools":
+                    options.DebugTools = true;
                     break;
                 case "--record":
                     string? record = Next();

@@ -18,6 +18,15 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.DebugTools)
+{
+    if (!Tracebound.DebugTools.DebugToolsSwitch.Enabled)
+    {
+        Console.Error.WriteLine("--debug-tools needs a build with the debug tools (a Debug build).");
+        return 64;
+    }
+    Tracebound.DebugTools.DebugToolsSwitch.OnBoardRequested = true;
+}
 string? throwAwayDataDir = null;
 if (options.TestBrowser)
 {
@@ -41,7 +50,7 @@ if (options.ReplayPath is { } replayPath)
 }
 // A recorded run draws its random numbers from a seed kept in the record, so that its replay draws the same ones.
 int seed = replay?.Seed ?? Random.Shared.Next();
-if (options.RecordPath is not null || replay is not null) ToolkitRandom.Source = new Random(seed);
+if (options.RecordPath is not null || replay is not null) ToolkitRandom.Use(new Random(seed));
 if (replay is not null && options.Headless) return HeadlessReplay.Run(options, replay);
 
 string assets = Path.Combine(AppContext.BaseDirectory, "assets");

@@ -52,7 +52,7 @@ public sealed class DebugToolsTests
     {
         XServer.Require("Xvfb", "xdotool", "xte", "import");
         using XServer x = XServer.Start();
-        using var game = new GameProcess(x.Display, Artifacts.NewDataDir("debug-option"), "--scene", "Draw");
+        using var game = new GameProcess(x.Display, Artifacts.NewDataDir("debug-option"), "--scene", "Draw", "--debug-tools");
         var xdo = new XDo(x.Display);
 
         Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
@@ -87,6 +87,63 @@ public sealed class DebugToolsTests
         Assert.True(WaitForCount(game, "Scene 'Draw' loaded", drawLoads + 1), game.Output);
         Assert.True(game.WaitForOutput("Stage 12: trace", Patience), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);
+    }
+
+    [SkippableFact]
+    public void A_debug_build_run_without_the_option_shows_the_players_board_and_still_opens_a_debug_scene_by_name()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte", "import");
+        using XServer x = XServer.Start();
+        using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("no-debug-tools"), "--scene", "Draw"))
+        {
+            var xdo = new XDo(x.Display);
+            Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+            string window = xdo.WaitForWindow("Tracebound", Patience);
+            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Thread.Sleep(300);
+            xdo.Screenshot(Path.Combine(Artifacts.Folder, "board-without-debug-tools.png"));
+            var whereDebugWas = OnCanvas(140f, 1334f - 34f);
+            xdo.ClickAt(window, whereDebugWas.X, whereDebugWas.Y);
+            Assert.False(game.WaitForOutput("Scene DebugOption shown.", TimeSpan.FromSeconds(3)), game.Output);
+            Assert.DoesNotContain("[Error]", game.Output);
+        }
+        using (var named = new GameProcess(x.Display, Artifacts.NewDataDir("no-debug-tools-named"), "--scene", "DebugOption"))
+        {
+            Assert.True(named.WaitForOutput("Scene 'DebugOption' loaded", Patience), named.Output);
+            Assert.True(named.WaitForOutput("Screen shown.", Patience), named.Output);
+            Assert.DoesNotContain("[Error]", named.Output);
+        }
+    }
+
+    private static string[] BenchOutlines(string log) =>
+        Regex.Matches(log, @"Bench: outline '(\w+)'").Select(m => m.Groups[1].Value).ToArray();
+
+    [SkippableFact]
+    public void The_bench_recorded_in_the_window_replays_headless_with_the_same_outlines()
+    {
+        XServer.Require("Xvfb", "xdotool", "xte");
+        using XServer x = XServer.Start();
+        string record = Path.Combine(Artifacts.Folder, "bench.input");
+        var xdo = new XDo(x.Display);
+        string recorded;
+        using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("bench-record"), "--scene", "BuildWeaponTest", "--record", record, "--frames", "600"))
+        {
+            string window = xdo.WaitForWindow("Tracebound", Patience);
+            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            var next = OnCanvas(375f - 170f, 1334f - 80f);
+            for (int i = 0; i < 4; i++)
+            {
+                xdo.ClickAt(window, next.X, next.Y);
+                Thread.Sleep(250);
+            }
+            Assert.Equal(0, game.WaitForExit(Patience));
+            recorded = game.Output;
+        }
+        Assert.Equal(5, BenchOutlines(recorded).Length);
+
+        using var replay = new GameProcess(display: null, Artifacts.NewDataDir("bench-replay"), "--scene", "BuildWeaponTest", "--replay", record, "--headless");
+        Assert.Equal(0, replay.WaitForExit(Patience));
+        Assert.Equal(BenchOutlines(recorded), BenchOutlines(replay.Output));
     }
 
     private static bool WaitForCount(GameProcess game, string fragment, int count)

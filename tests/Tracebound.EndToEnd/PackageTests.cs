@@ -32,6 +32,15 @@ public sealed class PackageTests
     }
 
     [SkippableFact]
+    public void The_package_has_no_debug_tools_and_says_so_when_asked_for_them()
+    {
+        RequirePackage();
+        using GameProcess game = GameProcess.StartExecutable(PackagedGame, null, Artifacts.NewDataDir("package-debug-tools"), "--debug-tools");
+        Assert.Equal(64, game.WaitForExit(Patience));
+        Assert.Contains("--debug-tools needs a build with the debug tools", game.Output);
+    }
+
+    [SkippableFact]
     public void The_package_writes_the_reminders_while_another_window_has_the_focus_and_clears_them_on_return()
     {
         RequirePackage();

@@ -88,6 +88,10 @@ public sealed class ScreenShapeAndShareTests
         Click(xdo, window, DrawingBoard.ShareButton);
         WaitFor(game, "Share: the result was shared.");
         string shares = Path.Combine(dataDir, "Shares");
+        // No file manager here, so the sign on screen gives the folder's path.
+        WaitFor(game, $"Share sign: Saved to Shares: {shares}");
+        Thread.Sleep(500);
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, "share-sign.png"));
         string png = Assert.Single(Directory.GetFiles(shares, "*.png"));
         Assert.Equal("I cleared stage 1 of Tracebound!", File.ReadAllText(Path.ChangeExtension(png, ".txt")));
         File.Copy(png, Path.Combine(Artifacts.Folder, "shared-result.png"), overwrite: true);

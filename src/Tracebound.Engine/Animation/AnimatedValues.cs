@@ -9,7 +9,8 @@ internal static class AnimatedValues
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<object, float>?> Setters = new();
 
-    public static void Write(GameObject root, CurveBinding binding, float v)
+    /// <summary>Writes one value; a component member written is added to <paramref name="written"/> when it wants to hear of it.</summary>
+    public static void Write(GameObject root, CurveBinding binding, float v, List<IAnimatedMembersReceiver>? written = null)
     {
         GameObject? target = binding.Path.Length == 0 ? root : root.transform.Find(binding.Path)?.gameObject;
         if (target is null) return;
@@ -31,7 +32,7 @@ internal static class AnimatedValues
                 WriteColor(target, binding.Property, v);
                 break;
             case AnimatedProperty.ComponentFloat:
-                WriteMember(target, binding.ComponentType!, binding.Member!, v);
+                WriteMember(target, binding.ComponentType!, binding.Member!, v, written);
                 break;
         }
     }
@@ -63,12 +64,15 @@ internal static class AnimatedValues
         }
     }
 
-    private static void WriteMember(GameObject target, string typeName, string member, float v)
+    private static void WriteMember(GameObject target, string typeName, string member, float v, List<IAnimatedMembersReceiver>? written)
     {
         foreach (Component c in target.Components)
         {
             if (c.GetType().Name != typeName && c.GetType().FullName != typeName) continue;
-            Setters.GetOrAdd((c.GetType(), member), static key => MakeSetter(key.Item1, key.Item2))?.Invoke(c, v);
+            Action<object, float>? setter = Setters.GetOrAdd((c.GetType(), member), static key => MakeSetter(key.Item1, key.Item2));
+            if (setter is null) continue;
+            setter(c, v);
+            if (written is not null && c is IAnimatedMembersReceiver receiver && !written.Contains(receiver)) written.Add(receiver);
         }
     }
 

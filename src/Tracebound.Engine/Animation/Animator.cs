@@ -13,6 +13,7 @@ public sealed class Animator : Component
     private readonly Dictionary<int, bool> _bools = new();
     private readonly HashSet<int> _triggers = new();
     private readonly Dictionary<int, AnimatorParameterType> _types = new();
+    private readonly List<IAnimatedMembersReceiver> _membersWritten = new();
     private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
     private AnimatorController? _controller;
     private bool _pendingEnter;
@@ -347,7 +348,14 @@ public sealed class Animator : Component
         float len = clip.length;
         float t = clip.isLooping && len > 0f ? l.Time % len : MathF.Min(l.Time, len);
         if (t < 0f) t += len;
-        foreach (CurveBinding b in clip.Bindings) AnimatedValues.Write(gameObject, b, b.Curve.Evaluate(t));
+        foreach (CurveBinding b in clip.Bindings) AnimatedValues.Write(gameObject, b, b.Curve.Evaluate(t), _membersWritten);
+        if (_membersWritten.Count == 0) return;
+        foreach (IAnimatedMembersReceiver receiver in _membersWritten)
+        {
+            try { receiver.OnAnimatedMembersWritten(); }
+            catch (Exception ex) { Log.Exception(ex, $"{receiver.GetType().Name}.OnAnimatedMembersWritten on '{gameObject.GetPath()}' threw"); }
+        }
+        _membersWritten.Clear();
     }
 
     private void UpdateBehaviours(List<StateMachineBehaviour> behaviours, AnimatorStateInfo info, int layerIndex)

@@ -26,8 +26,8 @@ public static class Application
     public static NetworkReachability internetReachability => W.Platform.InternetReachability;
     /// <summary>Opens an address in the system's browser.</summary>
     public static void OpenURL(string url) => W.Platform.OpenUrl(url);
-    /// <summary>Shows a folder in the system's file manager, when there is one.</summary>
-    public static void OpenFolder(string path) => W.Platform.OpenFolder(path);
+    /// <summary>Shows a folder in the system's file manager, when there is one; whether one was started.</summary>
+    public static bool OpenFolder(string path) => W.Platform.OpenFolder(path);
     /// <summary>Ends the application after this frame.</summary>
     public static void Quit() => W.Platform.Quit();
 }

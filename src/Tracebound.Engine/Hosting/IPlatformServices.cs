@@ -9,8 +9,8 @@ public interface IPlatformServices
     string SystemLanguage { get; }
     /// <summary>Opens an address in the system's browser.</summary>
     void OpenUrl(string url);
-    /// <summary>Shows a folder in the system's file manager, when there is one; a failure is logged, never raised.</summary>
-    void OpenFolder(string path);
+    /// <summary>Shows a folder in the system's file manager, when there is one; false when none could be started (logged, never raised).</summary>
+    bool OpenFolder(string path);
     /// <summary>Ends the application.</summary>
     void Quit();
 }

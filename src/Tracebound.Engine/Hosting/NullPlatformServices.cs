@@ -15,8 +15,15 @@ public sealed class NullPlatformServices : IPlatformServices
     public List<string> OpenedFolders { get; } = new();
     /// <summary>Records the address.</summary>
     public void OpenUrl(string url) => OpenedUrls.Add(url);
-    /// <summary>Records the folder.</summary>
-    public void OpenFolder(string path) => OpenedFolders.Add(path);
+    /// <summary>Whether a file manager is there to show a folder (a test may say there is none).</summary>
+    public bool HasFileManager { get; set; } = true;
+    /// <summary>Records the folder when there is a file manager to show it.</summary>
+    public bool OpenFolder(string path)
+    {
+        if (!HasFileManager) return false;
+        OpenedFolders.Add(path);
+        return true;
+    }
     /// <summary>Records the request.</summary>
     public void Quit() => QuitRequested = true;
 }

@@ -4,7 +4,9 @@ namespace Tracebound.DebugTools;
 
 /// <summary>
 /// Whether this build carries the developer tools: the build setting TraceboundDebugTools (on in Debug builds,
-/// off in Release builds), stamped into the assembly.
+/// off in Release builds), stamped into the assembly. A build that carries them has their scenes (reached by name:
+/// DebugOption, BuildWeaponTest, the test browser); the drawing board shows them only when asked (--debug-tools),
+/// so that a plain run of a Debug build looks as the players' game does.
 /// </summary>
 public static class DebugToolsSwitch
 {
@@ -20,4 +22,10 @@ public static class DebugToolsSwitch
     internal static bool? Override { get; set; }
 
     public static bool Enabled => Override ?? BuiltIntoAssembly;
+
+    /// <summary>Whether the run asked for the tools on the board (--debug-tools).</summary>
+    public static bool OnBoardRequested { get; set; }
+
+    /// <summary>The Debug button, its hiding dot and the keeping of summoned strokes on the drawing board.</summary>
+    public static bool OnBoard => Enabled && OnBoardRequested;
 }

@@ -5,14 +5,14 @@ using Tracebound.Engine.UI;
 namespace Tracebound.DebugTools;
 
 /// <summary>
-/// What a debug build adds to the Draw scene: the debug option button with the small button that hides it (bottom-left
-/// corner), and the keeping of summoned strokes. A build without the tools gets nothing.
+/// What the debug tools add to the Draw scene when asked for: the debug option button with the small button that hides
+/// it (bottom-left corner), and the keeping of summoned strokes. Otherwise the board gets nothing.
 /// </summary>
 public static class DrawSceneDebugTools
 {
     public static void AddTo(Transform ui)
     {
-        if (!DebugToolsSwitch.Enabled) return;
+        if (!DebugToolsSwitch.OnBoard) return;
 
         Button toggle = UiFactory.CreateButton("DebugToggleButton", ui, "•", new Vector2(56f, 56f), Palette.Muted.WithAlpha(0.6f), Palette.Ink, 40f);
         toggle.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(38f, 34f), new Vector2(56f, 56f));

@@ -78,10 +78,11 @@ public sealed class VeskaSDKManager : VeskaSingletonComponent<VeskaSDKManager>
         PublisherServices.Current.LogEvent(_eventSort, new[] { KeyValuePair.Create(_key01, _value01), KeyValuePair.Create(_key02, _value02) });
     }
 
-    public void LogEventByStats(string _eventSort, IReadOnlyDictionary<string, string> _eventDic)
+    /// <summary>The map form; an absent map sends the event without parameters, as an empty one does.</summary>
+    public void LogEventByStats(string _eventSort, IReadOnlyDictionary<string, string>? _eventDic)
     {
         if (string.IsNullOrEmpty(_eventSort)) return;
-        PublisherServices.Current.LogEvent(_eventSort, _eventDic.ToList());
+        PublisherServices.Current.LogEvent(_eventSort, _eventDic is null ? [] : _eventDic.ToList());
     }
 
     public void LogEventByStatsAdShow(string _adShow)

@@ -6,8 +6,9 @@ namespace Tracebound.Share;
 
 /// <summary>
 /// Sharing on the desktop: the image goes into the "Shares" folder of the data folder with the message in a text file
-/// beside it, the folder is shown in the file manager when there is one, and the result is reported as the phone
-/// reports it. A full disk or an unwritable folder is reported as a failure, with an alert.
+/// beside it, the folder is shown in the file manager when there is one, a sign on screen says where the picture went,
+/// and the result is reported as the phone reports it. A full disk or an unwritable folder is reported as a failure,
+/// with an alert.
 /// </summary>
 public sealed class DesktopShareActivity : IShareActivity
 {
@@ -31,7 +32,7 @@ public sealed class DesktopShareActivity : IShareActivity
             AtomicFile.WriteAllBytes(stem + ".png", png);
             if (message.Length > 0) AtomicFile.WriteAllText(stem + ".txt", message);
             Log.Info($"Shared to {target}: {stem}.png");
-            Application.OpenFolder(Folder);
+            ShareSign.Show(Folder, folderShown: Application.OpenFolder(Folder));
             return stem;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

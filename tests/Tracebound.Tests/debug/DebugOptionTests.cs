@@ -12,6 +12,7 @@ public sealed class DebugOptionTests : IDisposable
 
     public DebugOptionTests()
     {
+        DebugToolsSwitch.OnBoardRequested = true; // as --debug-tools asks
         game = new GameHost("Draw");
         GameDataManager.GameData.stage = 3;
         GameDataManager.GameData.coin = 40;
@@ -22,6 +23,7 @@ public sealed class DebugOptionTests : IDisposable
     public void Dispose()
     {
         DebugToolsSwitch.Override = null;
+        DebugToolsSwitch.OnBoardRequested = false;
         game.Dispose();
     }
 
@@ -63,6 +65,26 @@ public sealed class DebugOptionTests : IDisposable
         Assert.Null(GameObject.Find("DebugToggleButton"));
         Assert.False(SceneManager.IsRegistered("DebugOption"));
         Assert.False(SceneManager.IsRegistered("BuildWeaponTest"));
+    }
+
+    [Theory]
+    [InlineData("DebugOption")]
+    [InlineData("BuildWeaponTest")]
+    public void A_debug_build_run_without_the_option_shows_the_players_board_but_opens_a_debug_scene_named(string scene)
+    {
+        game.Dispose();
+        DebugToolsSwitch.OnBoardRequested = false;
+        using var plain = new GameHost("Draw");
+        plain.Host.Step(2);
+        Assert.Equal("Draw", plain.ActiveScene);
+        Assert.Null(GameObject.Find("DebugOptionButton"));
+        Assert.Null(GameObject.Find("DebugToggleButton"));
+        Assert.Null(GameObject.Find("StrokeKeeper"));
+
+        SceneManager.LoadScene(scene);
+        plain.WaitForFade();
+        plain.Host.Step(2);
+        Assert.Equal(scene, plain.ActiveScene);
     }
 
     [Theory]

@@ -14,6 +14,7 @@ public sealed class StrokeReplayTests : IDisposable
     public void Dispose()
     {
         DebugToolsSwitch.Override = null;
+        DebugToolsSwitch.OnBoardRequested = false;
         foreach (GameHost g in games) g.Dispose();
     }
 
@@ -63,11 +64,13 @@ public sealed class StrokeReplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void A_debug_build_keeps_the_stroke_summoned_on_the_draw_scene(bool debugTools, int expected)
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)] // a Debug build run without --debug-tools keeps nothing, as the players' game
+    [InlineData(false, true, 0)]
+    public void A_debug_build_asked_for_its_tools_keeps_the_stroke_summoned_on_the_draw_scene(bool debugTools, bool onBoard, int expected)
     {
         DebugToolsSwitch.Override = debugTools;
+        DebugToolsSwitch.OnBoardRequested = onBoard;
         PublisherServices.Current = new LoggingPublisherServices();
         GameHost game = Start("Draw");
         DrawManager draw = World.FindFirstObjectByType<DrawManager>()!;

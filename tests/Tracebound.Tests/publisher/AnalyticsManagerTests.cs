@@ -41,6 +41,14 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_map_form_sends_a_bare_event_for_an_absent_map_through_the_facade_and_the_manager()
+    {
+        PublisherTestBed.Facade.LogEventByStats("click_redraw", null);
+        Manager.LogEventByStats("click_attack", null);
+        Assert.Equal(new[] { "click_redraw", "click_attack" }, _bed.Analytics.Stats);
+    }
+
+    [Fact]
     public void The_facade_routes_the_games_events_and_stage_events_to_event_statistics()
     {
         PublisherTestBed.Facade.LogEventByStats("draw_contour", "stage_level", "3");

@@ -111,6 +111,76 @@ public sealed class ShareTests : IDisposable
         Assert.Equal(0, TouchEffectManager.Instance!.transform.childCount); // no ring in the picture
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_picture_flashes_the_screen_and_a_note_says_where_it_went_then_both_go(bool fileManager)
+    {
+        Host.Platform.HasFileManager = fileManager;
+        WinAndShowCard();
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+        Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was shared.")));
+
+        ShareSign sign = GameObject.Find(ShareSign.ObjectName)!.GetComponent<ShareSign>()!;
+        if (fileManager) Assert.Equal("Saved to Shares", sign.Text);
+        else Assert.Equal("Saved to Shares:" + Path.GetFullPath(Shares), sign.Text.Replace("\n", ""));
+        Assert.True(sign.FlashOpacity > 0f, "the flash shows at once");
+        Host.StepSeconds(0.5f);
+        Assert.Equal(0f, sign.FlashOpacity);
+        Assert.Equal(1f, sign.NoteOpacity);
+        Assert.False(sign.gameObject.GetComponentsInChildren<Graphic>().Any(g => g.raycastTarget), "the sign takes no clicks");
+
+        Host.StepSeconds(fileManager ? 2.5f : 4.5f);
+        Assert.Null(GameObject.Find(ShareSign.ObjectName));
+    }
+
+    /// <summary>Notes, each time the screen is read back, whether a share's sign is on it.</summary>
+    private sealed class SignWitness : IScreenGrabber
+    {
+        public readonly List<bool> SignShown = new();
+        public Texture2D Grab()
+        {
+            SignShown.Add(GameObject.Find(ShareSign.ObjectName) is not null);
+            return new Texture2D(4, 4);
+        }
+    }
+
+    [Fact]
+    public void A_second_share_while_the_first_ones_sign_shows_leaves_the_sign_out_of_the_picture()
+    {
+        WinAndShowCard();
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+        Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was shared.")));
+        Assert.NotNull(GameObject.Find(ShareSign.ObjectName));
+
+        var witness = new SignWitness();
+        IScreenGrabber? before = ScreenCapture.Grabber;
+        ScreenCapture.Grabber = witness;
+        try
+        {
+            _game.ClickUi(TouchEffectManager.ShareButtonName);
+            Assert.True(StepUntilWritten(() => Host.LogLines.Count(l => l.Line.Contains("Share: the result was shared.")) == 2));
+        }
+        finally
+        {
+            ScreenCapture.Grabber = before;
+        }
+        Assert.Equal(new[] { false }, witness.SignShown);
+        Assert.NotNull(GameObject.Find(ShareSign.ObjectName)); // the second share's own sign
+    }
+
+    [Theory]
+    [InlineData("/home/annabel/.local/share/Tracebound/Shares", "/home/annabel/.local/share/Tracebound/|Shares")]
+    [InlineData("/tmp/Shares", "/tmp/Shares")]
+    [InlineData("/tmp/a-very-long-folder-name-that-has-no-separator-in-it-at-all/Shares",
+        "/tmp/|a-very-long-folder-name-that-has-no-sepa|rator-in-it-at-all/Shares")]
+    public void A_long_path_on_the_note_breaks_after_its_separators_into_short_lines(string path, string expected)
+    {
+        List<string> lines = ShareSign.PathLines(path);
+        Assert.Equal(expected, string.Join("|", lines));
+        Assert.All(lines, l => Assert.True(l.Length <= ShareSign.PathLineLength, l));
+    }
+
     /// <summary>Notes, each time the screen is read back, whether the ad or the result card is on it.</summary>
     private sealed class WitnessGrabber : IScreenGrabber
     {
@@ -192,6 +262,7 @@ public sealed class ShareTests : IDisposable
         _game.ClickUi(TouchEffectManager.ShareButtonName);
         Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was not shared.")));
         Assert.True(Host.Logged("Alert: Not shared — The disk is full"));
+        Assert.Null(GameObject.Find(ShareSign.ObjectName)); // the alert says it; no sign says it was kept
         Assert.Empty(Directory.GetFiles(Shares, "*.png"));
         Assert.Empty(Host.Platform.OpenedFolders);
         Assert.True(card.shareButton!.interactable);

@@ -46,6 +46,7 @@ public sealed class BattleResultShare : Component
         if (GetComponent<BattleResultScreen>() is { IsLeaving: true }) return;
         shareButton.interactable = false;
         IsCapturing = true;
+        ShareSign.Dismiss(); // the sign of a share just made is not part of the next picture
         string message = Message;
         shots.CaptureScreenShot(() => ShowButtons(false), () =>
         {

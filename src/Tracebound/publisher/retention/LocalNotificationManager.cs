@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tracebound.Engine;
 using Tracebound.Publisher.Platform;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Publisher;
 
@@ -25,7 +26,7 @@ public sealed class LocalNotificationManager : VeskaSingletonComponent<LocalNoti
 
     public void LocalAddCommonLocalNotifications()
     {
-        foreach ((DateTime fireAt, string text) in PlanReminders(VeskaClock.Now, VeskaUtils.IsCN, Random.Shared))
+        foreach ((DateTime fireAt, string text) in PlanReminders(VeskaClock.Now, VeskaUtils.IsCN, ToolkitRandom.Source))
         {
             Scheduler.Schedule(text, fireAt.ToString(FireDateFormat, CultureInfo.InvariantCulture));
         }

@@ -49,7 +49,7 @@ public sealed class AnimationEventReceiver : Component
     public void OnEvent3() => onEvent3.Invoke();
     public void OnEventArray(int index) => eventArray[index].Invoke();
 
-    public void OnRandomInt() => animationController?.SetInteger(randomIntHash, Random.Shared.Next(randomIntMin, randomIntMax));
+    public void OnRandomInt() => animationController?.SetInteger(randomIntHash, ToolkitRandom.Source.Next(randomIntMin, randomIntMax));
 
     public void OnPlaySE(string filename) => PlaySE(filename, 0, 1f);
     public void OnPlaySEMaxCount(string filename, int maxCount) => PlaySE(filename, maxCount, 1f);

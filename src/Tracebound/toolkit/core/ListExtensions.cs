@@ -1,8 +1,8 @@
 namespace Tracebound.Toolkit.Core;
 
 /// <summary>
-/// List helpers. Every operation that takes a random source also has a form without it,
-/// which uses a fresh time-seeded generator for that one call.
+/// List helpers. Every operation that takes a random source also has a form without it, which draws from
+/// <see cref="ToolkitRandom.Source"/> (seeded in a recorded or replayed run, so its picks repeat).
 /// </summary>
 public static partial class ListExtensions
 {
@@ -16,7 +16,7 @@ public static partial class ListExtensions
 
     public static bool Empty<T>(this IReadOnlyCollection<T> list) => list.Count == 0;
 
-    public static IList<T> Shuffle<T>(this IList<T> list) => list.Shuffle(new Random());
+    public static IList<T> Shuffle<T>(this IList<T> list) => list.Shuffle(ToolkitRandom.Source);
 
     /// <summary>Fisher–Yates from the back, in place; consumes count − 1 draws.</summary>
     public static IList<T> Shuffle<T>(this IList<T> list, Random rand)
@@ -31,11 +31,11 @@ public static partial class ListExtensions
         return list;
     }
 
-    public static T RandomChoose<T>(this IReadOnlyList<T> list) => list.RandomChoose(new Random());
+    public static T RandomChoose<T>(this IReadOnlyList<T> list) => list.RandomChoose(ToolkitRandom.Source);
 
     public static T RandomChoose<T>(this IReadOnlyList<T> list, Random rand) => list[rand.Next(list.Count)];
 
-    public static List<T> RandomChoose<T>(this IReadOnlyList<T> list, int count) => list.RandomChoose(count, new Random());
+    public static List<T> RandomChoose<T>(this IReadOnlyList<T> list, int count) => list.RandomChoose(count, ToolkitRandom.Source);
 
     /// <summary>
     /// <paramref name="count"/> items drawn uniformly without replacement; all items, in order,
@@ -63,7 +63,7 @@ public static partial class ListExtensions
     }
 
     public static T? RandomChooseRatio<T>(this IReadOnlyList<T> list) where T : ChooseData =>
-        list.RandomChooseRatio(new Random());
+        list.RandomChooseRatio(ToolkitRandom.Source);
 
     /// <summary>
     /// One item drawn by weight, or null when no item has a positive weight.
@@ -92,7 +92,7 @@ public static partial class ListExtensions
     }
 
     public static List<T> RandomChooseRatio<T>(this List<T> list, int count) where T : ChooseData =>
-        list.RandomChooseRatio(count, new Random());
+        list.RandomChooseRatio(count, ToolkitRandom.Source);
 
     /// <summary>
     /// <paramref name="count"/> items drawn by weight without replacement. A list shorter than

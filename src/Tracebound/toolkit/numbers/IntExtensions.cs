@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Toolkit.Numbers;
 
@@ -56,9 +57,9 @@ public static partial class IntExtensions
     }
 
     /// <summary>−1 or +1 with equal chance.</summary>
-    public static int RandomPlusMinus() => Random.Shared.Next(0, 2) * 2 - 1;
+    public static int RandomPlusMinus() => ToolkitRandom.Source.Next(0, 2) * 2 - 1;
 
-    public static int RandomChooseRatio(IReadOnlyList<int> ratios) => RandomChooseRatio(new Random(), ratios);
+    public static int RandomChooseRatio(IReadOnlyList<int> ratios) => RandomChooseRatio(ToolkitRandom.Source, ratios);
 
     /// <summary>
     /// An index drawn by integer weight: r is uniform in 1 … sum, and the first index whose ratio reaches

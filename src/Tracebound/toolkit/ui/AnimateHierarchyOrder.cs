@@ -2,8 +2,11 @@ using Tracebound.Engine;
 
 namespace Tracebound.Toolkit.UI;
 
-/// <summary>A sibling order an animation can drive: the animated value, rounded, becomes the object's place among its siblings.</summary>
-public sealed class AnimateHierarchyOrder : Component
+/// <summary>
+/// A sibling order an animation can drive: the animated value, rounded, becomes the object's place among its siblings
+/// when an animation writes it (or <see cref="UpdateOrder()"/> is called); between writes, others may reorder freely.
+/// </summary>
+public sealed class AnimateHierarchyOrder : Component, IAnimatedMembersReceiver
 {
     public float siblingOrder;
 
@@ -24,6 +27,5 @@ public sealed class AnimateHierarchyOrder : Component
         siblingOrder = transform.GetSiblingIndex();
     }
 
-    /// <summary>After the animation has written the value this frame.</summary>
-    protected override void LateUpdate() => UpdateOrder();
+    void IAnimatedMembersReceiver.OnAnimatedMembersWritten() => UpdateOrder();
 }

@@ -29,8 +29,11 @@ public sealed class FadeManager : SingletonComponent<FadeManager>
 
     public bool IsFading => isFading;
     public float FadeAlpha => fadeAlpha;
-    /// <summary>Whether any of the overlay shows (and so takes the pointer).</summary>
-    public bool IsCovering => fadeAlpha > 0f;
+    /// <summary>
+    /// Whether any of the overlay shows (and so takes the pointer). Its colour's alpha counts too: <see cref="Show"/>
+    /// after a finished fade-in keeps the alpha 0 that fade left, so nothing shows and nothing is blocked.
+    /// </summary>
+    public bool IsCovering => fadeAlpha > 0f && fadeColor.a > 0f;
     /// <summary>Counts the fades begun, so a fade asked for a few frames ahead can tell whether another came first.</summary>
     public int FadeSerial { get; private set; }
 
@@ -143,6 +146,6 @@ public sealed class FadeManager : SingletonComponent<FadeManager>
     {
         if (overlay is null) return;
         overlay.color = fadeColor;
-        overlay.enabled = fadeAlpha > 0f;
+        overlay.enabled = IsCovering;
     }
 }

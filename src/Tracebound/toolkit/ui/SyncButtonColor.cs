@@ -7,7 +7,8 @@ namespace Tracebound.Toolkit.UI;
 /// <summary>
 /// Makes the graphics inside a control (its label, its icon) follow the control's disabled tint: they fade to it
 /// when the control stops being interactable and back to their own colours when it is interactable again.
-/// Only descendants are affected; the control's own graphic has the control's tint already.
+/// Only descendants are affected; the control's own graphic has the control's tint already. The fades run on real
+/// time, as the control's own tint does, so they finish while the game's clock is stopped.
 /// </summary>
 public sealed class SyncButtonColor : Component
 {
@@ -32,7 +33,11 @@ public sealed class SyncButtonColor : Component
 
     protected override void OnEnable()
     {
-        if (IsColorTint && !selectable!.interactable) ImmediateChangeDisabledColor();
+        if (!IsColorTint || selectable!.interactable) return;
+        ImmediateChangeDisabledColor();
+        // The children are tinted for the state they wake in; a change made while inactive must not tint them again.
+        hasSample = true;
+        lastSample = false;
     }
 
     protected override void LateUpdate()
@@ -68,7 +73,7 @@ public sealed class SyncButtonColor : Component
     }
 
     private void Fade(Graphic g, Color from, Color target) =>
-        fadeList.Add(this.CallLerpSmooth(fadeDuration, t => g.color = Color.Lerp(from, target, t)));
+        fadeList.Add(this.CallLerpRealtime(fadeDuration, t => g.color = Color.Lerp(from, target, t)));
 
     /// <summary>Children, grandchildren and so on, in child order, depth first; not the object itself.</summary>
     internal static IEnumerable<Transform> Descendants(Transform root)

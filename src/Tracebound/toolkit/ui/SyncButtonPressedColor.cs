@@ -4,7 +4,10 @@ using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Toolkit.UI;
 
-/// <summary>Makes the graphics inside a button take its pressed tint while it is held, and let go when released or left.</summary>
+/// <summary>
+/// Makes the graphics inside a button take its pressed tint while it is held, and let go when released or left; on
+/// real time, as the button's own tint, so a button pressed while the game's clock is stopped still answers.
+/// </summary>
 public sealed class SyncButtonPressedColor : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public float fadeDuration = 0.1f;
@@ -53,14 +56,14 @@ public sealed class SyncButtonPressedColor : Component, IPointerDownHandler, IPo
     {
         StopFades();
         foreach (Graphic g in graphics) Fade(g, g.color, g.color * syncedColor);
-        this.CallWaitForSeconds(fadeDuration, fadeList.Clear);
+        this.CallWaitForRealTimeSeconds(fadeDuration, fadeList.Clear);
     }
 
     private void ToDefaultColor(List<Graphic> graphics)
     {
         StopFades();
         foreach (Graphic g in graphics) Fade(g, g.color, graphic2DefaultColorMap.GetValueOrDefault(g, g.color));
-        this.CallWaitForSeconds(fadeDuration, fadeList.Clear);
+        this.CallWaitForRealTimeSeconds(fadeDuration, fadeList.Clear);
     }
 
     private void StopFades()
@@ -70,5 +73,5 @@ public sealed class SyncButtonPressedColor : Component, IPointerDownHandler, IPo
     }
 
     private void Fade(Graphic g, Color from, Color target) =>
-        fadeList.Add(this.CallLerpSmooth(fadeDuration, t => g.color = Color.Lerp(from, target, t)));
+        fadeList.Add(this.CallLerpRealtime(fadeDuration, t => g.color = Color.Lerp(from, target, t)));
 }

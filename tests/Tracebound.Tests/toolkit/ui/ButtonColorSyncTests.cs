@@ -68,6 +68,43 @@ public sealed class ButtonColorSyncTests : IDisposable
     }
 
     [Fact]
+    public void A_control_disabled_while_inactive_tints_its_children_once_when_it_wakes()
+    {
+        var (button, label, _) = NewButton();
+        button.gameObject.SetActive(true);
+        _host.Step();
+        button.gameObject.SetActive(false);
+        button.interactable = false;
+        button.gameObject.SetActive(true);
+        _host.StepSeconds(0.3f);
+        Assert.Equal(LabelColor * Disabled, label.color);
+
+        button.interactable = true;
+        _host.StepSeconds(0.3f);
+        Assert.Equal(LabelColor, label.color);
+    }
+
+    [Fact]
+    public void The_childrens_tints_run_on_real_time_while_the_game_clock_is_stopped()
+    {
+        var (button, label, _) = NewButton();
+        button.gameObject.SetActive(true);
+        _host.Step();
+        Time.timeScale = 0f;
+        button.interactable = false;
+        _host.StepSeconds(0.3f);
+        Assert.Equal(LabelColor * Disabled, label.color);
+
+        var child = new GameObject("Icon", typeof(RectTransform));
+        child.transform.SetParent(button.transform, false);
+        Image icon = child.AddComponent<Image>(i => i.color = LabelColor);
+        SyncButtonPressedColor pressedSync = button.gameObject.AddComponent<SyncButtonPressedColor>();
+        pressedSync.OnPointerDown(new PointerEventData(null));
+        _host.StepSeconds(0.3f);
+        Assert.Equal(LabelColor * button.colors.pressedColor, icon.color);
+    }
+
+    [Fact]
     public void A_control_without_colour_tint_never_changes_any_colour()
     {
         var (button, label, _) = NewButton(interactable: false, transition: SelectionTransition.None);

@@ -83,14 +83,31 @@ public sealed class ScreenFadeTests : IDisposable
     }
 
     [Fact]
-    public void Show_after_a_finished_fade_in_draws_the_overlay_with_the_alpha_that_fade_left()
+    public void Show_after_a_finished_fade_in_shows_nothing_and_blocks_no_click()
     {
         FadeManager fade = FadeManager.Instance!;
         fade.Show();
-        Assert.True(Overlay(fade).enabled);
-        Assert.Equal(0f, Overlay(fade).color.a);
+        Host.Step();
+        Assert.False(fade.IsCovering);
+        Assert.False(Overlay(fade).enabled && Overlay(fade).color.a > 0f);
+        _game.ClickUi("StartButton");
+        _game.WaitForFade();
+        Assert.Equal("Draw", _game.ActiveScene);
+    }
+
+    [Fact]
+    public void Show_after_a_finished_fade_out_covers_and_hide_uncovers()
+    {
+        FadeManager fade = FadeManager.Instance!;
+        fade.FadeOut(0.2f, () => { });
+        Host.StepSeconds(0.5f);
         fade.Hide();
+        Assert.False(fade.IsCovering);
         Assert.False(Overlay(fade).enabled);
+        fade.Show();
+        Assert.True(fade.IsCovering);
+        Assert.True(Overlay(fade).enabled);
+        Assert.Equal(1f, Overlay(fade).color.a);
     }
 
     [Fact]

@@ -38,6 +38,25 @@ public sealed class VisualEffectTests : IDisposable
     }
 
     [Fact]
+    public void An_animated_hierarchy_order_is_applied_when_an_animation_writes_it_and_left_alone_between_writes()
+    {
+        Transform parent = Parent(4, out GameObject[] kids);
+        AnimateHierarchyOrder ordered = kids[0].AddComponent<AnimateHierarchyOrder>();
+        var controller = new AnimatorController("Order");
+        controller.AddLayer().AddState("Raise", new AnimationClip("Raise", 0.2f)
+            .ComponentCurve(nameof(AnimateHierarchyOrder), nameof(AnimateHierarchyOrder.siblingOrder), AnimationCurve.Constant(0f, 0.2f, 2f)));
+        Animator animator = kids[0].AddComponent<Animator>(a => a.runtimeAnimatorController = controller);
+        _host.Step();
+        Assert.Equal(2, kids[0].transform.GetSiblingIndex());
+
+        animator.enabled = false;
+        kids[0].transform.SetAsLastSibling(); // someone else's order, with no animation writing
+        _host.Step(3);
+        Assert.Equal(3, kids[0].transform.GetSiblingIndex());
+        Assert.Same(kids[0].transform, parent.GetChild(3));
+    }
+
+    [Fact]
     public void A_last_sibling_setter_puts_its_object_last()
     {
         Transform parent = Parent(3, out GameObject[] kids);

@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Publisher.Platform;
 
@@ -20,7 +21,7 @@ public sealed class LocalAdService : IAdMediationSdk
 
     private readonly LocalAdSettings _settings;
     private readonly IAdPresenter _presenter;
-    private readonly Random _random;
+    private readonly Random? _random;
     private readonly Slot _interstitial = new();
     private readonly Slot _rewarded = new();
     private readonly Queue<Action> _deliveries = new();
@@ -30,8 +31,11 @@ public sealed class LocalAdService : IAdMediationSdk
     {
         _settings = settings;
         _presenter = presenter;
-        _random = random ?? Random.Shared;
+        _random = random;
     }
+
+    /// <summary>The fill and failure draws: the given source, else the game's (seeded in a recorded or replayed run).</summary>
+    private Random Draws => _random ?? ToolkitRandom.Source;
 
     public event Action<string>? InterstitialLoaded;
     public event Action<string>? InterstitialLoadFailed;
@@ -121,7 +125,7 @@ public sealed class LocalAdService : IAdMediationSdk
             Log.Info($"[LocalAdService] No {kind} loaded to show.");
             return false;
         }
-        if (_random.NextDouble() < _settings.FailureRate)
+        if (Draws.NextDouble() < _settings.FailureRate)
         {
             slot.State = AdState.Empty;
             Log.Info($"[LocalAdService] The {kind} failed to display.");
@@ -146,7 +150,7 @@ public sealed class LocalAdService : IAdMediationSdk
     private void Complete(Slot slot, double now, string kind, Action<string> loaded, Action<string> failed)
     {
         if (slot.State != AdState.Loading || now < slot.DueAt) return;
-        if (_random.NextDouble() < _settings.FillRate)
+        if (Draws.NextDouble() < _settings.FillRate)
         {
             slot.State = AdState.Ready;
             loaded(slot.UnitId);
