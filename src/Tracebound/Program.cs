@@ -18,6 +18,12 @@ if (options.ShowHelp)
     return 0;
 }
 
+#if DEBUG
+Log.VerboseEnabled = true;
+#else
+Log.VerboseEnabled = options.Verbose;
+#endif
+
 string? throwAwayDataDir = null;
 if (options.TestBrowser)
 {

@@ -78,7 +78,7 @@ public sealed class ResultCardPresentation : Component
             summonedCount?.CountUpAnimation(SummonedFormat, total, CountSeconds);
         });
         caption?.BeginChangingCaption(_captionText, 0.035f);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", _captionText));
+        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", _captionText));
     }
 
     // Closed to the pointer as well as to keys: a press that goes down on the moving card finds nothing to press,

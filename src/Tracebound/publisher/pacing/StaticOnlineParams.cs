@@ -62,18 +62,18 @@ public sealed class StaticOnlineParams : VeskaSingletonComponent<StaticOnlinePar
         {
             string value = GetOnlineValueFromLocal(param.Key, param.DefaultValue);
             param.InitValue(value);
-            Log.Info("[StaticOnlineParams] InitAllGameParams, key : " + param.Key + " , value : " + value);
+            Log.Verbose("[StaticOnlineParams] InitAllGameParams, key : " + param.Key + " , value : " + value);
         }
     }
 
     public void parseGameOnlineConfig()
     {
-        Log.Info("[StaticOnlineParams] parseGameOnlineConfig start");
+        Log.Verbose("[StaticOnlineParams] parseGameOnlineConfig start");
         foreach (VeskaOnlineParam param in onlineParamsList)
         {
             string? value = VGTools.Instance.ConfigValueForKey(param.Key);
             if (string.IsNullOrEmpty(value)) continue;
-            Log.Info("[StaticOnlineParams] parseGameOnlineConfig, key : " + param.Key + " , value : " + value);
+            Log.Verbose("[StaticOnlineParams] parseGameOnlineConfig, key : " + param.Key + " , value : " + value);
             param.UpdateValueByKey(value);
         }
     }

@@ -25,7 +25,7 @@ public sealed class VeskaOnlineParam
         get
         {
             string? value = VGTools.Instance.ConfigValueForKey(Key);
-            Log.Info("value ----- tempOnlineValue : " + value);
+            Log.Verbose("value ----- tempOnlineValue : " + value);
             if (!string.IsNullOrEmpty(value)) UpdateValueByKey(value);
             return defaultValue;
         }
