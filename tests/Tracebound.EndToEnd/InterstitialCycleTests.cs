@@ -60,6 +60,8 @@ public sealed class InterstitialCycleTests
         XServer.Require("Xvfb", "xdotool", "xte", "import");
         using XServer x = XServer.Start();
         string dataDir = Artifacts.NewDataDir("interstitial");
+        // The game's built-in pacing (its shipped desktop pacing waits five minutes), from the online parameters file.
+        File.WriteAllText(Path.Combine(dataDir, "online_params.json"), "{\"IV1_MinTimeL\": 15}");
         var xdo = new XDo(x.Display);
         var withAds = new Dictionary<string, string> { ["TRACEBOUND_AD_FILL_RATE"] = "1" };
         var shownAt = new List<int>();

@@ -30,6 +30,10 @@ public sealed class PublisherPlayCycleTests : IDisposable
         return names;
     }
 
+    /// <summary>The built-in pacing (the game ships its desktop pacing in a file that the data folder's own overrides).</summary>
+    private static void PaceAsBuiltIn(string dataDir) =>
+        File.WriteAllText(Path.Combine(dataDir, JsonFileRemoteConfig.FileName), "{\"IV1_MinTimeL\": 15}");
+
     /// <summary>Error lines of this run other than the battle's missing-scenery line, which is not this layer's.</summary>
     private static IEnumerable<string> PublisherErrors(GameHost game) =>
         game.Host.Errors.Where(e => !e.StartsWith("The background ", StringComparison.Ordinal));
@@ -48,6 +52,7 @@ public sealed class PublisherPlayCycleTests : IDisposable
     {
         using var data = new DataFolder();
         using var game = new GameHost("Home", data.Path);
+        PaceAsBuiltIn(data.Path);
         DesktopPublisher.Install(SettingsWith(("TRACEBOUND_AD_LOAD_LATENCY_SECONDS", "0.2")));
         game.ClickUi("StartButton");
         var play = new PlayDriver(game);
@@ -115,6 +120,7 @@ public sealed class PublisherPlayCycleTests : IDisposable
         while (r.Read())
         {
             string name = r.GetString(0);
+            if (name == "IV1_MinTimeL_15") continue; // an online parameter's report: no parameters
             Assert.True(Catalogue.TryGetValue(name, out string? keys), $"'{name}' is not in the catalogue");
             using var parameters = System.Text.Json.JsonDocument.Parse(r.GetString(1));
             Assert.Equal(keys, string.Join(",", parameters.RootElement.EnumerateObject().Select(p => p.Name)));
@@ -129,6 +135,7 @@ public sealed class PublisherPlayCycleTests : IDisposable
     {
         using var data = new DataFolder();
         using var game = new GameHost("Home", data.Path);
+        PaceAsBuiltIn(data.Path);
         DesktopPublisher.Install(SettingsWith(("TRACEBOUND_AD_FILL_RATE", "0"), ("TRACEBOUND_AD_LOAD_LATENCY_SECONDS", "0.1")));
         Preferences.SetInt("Veska_IV1ReachTimes", 1);
         game.ClickUi("StartButton");
