@@ -8,6 +8,8 @@ public sealed class InterstitialCycleTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly (float X, float Y) AdCloseButton = DrawingBoard.Ui(750f - 140f, 1334f - 70f);
 
+    private static readonly Regex OnlineParameterReport = new(@"^(IV[12]_\w+|NewUser\w+)_-?[0-9.]+$");
+
     private static int Count(string log, string fragment) => GameProcess.Occurrences(log, fragment);
 
     private static void WaitFor(GameProcess game, Func<string, bool> condition, string what)
@@ -51,7 +53,8 @@ public sealed class InterstitialCycleTests
         using SqliteDataReader r = q.ExecuteReader();
         var names = new List<string>();
         while (r.Read()) names.Add(r.GetString(0));
-        return names;
+        // Each read of an online parameter that has a value reports it ("IV1_MinTimeL_15"): not part of the cycle.
+        return names.Where(n => !OnlineParameterReport.IsMatch(n)).ToList();
     }
 
     [SkippableFact]
