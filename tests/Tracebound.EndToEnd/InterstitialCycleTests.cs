@@ -87,15 +87,18 @@ public sealed class InterstitialCycleTests
                 Thread.Sleep(1000);
                 if (shownAt.Count == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-countdown.png"));
                 Click(xdo, window, DrawingBoard.ContinueButton); // the game below takes no input
+                xdo.Key(window, "space"); // nor keys, and during the countdown the ad takes none either
                 Thread.Sleep(2600);
                 if (shownAt.Count == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-closable.png"));
                 Assert.Equal(cycle, Count(game.Output, "Scene 'Draw' loaded"));
-                Click(xdo, window, AdCloseButton);
+                Assert.Equal(shownAt.Count - 1, Count(game.Output, "close iv"));
+                xdo.Key(window, "Escape"); // the button closes it as well (the headless tests click it)
                 WaitFor(game, log => Count(log, "Scene 'Draw' loaded") > cycle, "the Draw scene after the ad");
                 Assert.Equal(shownAt.Count, Count(game.Output, "close iv"));
             }
             Thread.Sleep(1500);
             Assert.Contains("time too short, can't show iv", game.Output); // the first reach ever
+            Assert.DoesNotContain("Asked whether to quit.", game.Output); // the Escape that closed the ad did only that
         }
 
         // The first reach ever shows nothing; the second shows once more than 15 s have passed since launch.
