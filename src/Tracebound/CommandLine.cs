@@ -5,7 +5,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "Usage: Tracebound [--data-dir PATH] [--scene NAME] [--frames N] [--screenshot PATH] [--report-fps] [--test-browser]" +
-        " [--debug-tools] [--record FILE | --replay FILE [--headless]]";
+        " [--debug-tools] [--record FILE | --replay FILE [--headless]] [--verbose]";
 
     public string DataDir { get; private set; } = DefaultDataDir;
     public string FirstScene { get; private set; } = "Home";
@@ -22,6 +22,8 @@ internal sealed class CommandLine
     public string? ReplayPath { get; private set; }
     /// <summary>With <see cref="ReplayPath"/>: replay without a window, on the engine's headless host.</summary>
     public bool Headless { get; private set; }
+    /// <summary>Write the step-by-step detail (ads, analytics, scene changes) to the log too; Debug builds always do.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>The per-user local application data folder + "Tracebound".</summary>
     public static string DefaultDataDir =>
@@ -82,6 +84,9 @@ internal sealed class CommandLine
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--verbose":
+                    options.Verbose = true;
                     break;
                 case "--help" or "-h":
                     options.ShowHelp = true;

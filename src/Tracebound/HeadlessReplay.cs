@@ -22,7 +22,9 @@ internal static class HeadlessReplay
         try
         {
             if (logFile.FilePath is not null) Log.Info($"Log file: {logFile.FilePath}");
+            bool verbose = Log.VerboseEnabled;
             using var host = new HeadlessHost(options.DataDir);
+            Log.VerboseEnabled = verbose; // the host keeps every line for tests; a replay writes what the command line asks
             GameContent.Start(options.FirstScene);
             host.World.FlushPendingSceneLoads();
             host.Replay(record);

@@ -27,6 +27,13 @@ if (options.DebugTools)
     }
     Tracebound.DebugTools.DebugToolsSwitch.OnBoardRequested = true;
 }
+
+#if DEBUG
+Log.VerboseEnabled = true;
+#else
+Log.VerboseEnabled = options.Verbose;
+#endif
+
 string? throwAwayDataDir = null;
 if (options.TestBrowser)
 {

@@ -28,6 +28,8 @@ public sealed class GameProcess : IDisposable
         if (executable is null) psi.ArgumentList.Add(GameDll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
+        // The tests follow the game by its step-by-step lines, which a Release build writes only when asked.
+        psi.ArgumentList.Add("--verbose");
         foreach (string a in extraArgs) psi.ArgumentList.Add(a);
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;

@@ -8,6 +8,8 @@ public sealed class InterstitialCycleTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly (float X, float Y) AdCloseButton = DrawingBoard.Ui(750f - 140f, 1334f - 70f);
 
+    private static readonly Regex OnlineParameterReport = new(@"^(IV[12]_\w+|NewUser\w+)_-?[0-9.]+$");
+
     private static int Count(string log, string fragment) => GameProcess.Occurrences(log, fragment);
 
     private static void WaitFor(GameProcess game, Func<string, bool> condition, string what)
@@ -51,7 +53,8 @@ public sealed class InterstitialCycleTests
         using SqliteDataReader r = q.ExecuteReader();
         var names = new List<string>();
         while (r.Read()) names.Add(r.GetString(0));
-        return names;
+        // Each read of an online parameter that has a value reports it ("IV1_MinTimeL_15"): not part of the cycle.
+        return names.Where(n => !OnlineParameterReport.IsMatch(n)).ToList();
     }
 
     [SkippableFact]
@@ -60,6 +63,8 @@ public sealed class InterstitialCycleTests
         XServer.Require("Xvfb", "xdotool", "xte", "import");
         using XServer x = XServer.Start();
         string dataDir = Artifacts.NewDataDir("interstitial");
+        // The game's built-in pacing (its shipped desktop pacing waits five minutes), from the online parameters file.
+        File.WriteAllText(Path.Combine(dataDir, "online_params.json"), "{\"IV1_MinTimeL\": 15}");
         var xdo = new XDo(x.Display);
         var withAds = new Dictionary<string, string> { ["TRACEBOUND_AD_FILL_RATE"] = "1" };
         var shownAt = new List<int>();
@@ -82,15 +87,18 @@ public sealed class InterstitialCycleTests
                 Thread.Sleep(1000);
                 if (shownAt.Count == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-countdown.png"));
                 Click(xdo, window, DrawingBoard.ContinueButton); // the game below takes no input
+                xdo.Key(window, "space"); // nor keys, and during the countdown the ad takes none either
                 Thread.Sleep(2600);
                 if (shownAt.Count == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-closable.png"));
                 Assert.Equal(cycle, Count(game.Output, "Scene 'Draw' loaded"));
-                Click(xdo, window, AdCloseButton);
+                Assert.Equal(shownAt.Count - 1, Count(game.Output, "close iv"));
+                xdo.Key(window, "Escape"); // the button closes it as well (the headless tests click it)
                 WaitFor(game, log => Count(log, "Scene 'Draw' loaded") > cycle, "the Draw scene after the ad");
                 Assert.Equal(shownAt.Count, Count(game.Output, "close iv"));
             }
             Thread.Sleep(1500);
             Assert.Contains("time too short, can't show iv", game.Output); // the first reach ever
+            Assert.DoesNotContain("Asked whether to quit.", game.Output); // the Escape that closed the ad did only that
         }
 
         // The first reach ever shows nothing; the second shows once more than 15 s have passed since launch.

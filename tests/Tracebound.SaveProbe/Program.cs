@@ -16,7 +16,7 @@ host.World.FlushPendingSceneLoads();
 host.Step();
 int stage = GameDataManager.GameData.stage;
 stdout.WriteLine($"loaded {stage}");
-foreach (string line in host.LogLines.Where(l => l.Level != LogLevel.Info).Select(l => l.Line))
+foreach (string line in host.LogLines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Line))
     stdout.WriteLine($"log {line}");
 while (true)
 {

@@ -12,6 +12,9 @@ public static class Log
     /// <summary>When off, lines are dropped.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>When off (the default), verbose lines are dropped and the log keeps what a bug report needs.</summary>
+    public static bool VerboseEnabled { get; set; }
+
     /// <summary>Adds a receiver of every line.</summary>
     public static void AddSink(Action<LogLevel, string> sink)
     {
@@ -24,6 +27,8 @@ public static class Log
         lock (Gate) Sinks.Remove(sink);
     }
 
+    /// <summary>Logs a step-by-step detail, kept only while <see cref="VerboseEnabled"/> is on.</summary>
+    public static void Verbose(string message) => Write(LogLevel.Verbose, message);
     /// <summary>Logs what happened.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
     /// <summary>Logs a problem that was worked around.</summary>
@@ -37,7 +42,7 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        if (!Enabled) return;
+        if (!Enabled || (level == LogLevel.Verbose && !VerboseEnabled)) return;
         Action<LogLevel, string>[] sinks;
         lock (Gate) sinks = Sinks.ToArray();
         foreach (var sink in sinks)

@@ -22,6 +22,8 @@ public sealed class HeadlessHost : IDisposable
         AudioListener.backend = Audio;
         _sink = (level, line) => { lock (LogLines) LogLines.Add((level, line)); };
         Log.Enabled = true;
+        // Tests read the detail too; each line keeps its level, so the default log is the lines above Verbose.
+        Log.VerboseEnabled = true;
         Log.AddSink(_sink);
         AtomicFile.BeforeReplace = null;
     }

@@ -88,7 +88,7 @@ internal sealed class SceneRegistry
             switch (op.Kind)
             {
                 case SceneOpKind.Single when _pending.FindIndex(i, p => p.Kind == SceneOpKind.Single) >= 0:
-                    Log.Info($"Scene '{op.Name}' not loaded: a later single load replaces it.");
+                    Log.Verbose($"Scene '{op.Name}' not loaded: a later single load replaces it.");
                     (superseded ??= new List<AsyncOperation>()).Add(op.Operation);
                     break;
                 case SceneOpKind.Single:
@@ -160,7 +160,7 @@ internal sealed class SceneRegistry
             _world.BuildingScene = previous;
         }
         scene.isLoaded = true;
-        Log.Info($"Scene '{scene.name}' loaded ({mode}).");
+        Log.Verbose($"Scene '{scene.name}' loaded ({mode}).");
         SceneLoaded?.Invoke(scene, mode);
     }
 

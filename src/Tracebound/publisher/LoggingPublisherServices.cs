@@ -10,30 +10,30 @@ public sealed class LoggingPublisherServices : IPublisherServices
     /// <summary>The most recent events, oldest first (a bounded window: the game logs events for as long as it runs).</summary>
     public List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)> Events { get; } = new();
 
-    public void InitAds() => Log.Info("[VeskaAdManager] Init");
-    public void InitAnalytics() => Log.Info("[VeskaAnalyticsManager] Init");
+    public void InitAds() => Log.Verbose("[VeskaAdManager] Init");
+    public void InitAnalytics() => Log.Verbose("[VeskaAnalyticsManager] Init");
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
         if (Events.Count == KeptEvents) Events.RemoveAt(0);
         Events.Add((name, parameters));
         string text = parameters.Count == 0 ? "" : " " + string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"));
-        Log.Info($"Veska: event {name}{text}");
+        Log.Verbose($"Veska: event {name}{text}");
     }
 
-    public void LogAttribution(string name) => Log.Info($"Veska: attribution {name}");
+    public void LogAttribution(string name) => Log.Verbose($"Veska: attribution {name}");
 
     public void ShowInterstitial(string adPosition, VeskaSDKManager.IVType placement, Action done)
     {
-        Log.Info($"[VeskaAdManager] Show Interstitial {adPosition} ({placement}): no ad service, continuing");
+        Log.Verbose($"[VeskaAdManager] Show Interstitial {adPosition} ({placement}): no ad service, continuing");
         done();
     }
 
     public void ShowReward(string adsKey, Action rewarded, Action failed)
     {
-        Log.Info($"[VeskaAdManager] Show Reward {adsKey}: no ad service");
+        Log.Verbose($"[VeskaAdManager] Show Reward {adsKey}: no ad service");
         failed();
     }
 
-    public void SetBannerWanted(bool wanted) => Log.Info($"[VeskaAdManager] Banner wanted: {wanted}");
+    public void SetBannerWanted(bool wanted) => Log.Verbose($"[VeskaAdManager] Banner wanted: {wanted}");
 }

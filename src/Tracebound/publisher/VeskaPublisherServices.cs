@@ -22,21 +22,21 @@ public sealed class VeskaPublisherServices : IPublisherServices
     {
         if (!VeskaInterstitialTimer.Instance.CanShow(placement))
         {
-            Log.Info("time too short, can't show iv");
+            Log.Verbose("time too short, can't show iv");
             done();
             return;
         }
-        Log.Info("PlayInterstitialAd");
+        Log.Verbose("PlayInterstitialAd");
         VeskaAdManager.Instance.ShowInterstitial(status =>
         {
             switch (status)
             {
                 case VeskaIntersitialStatus.FAIL:
-                    Log.Info("iv show fail");
+                    Log.Verbose("iv show fail");
                     done();
                     break;
                 case VeskaIntersitialStatus.CLOSE:
-                    Log.Info("close iv");
+                    Log.Verbose("close iv");
                     done();
                     VeskaInterstitialTimer.Instance.StartTimer();
                     break;
@@ -46,19 +46,19 @@ public sealed class VeskaPublisherServices : IPublisherServices
 
     public void ShowReward(string adsKey, Action rewarded, Action failed)
     {
-        Log.Info("PlayRewardAd -----  adsKey:" + adsKey);
+        Log.Verbose("PlayRewardAd -----  adsKey:" + adsKey);
         VeskaAdManager.Instance.ShowVideo(status =>
         {
-            Log.Info("_status : " + status);
+            Log.Verbose("_status : " + status);
             switch (status)
             {
                 case VeskaVideoStatus.FAIL:
                 case VeskaVideoStatus.CANCEL:
-                    Log.Info("RV not get reward");
+                    Log.Verbose("RV not get reward");
                     failed();
                     break;
                 case VeskaVideoStatus.SUCCESS:
-                    Log.Info("RV get reward");
+                    Log.Verbose("RV get reward");
                     rewarded();
                     break;
                 case VeskaVideoStatus.CLOSE:
@@ -72,13 +72,13 @@ public sealed class VeskaPublisherServices : IPublisherServices
     {
         if (wanted)
         {
-            Log.Info("这个场景要显示banner");
+            Log.Verbose("这个场景要显示banner");
             VeskaAdManager.isCurrCanShowBanner = true;
             VeskaAdManager.Instance.ForceReloadBanner();
         }
         else
         {
-            Log.Info("这个场景要隐藏banner");
+            Log.Verbose("这个场景要隐藏banner");
             VeskaAdManager.isCurrCanShowBanner = false;
             VeskaAdManager.Instance.HideBanner(true);
         }

@@ -32,7 +32,7 @@ public sealed class VeskaStageCommonEvent : VeskaSingletonComponent<VeskaStageCo
     /// <summary>Whole seconds since the stage started, rounded up.</summary>
     public int GetStageDeltaTime()
     {
-        Log.Info("获取一关的时间间隔");
+        Log.Verbose("获取一关的时间间隔");
         return (int)MathF.Ceiling(Time.time - stageStartedTime);
     }
 }

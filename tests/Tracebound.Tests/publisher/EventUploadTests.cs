@@ -81,7 +81,7 @@ public sealed class EventUploadTests : IDisposable
 
         Assert.False(pipe is { HadToReleaseAReader: true }, "the uploader opened the named pipe and waited on it");
         lock (collector.Requests) Assert.Empty(collector.Requests);
-        Assert.DoesNotContain(_host.LogLines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(_host.LogLines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]

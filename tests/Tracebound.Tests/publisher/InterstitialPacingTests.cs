@@ -97,7 +97,50 @@ public sealed class InterstitialPacingTests : IDisposable
         _bed.RunUntil(16f);
         Assert.False(Timer.CanShow(IVType.IV1)); // N falls back to 1: the first reach shows nothing
         Assert.True(Timer.CanShow(IVType.IV1));  // L falls back to 15: 16 s is enough
-        Assert.True(_bed.Host.Logged("IV1_MinTimeL is not a number; using the built-in 15."));
+        Assert.True(_bed.Host.Logged($"IV1_MinTimeL: \"{value}\" is not a number; it is ignored and IV1_MinTimeL stays 15."));
+    }
+
+    public static TheoryData<string, string[], string, string?, int> RemoteSequences() => new()
+    {
+        // key, the remote values read one after another, the value then, what is saved, warnings
+        { "IV1_PerM", new[] { "3", "abc" }, "3", "3", 1 },
+        { "IV1_PerM", new[] { "3.0" }, "3", "3", 0 },
+        { "IV1_PerM", new[] { "2.5", "" }, "1", null, 1 },
+        { "IV1_PerM", new[] { "4", "3\n[Error] forged" }, "4", "4", 1 },
+        { "IV1_MinTimeL", new[] { "20.5", "soon" }, "20.5", "20.5", 1 },
+        { "IV1_MinTimeL", new[] { "3e1" }, "30", "30", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RemoteSequences))]
+    public void A_remote_number_is_taken_in_its_plain_form_and_a_non_number_is_ignored_never_saved_nor_reported(
+        string key, string[] remote, string expected, string? saved, int warnings)
+    {
+        _bed.StartAll();
+        VeskaOnlineParam param = key == "IV1_PerM" ? StaticOnlineParams.IV1_PerM_OnlineParam : StaticOnlineParams.IV1_MinTimeL_OnlineParam;
+        foreach (string value in remote)
+        {
+            _bed.Analytics.Remote[key] = value;
+            _ = param.DefaultValue;
+            _ = param.DefaultValue; // a second read of the same bad value warns no more
+        }
+        _bed.Analytics.Remote.Remove(key);
+
+        Assert.Equal(expected, param.DefaultValue);
+        Assert.Equal(saved, Preferences.GetString("Veska_" + key, null!));
+        var reported = _bed.Analytics.Stats.Where(e => e.StartsWith(key + "_", StringComparison.Ordinal)).Distinct();
+        Assert.Equal(saved is null ? Array.Empty<string>() : new[] { key + "_" + saved }, reported);
+        Assert.Equal(warnings, _bed.Host.LogLines.Count(l => l.Level == LogLevel.Warning));
+        Assert.DoesNotContain(_bed.Host.LogLines, l => l.Line.StartsWith("[Error]", StringComparison.Ordinal) || l.Line.Contains('\n'));
+    }
+
+    [Fact]
+    public void A_non_number_saved_by_an_older_build_is_ignored_at_start_up()
+    {
+        Preferences.SetString("Veska_IV1_PerM", "abc");
+        _bed.StartAll();
+        Assert.Equal("1", StaticOnlineParams.IV1_PerM_OnlineParam.DefaultValue);
+        Assert.Equal(1, StaticOnlineParams.IV1_PerM_OnlineParam.IntValue);
     }
 
     [Fact]

@@ -92,6 +92,22 @@ public sealed class LocalAdServiceTests : IDisposable
         Assert.Equal(expected, string.Join(",", _events));
     }
 
+    [Fact]
+    public void A_key_closes_a_rewarded_video_only_once_it_has_run_to_the_end()
+    {
+        LocalAdService ads = Service(new LocalAdSettings(LoadLatencySeconds: 0f, RewardedVideoSeconds: 2f));
+        ads.LoadRewardedAd("rv");
+        _host.Step();
+        ads.ShowRewardedAd("rv");
+        _host.StepSeconds(1f);
+        _host.PressKey(KeyCode.Space); // a key meant for the game must not cost the reward
+        Assert.NotNull(GameObject.Find(AdOverlayPresenter.CanvasName));
+
+        _host.StepSeconds(1.5f);
+        _host.PressKey(KeyCode.Escape);
+        Assert.Equal("rv loaded,rv displayed,rv reward,rv hidden", string.Join(",", _events));
+    }
+
     [Theory]
     [InlineData("2", "0.5", 2f)]
     [InlineData("-1", "0.5", 0.5f)]

@@ -30,6 +30,10 @@ public sealed class PublisherPlayCycleTests : IDisposable
         return names;
     }
 
+    /// <summary>The built-in pacing (the game ships its desktop pacing in a file that the data folder's own overrides).</summary>
+    private static void PaceAsBuiltIn(string dataDir) =>
+        File.WriteAllText(Path.Combine(dataDir, JsonFileRemoteConfig.FileName), "{\"IV1_MinTimeL\": 15}");
+
     /// <summary>Error lines of this run other than the battle's missing-scenery line, which is not this layer's.</summary>
     private static IEnumerable<string> PublisherErrors(GameHost game) =>
         game.Host.Errors.Where(e => !e.StartsWith("The background ", StringComparison.Ordinal));
@@ -48,6 +52,7 @@ public sealed class PublisherPlayCycleTests : IDisposable
     {
         using var data = new DataFolder();
         using var game = new GameHost("Home", data.Path);
+        PaceAsBuiltIn(data.Path);
         DesktopPublisher.Install(SettingsWith(("TRACEBOUND_AD_LOAD_LATENCY_SECONDS", "0.2")));
         game.ClickUi("StartButton");
         var play = new PlayDriver(game);
@@ -84,6 +89,42 @@ public sealed class PublisherPlayCycleTests : IDisposable
         Assert.Empty(PublisherErrors(game));
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void After_its_countdown_the_interstitial_closes_with_a_key_and_the_key_does_nothing_else(KeyCode key)
+    {
+        using var data = new DataFolder();
+        using var game = new GameHost("Home", data.Path);
+        File.WriteAllText(Path.Combine(data.Path, JsonFileRemoteConfig.FileName), "{\"IV1_PreTimesN\": 0, \"IV1_MinTimeL\": 0}");
+        DesktopPublisher.Install(SettingsWith(("TRACEBOUND_AD_LOAD_LATENCY_SECONDS", "0.1")));
+        game.ClickUi("StartButton");
+        var play = new PlayDriver(game);
+        play.WaitForDraw();
+        game.Host.StepSeconds(1f);
+        PlayToTheResult(play, out _);
+        Assert.True(game.Host.StepUntil(() => GameObject.Find(AdOverlayPresenter.CanvasName) is not null, 10), "no interstitial");
+        Func<bool> hintShown = () => GameObject.Find(AdOverlayPresenter.KeyHintName)?.activeInHierarchy ?? false;
+
+        game.Host.StepSeconds(1f);
+        Assert.False(hintShown());
+        game.Host.PressKey(key); // during the countdown: nothing, neither on the ad nor below it
+        game.Host.StepSeconds(0.5f);
+        Assert.NotNull(GameObject.Find(AdOverlayPresenter.CanvasName));
+        Assert.Equal("Battle", game.ActiveScene);
+
+        game.Host.StepSeconds(1.6f);
+        Assert.True(hintShown());
+        game.Host.PressKey(key);
+        Assert.Null(GameObject.Find(AdOverlayPresenter.CanvasName));
+        play.WaitForDraw();
+        game.Host.StepSeconds(0.5f);
+        Assert.False(game.Host.Logged("Asked whether to quit."));
+        Assert.Equal(1, game.Host.LogLines.Count(l => l.Line == "close iv"));
+        Assert.Empty(PublisherErrors(game));
+    }
+
     /// <summary>The parameter keys each event of the catalogue carries, in order.</summary>
     private static readonly Dictionary<string, string> Catalogue = new()
     {
@@ -115,6 +156,7 @@ public sealed class PublisherPlayCycleTests : IDisposable
         while (r.Read())
         {
             string name = r.GetString(0);
+            if (name == "IV1_MinTimeL_15") continue; // an online parameter's report: no parameters
             Assert.True(Catalogue.TryGetValue(name, out string? keys), $"'{name}' is not in the catalogue");
             using var parameters = System.Text.Json.JsonDocument.Parse(r.GetString(1));
             Assert.Equal(keys, string.Join(",", parameters.RootElement.EnumerateObject().Select(p => p.Name)));
@@ -129,6 +171,7 @@ public sealed class PublisherPlayCycleTests : IDisposable
     {
         using var data = new DataFolder();
         using var game = new GameHost("Home", data.Path);
+        PaceAsBuiltIn(data.Path);
         DesktopPublisher.Install(SettingsWith(("TRACEBOUND_AD_FILL_RATE", "0"), ("TRACEBOUND_AD_LOAD_LATENCY_SECONDS", "0.1")));
         Preferences.SetInt("Veska_IV1ReachTimes", 1);
         game.ClickUi("StartButton");

@@ -92,7 +92,7 @@ public sealed class BattleManager : Component
         enemyMonster?.Move();
 
         CreateBackground(stage);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle on stage {0}: '{1}' ({2} health) against '{3}'.",
+        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Battle on stage {0}: '{1}' ({2} health) against '{3}'.",
             stage, LogText.Escape(data.DrawData.templateName), playerHealth, LogText.Escape(enemy?.templateName)));
         battleState = BattleState.Appear;
         VeskaStageCommonEvent.Instance.StageStartEvent(stage);
@@ -185,7 +185,7 @@ public sealed class BattleManager : Component
     public void OnEndAppear()
     {
         ChangeState(BattleState.BattleWait);
-        Log.Info("Battle: the fight may begin.");
+        Log.Verbose("Battle: the fight may begin.");
     }
 
     public void Attack()
@@ -223,7 +223,7 @@ public sealed class BattleManager : Component
     public void OnEndWin()
     {
         resultWin?.SetActive(true);
-        Log.Info("Battle: the win is shown.");
+        Log.Verbose("Battle: the win is shown.");
         playerMonster?.Summon();
         int stage = GameDataManager.GameData.stage;
         VeskaStageCommonEvent.Instance.StageTimeEvent(stage);
@@ -233,7 +233,7 @@ public sealed class BattleManager : Component
     public void OnEndLose()
     {
         resultLose?.SetActive(true);
-        Log.Info("Battle: the loss is shown.");
+        Log.Verbose("Battle: the loss is shown.");
         enemyMonster?.Summon();
         int stage = GameDataManager.GameData.stage;
         VeskaStageCommonEvent.Instance.StageTimeEvent(stage);

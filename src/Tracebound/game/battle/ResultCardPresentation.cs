@@ -83,7 +83,7 @@ public sealed class ResultCardPresentation : Component
         });
         string captionText = CaptionFor(battleManager.battleData);
         caption?.BeginChangingCaption(captionText, 0.035f);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", captionText));
+        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", captionText));
     }
 
     private string CaptionFor(BattleData? summon) =>

@@ -29,7 +29,7 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
         {
             if (!isHiding) BackButtonManager.Instance?.PopAction();
         });
-        pages?.onPageChanged.AddListener(page => Log.Info($"Monster book: page {page + 1} ({NameOf(page)})."));
+        pages?.onPageChanged.AddListener(page => Log.Verbose($"Monster book: page {page + 1} ({NameOf(page)})."));
     }
 
     protected override void Start()

@@ -49,7 +49,7 @@ public sealed partial class DrawManager
             return;
         }
         InitializeDrawSprite(stageData, drawData);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, LogText.Escape(drawData.templateName), stageData.targetAccuracy));
+        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, LogText.Escape(drawData.templateName), stageData.targetAccuracy));
     }
 
     /// <summary>A stage below the table's first row plays that row (one error line); an empty table leaves nothing to trace.</summary>

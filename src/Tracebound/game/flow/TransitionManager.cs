@@ -37,7 +37,7 @@ public sealed class TransitionManager : SingletonComponent<TransitionManager>
             int serial = fade.FadeSerial;
             fade.CallWaitForFrame(2, () =>
             {
-                if (serial == fade.FadeSerial) fade.FadeIn(fadeInSeconds, () => Log.Info($"Scene {name} shown."));
+                if (serial == fade.FadeSerial) fade.FadeIn(fadeInSeconds, () => Log.Verbose($"Scene {name} shown."));
             });
         });
     }

@@ -40,17 +40,17 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
         NativeHeight = ParseFloat(VeskaUtils.GetPrefsStringByKey(StaticStringsPrefs.NativeHeightSaved, "0"));
         veskaAds = VeskaSDKAdapter.Instance;
         veskaAds.Init();
-        Log.Info("[VeskaAdManager] before loadads.");
+        Log.Verbose("[VeskaAdManager] before loadads.");
         StartRoutine(LoadAds());
     }
 
     public IEnumerator LoadAds()
     {
-        Log.Info("[VeskaAdManager] IEnumerator LoadAds.");
-        Log.Info("[VeskaAdManager] 初始化激励视频");
+        Log.Verbose("[VeskaAdManager] IEnumerator LoadAds.");
+        Log.Verbose("[VeskaAdManager] 初始化激励视频");
         LoadVideo();
         yield return new WaitForSeconds(2f);
-        Log.Info("[VeskaAdManager] 初始化插屏");
+        Log.Verbose("[VeskaAdManager] 初始化插屏");
         LoadInterstitial();
         yield return new WaitForSeconds(2f);
     }
@@ -59,19 +59,19 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
     {
         if (Offline)
         {
-            Log.Info("Veska: Don't load interstitial for NetworkReachability.NotReachable");
+            Log.Verbose("Veska: Don't load interstitial for NetworkReachability.NotReachable");
             return;
         }
         Ads.LoadInterstitial(loaded =>
         {
             if (loaded)
             {
-                Log.Info("加载插屏广告成功");
+                Log.Verbose("加载插屏广告成功");
                 m_intersRetryTimes = RETRY_TIMES_COUNT;
             }
             else
             {
-                Log.Info("加载插屏广告失败，重新加载：" + m_intersRetryTimes);
+                Log.Verbose("加载插屏广告失败，重新加载：" + m_intersRetryTimes);
                 ReloadInterstitial();
             }
         });
@@ -81,7 +81,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
     {
         if (Offline)
         {
-            Log.Info("Veska: Don't load video for NetworkReachability.NotReachable");
+            Log.Verbose("Veska: Don't load video for NetworkReachability.NotReachable");
             return;
         }
         Ads.LoadVideo(loaded =>
@@ -93,7 +93,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
 
     public void ReloadInterstitial()
     {
-        Log.Info("Veska: ReLoadInterstitial, times:" + m_intersRetryTimes);
+        Log.Verbose("Veska: ReLoadInterstitial, times:" + m_intersRetryTimes);
         if (m_intersRetryTimes <= 0)
         {
             m_intersRetryTimes = RETRY_TIMES_COUNT;
@@ -105,10 +105,10 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
 
     public void ReloadVideo()
     {
-        Log.Info("Veska: ReLoadVideo, times : " + m_videoRetryTimes);
+        Log.Verbose("Veska: ReLoadVideo, times : " + m_videoRetryTimes);
         if (Offline)
         {
-            Log.Info("Veska: Don't Reload video for NetworkReachability.NotReachable");
+            Log.Verbose("Veska: Don't Reload video for NetworkReachability.NotReachable");
             return;
         }
         if (m_videoRetryTimes <= 0)
@@ -122,7 +122,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
 
     public void ReloadNative()
     {
-        Log.Info("Veska: ReloadNative. times : " + m_nativeRetryTimes);
+        Log.Verbose("Veska: ReloadNative. times : " + m_nativeRetryTimes);
         if (m_nativeRetryTimes <= 0) m_nativeRetryTimes = RETRY_TIMES_COUNT;
         else m_nativeRetryTimes--;
     }
@@ -130,7 +130,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
     public bool IsReadyIntersitial()
     {
         bool ready = Ads.IsReadyIntersitial();
-        Log.Info("[VeskaAdManager] isReadyInter : " + (ready ? "True" : "False"));
+        Log.Verbose("[VeskaAdManager] isReadyInter : " + (ready ? "True" : "False"));
         return ready;
     }
 
@@ -140,11 +140,11 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
         {
             if (Ads.IsReadyVideo())
             {
-                Log.Info("[VeskaAdManager] IsReadyVideo = true. ");
+                Log.Verbose("[VeskaAdManager] IsReadyVideo = true. ");
                 return true;
             }
             LoadVideo();
-            Log.Info("[VeskaAdManager] IsReadyVideo = false. ");
+            Log.Verbose("[VeskaAdManager] IsReadyVideo = false. ");
             return false;
         }
     }
@@ -154,7 +154,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
 
     public void ShowInterstitial(Action<VeskaIntersitialStatus>? callback, string _extraParam)
     {
-        Log.Info("[VeskaAdManager] Show Interstitial ");
+        Log.Verbose("[VeskaAdManager] Show Interstitial ");
         if (Ads.IsReadyIntersitial())
         {
             Analytics.LogEventByStats(StaticStringsEvent.Event_Sort_VKInner_isready_iv_success);
@@ -172,7 +172,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
         {
             case VeskaIntersitialStatus.SHOW:
                 AudioAdaper.Pause();
-                Log.Info("[VeskaAdManager] Interstitial on screen: reporting the show.");
+                Log.Verbose("[VeskaAdManager] Interstitial on screen: reporting the show.");
                 Analytics.LogEventByStats(StaticStringsEvent.Event_Sort_VKInner_iv_ad_show, StaticStringsEvent.Event_Type_VKInner_ad_position, position);
                 Analytics.LogEventByStats(StaticStringsEvent.Event_Sort_VKInner_ivrv_ad_show);
                 CheckIn24UploadToConversionValue();
@@ -205,7 +205,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
             return true;
         }
         callback?.Invoke(VeskaVideoStatus.FAIL);
-        Log.Info("Veska: Don't show Video for hasAdReady is NO");
+        Log.Verbose("Veska: Don't show Video for hasAdReady is NO");
         Analytics.LogEventByStats(StaticStringsEvent.Event_Sort_VKInner_isready_rv_failure, positionKey, place);
         LoadVideo();
         return false;
@@ -218,7 +218,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
         {
             case VeskaVideoStatus.SHOW:
                 AudioAdaper.Pause();
-                Log.Info("[VeskaAdManager] Rewarded video on screen: reporting the show.");
+                Log.Verbose("[VeskaAdManager] Rewarded video on screen: reporting the show.");
                 Analytics.LogEventByStats(StaticStringsEvent.Event_Sort_VKInner_rv_ad_show, positionKey, place);
                 Analytics.LogEventByStats(StaticStringsEvent.Event_Sort_VKInner_ivrv_ad_show);
                 CheckIn24UploadToConversionValue();
@@ -237,10 +237,10 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
 
     public bool ShowNative(float x, float y, float width, float height)
     {
-        Log.Info("ShowNative()");
-        Log.Info("[VeskaAdManager] ShowNative with frame, before isReadyNative");
+        Log.Verbose("ShowNative()");
+        Log.Verbose("[VeskaAdManager] ShowNative with frame, before isReadyNative");
         if (!IsReadyNative) return false;
-        Log.Info("Veska: ShowNative, x : " + Text(x) + " , y : " + Text(y) + " , width : " + Text(width) + " , height : " + Text(height));
+        Log.Verbose("Veska: ShowNative, x : " + Text(x) + " , y : " + Text(y) + " , width : " + Text(width) + " , height : " + Text(height));
         Ads.ShowNative(x, y, width, height);
         return true;
     }
@@ -249,7 +249,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
     public void SetNativeBoundsFist(float width, float height)
     {
         if (!VeskaUtils.FloatEqual(NativeWidth, 0f) || !VeskaUtils.FloatEqual(NativeHeight, 0f)) return;
-        Log.Info("inner ---- SetNativeBoundsFist, width : " + Text(width) + " , height : " + Text(height));
+        Log.Verbose("inner ---- SetNativeBoundsFist, width : " + Text(width) + " , height : " + Text(height));
         NativeWidth = width;
         NativeHeight = height;
         VeskaUtils.SavePrefsStringByKeyValue(StaticStringsPrefs.NativeWidthSaved, Text(width));
@@ -258,9 +258,9 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
 
     public void HideNative(bool _clean) => veskaAds?.RemoveNative(_clean);
 
-    public void LoadBanner() => Log.Info("Veska: LoadBanner");
-    public void ForceReloadBanner() => Log.Info("Veska: ForceReloadBanner");
-    public void HideBanner(bool _clean) => Log.Info("in VeskaAdManager, HideBanner, _clean:" + (_clean ? "True" : "False"));
+    public void LoadBanner() => Log.Verbose("Veska: LoadBanner");
+    public void ForceReloadBanner() => Log.Verbose("Veska: ForceReloadBanner");
+    public void HideBanner(bool _clean) => Log.Verbose("in VeskaAdManager, HideBanner, _clean:" + (_clean ? "True" : "False"));
     public void ShowBanner() { }
     public void ReLoadBanner() { }
     public void LoadNative() { }
@@ -272,7 +272,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
         string counter = video ? StaticStringsPrefs.VideoShowCount : StaticStringsPrefs.IntersitialShowCount;
         VeskaUtils.SavePrefsIntByKeyValue(counter, VeskaUtils.GetPrefsIntByKey(counter, 0) + 1);
         int total = VeskaUtils.GetPrefsIntByKey(StaticStringsPrefs.VideoShowCount, 0) + VeskaUtils.GetPrefsIntByKey(StaticStringsPrefs.IntersitialShowCount, 0);
-        Log.Info("激励视频+插屏次数：" + total + ", rv onlineCount : " + StaticOnlineParams.NewUserRVCountOnlineParams.DefaultValue
+        Log.Verbose("激励视频+插屏次数：" + total + ", rv onlineCount : " + StaticOnlineParams.NewUserRVCountOnlineParams.DefaultValue
             + " , iv onlineCount : " + StaticOnlineParams.NewUserAdsCountOnlineParams.DefaultValue);
         if (total >= StaticOnlineParams.NewUserAdsCountOnlineParams.IntValue)
         {
@@ -280,7 +280,7 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
             VeskaUtils.SavePrefsIntByKeyValue(StaticStringsPrefs.VKInner_HasAttributionUploadADSCount, 1);
             if (uploaded == 0)
             {
-                Log.Info("[VeskaAdManager] New user's ad shows reached " + total + ": reporting to attribution.");
+                Log.Verbose("[VeskaAdManager] New user's ad shows reached " + total + ": reporting to attribution.");
                 Analytics.LogEvent(VeskaLogType.Attribution, StaticStringsEvent.Event_Attribution_VKInner_NewUserAdsCount, "");
             }
         }
@@ -289,9 +289,9 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
 
     public void CheckIn24UploadToConversionValue()
     {
-        Log.Info("CheckIn24UploadToConversionValue");
+        Log.Verbose("CheckIn24UploadToConversionValue");
         if (VeskaUtils.GetPrefsIntByKey(StaticStringsPrefs.Has24UploadToConversionValue, 0) == 1 || !VeskaUtils.isNewUser()) return;
-        Log.Info("UpdateConversionValue 000011");
+        Log.Verbose("UpdateConversionValue 000011");
         VGiOSAdManager.Instance.UpdateConversionValue("000011");
         VeskaUtils.SavePrefsIntByKeyValue(StaticStringsPrefs.Has24UploadToConversionValue, 1);
     }

@@ -29,7 +29,7 @@ public sealed class VeskaSDKAdapter : IVeskaAdInterface
 
     public void Init()
     {
-        Log.Info("[VeskaSDKAdapter] init android");
+        Log.Verbose("[VeskaSDKAdapter] init android");
         H.onSetNativeBannerListener_onAdLoaded += onNativeBannerAdLoaded;
         H.onSetNativeBannerListener_onAdLoadFail += onNativeBannerAdLoadFail;
         H.onSetBannerListener_onAdLoaded += onBannerAdLoad;
@@ -69,7 +69,7 @@ public sealed class VeskaSDKAdapter : IVeskaAdInterface
 
     public void LoadNative(Action<bool> callback)
     {
-        Log.Info("[VeskaSDKAdapter]  LoadNative -------");
+        Log.Verbose("[VeskaSDKAdapter]  LoadNative -------");
         m_nativeLoadCallback = callback;
     }
 
@@ -94,7 +94,7 @@ public sealed class VeskaSDKAdapter : IVeskaAdInterface
 
     public void RemoveBanner(bool clean)
     {
-        Log.Info("in VeskaSDKAdapter, RemoveBanner , _clean : " + (clean ? "True" : "False"));
+        Log.Verbose("in VeskaSDKAdapter, RemoveBanner , _clean : " + (clean ? "True" : "False"));
         Bridge.RemoveBanner();
     }
 
@@ -110,7 +110,7 @@ public sealed class VeskaSDKAdapter : IVeskaAdInterface
 
     public void onInterstitialAdShow()
     {
-        Log.Info("[VeskaSDKAdapter]: Interstitial ad show.");
+        Log.Verbose("[VeskaSDKAdapter]: Interstitial ad show.");
         m_intersitialShowCallback?.Invoke(VeskaIntersitialStatus.SHOW);
     }
 
@@ -118,7 +118,7 @@ public sealed class VeskaSDKAdapter : IVeskaAdInterface
 
     public void onInterstitialAdClose()
     {
-        Log.Info("[VeskaSDKAdapter]: Interstitial ad close.");
+        Log.Verbose("[VeskaSDKAdapter]: Interstitial ad close.");
         m_intersitialShowCallback?.Invoke(VeskaIntersitialStatus.CLOSE);
     }
 
@@ -129,7 +129,7 @@ public sealed class VeskaSDKAdapter : IVeskaAdInterface
 
     public void onRewardedVideoAdPlayClosed(string isReward)
     {
-        Log.Info("[VeskaSDKAdapter]: reward ad close, isReward : " + isReward);
+        Log.Verbose("[VeskaSDKAdapter]: reward ad close, isReward : " + isReward);
         m_videoShowCallback?.Invoke(VeskaVideoStatus.CLOSE);
         m_videoShowCallback?.Invoke(isReward == "True" ? VeskaVideoStatus.SUCCESS : VeskaVideoStatus.CANCEL);
     }
@@ -145,22 +145,22 @@ public sealed class VeskaSDKAdapter : IVeskaAdInterface
 
     public void onNativeBannerAdLoadFail()
     {
-        Log.Info("[VeskaSDKAdapter] onNativeBannerAdLoadFail.");
+        Log.Verbose("[VeskaSDKAdapter] onNativeBannerAdLoadFail.");
         m_bannerLoadCallback?.Invoke(false);
     }
 
     public void onNativeAdLoaded()
     {
-        Log.Info("[VeskaSDKAdapter] onNativeAdLoaded ----");
+        Log.Verbose("[VeskaSDKAdapter] onNativeAdLoaded ----");
         m_nativeLoadCallback?.Invoke(true);
     }
 
     public void onNativeAdLoadFail()
     {
-        Log.Info("[VeskaSDKAdapter] onNativeAdLoadFail ----");
+        Log.Verbose("[VeskaSDKAdapter] onNativeAdLoadFail ----");
         m_nativeLoadCallback?.Invoke(false);
     }
 
-    public void initSuccess() => Log.Info("[VeskaSDKAdapter]: sdk init succ");
-    public void initFail() => Log.Info("[VeskaSDKAdapter]: sdk init Fail.");
+    public void initSuccess() => Log.Verbose("[VeskaSDKAdapter]: sdk init succ");
+    public void initFail() => Log.Verbose("[VeskaSDKAdapter]: sdk init Fail.");
 }

@@ -14,7 +14,7 @@ public sealed class VeskaAnalyticsManager : VeskaSingletonComponent<VeskaAnalyti
 
     public void Init()
     {
-        Log.Info("[VeskaAnalyticsManager] Init");
+        Log.Verbose("[VeskaAnalyticsManager] Init");
         StaticOnlineParams.Instance.InitData();
         InitStats();
         InitGameMetrics();
@@ -26,7 +26,7 @@ public sealed class VeskaAnalyticsManager : VeskaSingletonComponent<VeskaAnalyti
 
     public void GetRemoteConfigOnline()
     {
-        Log.Info("[VeskaAnalyticsManager] get remote config from online");
+        Log.Verbose("[VeskaAnalyticsManager] get remote config from online");
         StaticOnlineParams.Instance.parseGameOnlineConfig();
     }
 
@@ -48,12 +48,12 @@ public sealed class VeskaAnalyticsManager : VeskaSingletonComponent<VeskaAnalyti
             Log.Warning("[VeskaAnalyticsManager] A " + GameAnalyticsHostName + " object already exists; a scene should never hold more than one.");
         }
         Platform.GameAnalytics.Initialize(Application.version, StaticStringsKey.GameAnalyticsGameKey, StaticStringsKey.GameAnalyticsSecretKey);
-        Log.Info("[VeskaAnalyticsManager] game analytics initialized, build " + Application.version);
+        Log.Verbose("[VeskaAnalyticsManager] game analytics initialized, build " + Application.version);
     }
 
     public void InitAttributionInner()
     {
-        Log.Info("[VeskaAnalyticsManager] InitAttribution");
+        Log.Verbose("[VeskaAnalyticsManager] InitAttribution");
         Platform.Attribution.Connect(StaticStringsKey.AttributionApiKey);
     }
 
@@ -62,7 +62,7 @@ public sealed class VeskaAnalyticsManager : VeskaSingletonComponent<VeskaAnalyti
     public void LogEvent(VeskaLogType _logType, string _eventName, string? _label)
     {
         _label ??= "";
-        Log.Info("[VeskaAnalyticsManager] LogEvent, logType : " + _logType + " , eventName " + _eventName + " label:" + _label);
+        Log.Verbose("[VeskaAnalyticsManager] LogEvent, logType : " + _logType + " , eventName " + _eventName + " label:" + _label);
         if (string.IsNullOrEmpty(_eventName)) return;
         if ((_logType & VeskaLogType.GameMetrics) != 0)
         {
@@ -71,13 +71,13 @@ public sealed class VeskaAnalyticsManager : VeskaSingletonComponent<VeskaAnalyti
         if ((_logType & VeskaLogType.Attribution) != 0)
         {
             Platform.Attribution.SendEvent(_eventName + _label);
-            Log.Info("[VeskaAnalyticsManager] attribution event : " + _eventName + " label:" + _label);
+            Log.Verbose("[VeskaAnalyticsManager] attribution event : " + _eventName + " label:" + _label);
         }
     }
 
     public void LogEventByStats(string _eventSort)
     {
-        Log.Info("[VeskaAnalyticsManager] LogEventByStats : " + _eventSort);
+        Log.Verbose("[VeskaAnalyticsManager] LogEventByStats : " + _eventSort);
         Platform.EventStatistics.Event(_eventSort);
     }
 
@@ -106,14 +106,14 @@ public sealed class VeskaAnalyticsManager : VeskaSingletonComponent<VeskaAnalyti
     /// <summary>The map form: logs the event with its pairs, drops an unnamed one, sends a bare event for no pairs.</summary>
     public void Send(string _eventSort, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
-        if (Log.Enabled)
+        if (Log.Enabled && Log.VerboseEnabled)
         {
             var line = new StringBuilder(_eventSort);
             foreach (KeyValuePair<string, string> pair in parameters)
             {
                 line.Append(" (Key = ").Append(pair.Key).Append(", Value = ").Append(pair.Value).Append(" ) , ");
             }
-            Log.Info(line.ToString());
+            Log.Verbose(line.ToString());
         }
         if (string.IsNullOrEmpty(_eventSort))
         {

@@ -38,10 +38,10 @@ public sealed class StaticOnlineParams : VeskaSingletonComponent<StaticOnlinePar
         NewUserAdsCountOnlineParams = new("NewUserAdsCount", "10", true);
         IV1_PreTimesN_OnlineParam = new("IV1_PreTimesN", "1", true);
         IV1_PerM_OnlineParam = new("IV1_PerM", "1", true);
-        IV1_MinTimeL_OnlineParam = new("IV1_MinTimeL", "15", true);
+        IV1_MinTimeL_OnlineParam = new("IV1_MinTimeL", "15", true, OnlineParamKind.Decimal);
         IV2_PreTimesN_OnlineParam = new("IV2_PreTimesN", "1", true);
         IV2_PerM_OnlineParam = new("IV2_PerM", "2", true);
-        IV2_MinTimeL_OnlineParam = new("IV2_MinTimeL", "15", true);
+        IV2_MinTimeL_OnlineParam = new("IV2_MinTimeL", "15", true, OnlineParamKind.Decimal);
         NewUserRVCountOnlineParams = new("NewUserRVCount", "6", true);
         NewUserPassXLevelOnlineParams = new("NewUserPassXLevel", "15", true);
     }
@@ -62,18 +62,18 @@ public sealed class StaticOnlineParams : VeskaSingletonComponent<StaticOnlinePar
         {
             string value = GetOnlineValueFromLocal(param.Key, param.DefaultValue);
             param.InitValue(value);
-            Log.Info("[StaticOnlineParams] InitAllGameParams, key : " + param.Key + " , value : " + value);
+            Log.Verbose("[StaticOnlineParams] InitAllGameParams, key : " + param.Key + " , value : " + value);
         }
     }
 
     public void parseGameOnlineConfig()
     {
-        Log.Info("[StaticOnlineParams] parseGameOnlineConfig start");
+        Log.Verbose("[StaticOnlineParams] parseGameOnlineConfig start");
         foreach (VeskaOnlineParam param in onlineParamsList)
         {
             string? value = VGTools.Instance.ConfigValueForKey(param.Key);
             if (string.IsNullOrEmpty(value)) continue;
-            Log.Info("[StaticOnlineParams] parseGameOnlineConfig, key : " + param.Key + " , value : " + value);
+            Log.Verbose("[StaticOnlineParams] parseGameOnlineConfig, key : " + param.Key + " , value : " + value);
             param.UpdateValueByKey(value);
         }
     }

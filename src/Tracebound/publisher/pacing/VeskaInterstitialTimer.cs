@@ -19,7 +19,7 @@ public sealed class VeskaInterstitialTimer : VeskaSingletonComponent<VeskaInters
     {
         if (!CheckIfReachFirstNTimes(_ivType))
         {
-            Log.Info("[VeskaInterstitialTimer]Check 「前N次不展示插屏」 条件是否满足 : False，直接返回。不播插屏。");
+            Log.Verbose("[VeskaInterstitialTimer]Check 「前N次不展示插屏」 条件是否满足 : False，直接返回。不播插屏。");
             return false;
         }
         bool iv1 = _ivType == IVType.IV1;
@@ -33,11 +33,11 @@ public sealed class VeskaInterstitialTimer : VeskaSingletonComponent<VeskaInters
             int m = (iv1 ? StaticOnlineParams.IV1_PerM_OnlineParam : StaticOnlineParams.IV2_PerM_OnlineParam).IntValue;
             if (count < m)
             {
-                Log.Info("[VeskaInterstitialTimer] Check 「2次插屏间隔次数」 条件是否满足：False，直接返回。不播插屏。当前次数：" + count + ", 需要达到次数：" + m);
+                Log.Verbose("[VeskaInterstitialTimer] Check 「2次插屏间隔次数」 条件是否满足：False，直接返回。不播插屏。当前次数：" + count + ", 需要达到次数：" + m);
                 return false;
             }
             if (iv1) IV1Times = 0; else IV2Times = 0;
-            Log.Info("[VeskaInterstitialTimer]达到间隔次数，可进行最小时间间隔检测。当前次数：" + count + ", 需要达到次数：" + m);
+            Log.Verbose("[VeskaInterstitialTimer]达到间隔次数，可进行最小时间间隔检测。当前次数：" + count + ", 需要达到次数：" + m);
         }
 
         float l = StaticOnlineParams.IV1_MinTimeL_OnlineParam.FloatValue;
@@ -45,8 +45,8 @@ public sealed class VeskaInterstitialTimer : VeskaSingletonComponent<VeskaInters
         float now = Time.time;
         float elapsed = now - startedTime;
         bool ok = elapsed > l;
-        Log.Info("[VeskaInterstitialTimer] Check 「2次插屏最小间隔时间」 条件是否满足：" + B(ok));
-        Log.Info("[VeskaInterstitialTimer] 判断插屏间隔时间 : " + F(elapsed) + " , 当前时间：" + F(now) + " , 上次开始时间 ：" + F(startedTime) + " ，所需要的间隔时间: " + F(l));
+        Log.Verbose("[VeskaInterstitialTimer] Check 「2次插屏最小间隔时间」 条件是否满足：" + B(ok));
+        Log.Verbose("[VeskaInterstitialTimer] 判断插屏间隔时间 : " + F(elapsed) + " , 当前时间：" + F(now) + " , 上次开始时间 ：" + F(startedTime) + " ，所需要的间隔时间: " + F(l));
         if (ok)
         {
             if (iv1) IV1Times = 0; else IV2Times = 0;
@@ -62,10 +62,10 @@ public sealed class VeskaInterstitialTimer : VeskaSingletonComponent<VeskaInters
         {
             int reach = VeskaUtils.GetPrefsIntByKey(StaticStringsPrefs.VKInner_IV1ReachTimes, 0);
             int n = StaticOnlineParams.IV1_PreTimesN_OnlineParam.IntValue;
-            if (reach < n) Log.Info("[VeskaInterstitialTimer]插屏，iv1, 触达次数不够。当前已触达插屏点次数：" + reach);
+            if (reach < n) Log.Verbose("[VeskaInterstitialTimer]插屏，iv1, 触达次数不够。当前已触达插屏点次数：" + reach);
             else
             {
-                Log.Info("[VeskaInterstitialTimer]插屏 IV1 触达次数够了, reachTimes01 : " + reach + " ，需要达到次数:" + n);
+                Log.Verbose("[VeskaInterstitialTimer]插屏 IV1 触达次数够了, reachTimes01 : " + reach + " ，需要达到次数:" + n);
                 result = true;
             }
             VeskaUtils.SavePrefsIntByKeyValue(StaticStringsPrefs.VKInner_IV1ReachTimes, reach + 1);
@@ -74,21 +74,21 @@ public sealed class VeskaInterstitialTimer : VeskaSingletonComponent<VeskaInters
         {
             int reach = VeskaUtils.GetPrefsIntByKey(StaticStringsPrefs.VKInner_IV2ReachTimes, 0);
             int n = StaticOnlineParams.IV2_PreTimesN_OnlineParam.IntValue;
-            if (reach < n) Log.Info("[VeskaInterstitialTimer]插屏，IV2, 触达次数不够。当前已触达插屏点次数：" + reach);
+            if (reach < n) Log.Verbose("[VeskaInterstitialTimer]插屏，IV2, 触达次数不够。当前已触达插屏点次数：" + reach);
             else
             {
-                Log.Info("[VeskaInterstitialTimer]插屏 IV2 触达次数够了, reachTimes02 : " + reach + " ，需要达到次数:" + n);
+                Log.Verbose("[VeskaInterstitialTimer]插屏 IV2 触达次数够了, reachTimes02 : " + reach + " ，需要达到次数:" + n);
                 result = true;
             }
             VeskaUtils.SavePrefsIntByKeyValue(StaticStringsPrefs.VKInner_IV2ReachTimes, reach + 1);
         }
-        Log.Info("[VeskaInterstitialTimer]Check 前N次不弹出插屏广告，是否到达N次了 ：" + B(result));
+        Log.Verbose("[VeskaInterstitialTimer]Check 前N次不弹出插屏广告，是否到达N次了 ：" + B(result));
         return result;
     }
 
     public void StartTimer()
     {
         startedTime = Time.time;
-        Log.Info("[VeskaInterstitialTimer] 开始播插屏/激励视频，开始播广告计时:" + F(startedTime));
+        Log.Verbose("[VeskaInterstitialTimer] 开始播插屏/激励视频，开始播广告计时:" + F(startedTime));
     }
 }

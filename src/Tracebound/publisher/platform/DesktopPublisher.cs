@@ -28,7 +28,7 @@ public static class DesktopPublisher
         string dir = Application.persistentDataPath;
         store = new EventStore(Path.Combine(dir, EventStoreSchema.FileName));
         var sinks = new LocalAnalyticsServices(store, Guid.NewGuid().ToString("N"));
-        var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName));
+        var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName), JsonFileRemoteConfig.ShippedPath);
 
         if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, OnlineClient.Http);
         if (HttpAddress(settings, UploadUrlSetting) is Uri collector)

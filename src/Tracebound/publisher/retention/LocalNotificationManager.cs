@@ -13,13 +13,13 @@ public sealed class LocalNotificationManager : VeskaSingletonComponent<LocalNoti
 
     private static IReminderScheduler Scheduler => PublisherPlatform.Current.Reminders;
 
-    protected override void Awake() => Log.Info("register apns first");
+    protected override void Awake() => Log.Verbose("register apns first");
 
     public void Init() { }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        Log.Info("Clear all local notifications");
+        Log.Verbose("Clear all local notifications");
         Scheduler.RemoveAll();
         if (!focused) LocalAddCommonLocalNotifications();
     }

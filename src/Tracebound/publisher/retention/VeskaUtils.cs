@@ -54,23 +54,23 @@ public static class VeskaUtils
         string stored = GetPrefsStringByKey(StaticStringsPrefs.FirstLoginTime, "");
         if (stored.Length == 0)
         {
-            Log.Info("存的值为空，为新用户");
+            Log.Verbose("存的值为空，为新用户");
             return true;
         }
-        Log.Info("读取出来的值： " + stored + " ， 现在的时间值：" + now.ToString(CultureInfo.CurrentCulture));
+        Log.Verbose("读取出来的值： " + stored + " ， 现在的时间值：" + now.ToString(CultureInfo.CurrentCulture));
         if (!TryParseDate(stored, out DateTime first))
         {
             Log.Warning("[VeskaUtils] The stored first-login time does not parse; counting the player as not new.");
             return false;
         }
         double minutes = (now - first).TotalMinutes;
-        Log.Info("timeSpan.Seconds : " + minutes.ToString(CultureInfo.InvariantCulture));
+        Log.Verbose("timeSpan.Seconds : " + minutes.ToString(CultureInfo.InvariantCulture));
         if (minutes >= 1440)
         {
-            Log.Info("不是新用户了");
+            Log.Verbose("不是新用户了");
             return false;
         }
-        Log.Info("是新用户");
+        Log.Verbose("是新用户");
         return true;
     }
 
@@ -95,11 +95,11 @@ public static class VeskaUtils
     public static void OpenReviewURL()
     {
         string link = FixedLinks.Review;
-        Log.Info("Review url = " + link);
+        Log.Verbose("Review url = " + link);
         OpenUrl(link);
     }
 
-    public static void OpenSystemReviewPop() => Log.Info("游戏内跳出评价");
+    public static void OpenSystemReviewPop() => Log.Verbose("游戏内跳出评价");
 
     public static void JoinQQGroup() => OpenUrl(FixedLinks.Group);
 

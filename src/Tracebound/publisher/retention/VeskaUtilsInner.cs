@@ -14,29 +14,29 @@ public sealed class VeskaUtilsInner : VeskaSingletonComponent<VeskaUtilsInner>
         int count = VeskaUtils.GetPrefsIntByKey(StaticStringsPrefs.VeskaLoginCount, 0);
         if (count == 2)
         {
-            Log.Info("已经符合条件上报过了，不进行后续判断");
+            Log.Verbose("已经符合条件上报过了，不进行后续判断");
             return;
         }
         isFirstDayLogin = true;
         int dayOfYear = VeskaClock.Now.DayOfYear;
         string todayKey = dayOfYear.ToString(CultureInfo.InvariantCulture);
-        Log.Info("todayKey : " + todayKey);
+        Log.Verbose("todayKey : " + todayKey);
         if (VeskaUtils.GetPrefsIntByKey(todayKey, 0) == 0)
         {
-            Log.Info("今天为首次登陆");
+            Log.Verbose("今天为首次登陆");
             VeskaUtils.SavePrefsIntByKeyValue(todayKey, 1);
             string lastDay = (dayOfYear - 1).ToString(CultureInfo.InvariantCulture);
-            Log.Info("lastDay : " + lastDay);
+            Log.Verbose("lastDay : " + lastDay);
             if (count == 1 && VeskaUtils.GetPrefsIntByKey(lastDay, 0) == 1)
             {
-                Log.Info("次日启动：之前没有上报过，符合条件。可以上报");
+                Log.Verbose("次日启动：之前没有上报过，符合条件。可以上报");
                 isFirstDayLogin = false;
                 VeskaAnalyticsManager.Instance.LogEvent(VeskaLogType.Attribution, StaticStringsEvent.Event_Attribution_VKInner_NewUserNextDayLogin, "");
             }
-            Log.Info("本地保存登陆天数+1");
+            Log.Verbose("本地保存登陆天数+1");
             VeskaUtils.SavePrefsIntByKeyValue(StaticStringsPrefs.VeskaLoginCount, count + 1);
         }
-        Log.Info(isFirstDayLogin ? "是第一天登录" : "不 是第一天登录");
+        Log.Verbose(isFirstDayLogin ? "是第一天登录" : "不 是第一天登录");
     }
 
     public void SaveFirstLoginTime()

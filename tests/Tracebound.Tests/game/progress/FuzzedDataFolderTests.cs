@@ -46,7 +46,7 @@ public sealed class FuzzedDataFolderTests
         int stage = GameDataManager.GameData.stage;
         float volume = KovraStorageManager.LoadOrDefault(KovraStorageFilename.Settings_Data, "VolumeSE", 1f);
 
-        var said = host.LogLines.Where(l => l.Level != LogLevel.Info).Select(l => l.Line).ToArray();
+        var said = host.LogLines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Line).ToArray();
         _output.WriteLine(string.Join('\n', said));
         Assert.Equal("Home", again.Game.ActiveScene);
         Assert.Empty(host.Errors);

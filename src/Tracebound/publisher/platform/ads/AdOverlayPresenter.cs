@@ -12,6 +12,7 @@ public sealed class AdOverlayPresenter : IAdPresenter
 {
     public const string CanvasName = "AdOverlayCanvas";
     public const string CloseButtonName = "AdCloseButton";
+    public const string KeyHintName = "AdKeyHint";
     /// <summary>Above every scene's canvases and dialogs.</summary>
     public const int SortingOrder = 1000;
 
@@ -56,14 +57,14 @@ public sealed class AdOverlayPresenter : IAdPresenter
         title.outlineColor = Palette.EmberDark;
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 130f));
 
-        HouseAdMonster.Build(c, new Vector2(0f, 60f));
+        HouseAdMonster.Build(c, new Vector2(0f, 30f));
 
         Label pitch = UiFactory.CreateLabel("AdPitch", c, "Trace the outline.\nSummon the monster.", 40f, Palette.Muted);
-        pitch.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 120f));
+        pitch.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(600f, 120f));
 
-        Image cta = UiFactory.CreatePanel("AdPlayNow", c, Palette.Mint, cornerRadius: 40f);
-        cta.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(420f, 96f));
-        UiFactory.CreateLabel("Label", cta.transform, "Play free now", 44f, Palette.Ink, bold: true).rectTransform.Stretch();
+        // A house ad for the game being played has nothing to call the player to: its last line says how to go on.
+        Label hint = UiFactory.CreateLabel(KeyHintName, c, rewarded ? "Esc, Space or Enter: back to the game" : "Esc, Space or Enter: close", 34f, Palette.Paper);
+        hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, rewarded ? 150f : 120f), new Vector2(600f, 60f));
 
         Button close = UiFactory.CreateButton(CloseButtonName, root, rewarded ? "Close" : "Close  X", new Vector2(220f, 84f), Palette.Paper, Palette.Ink, 36f);
         close.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-140f, -70f), new Vector2(220f, 84f));
@@ -72,6 +73,7 @@ public sealed class AdOverlayPresenter : IAdPresenter
         {
             o.isRewarded = rewarded;
             o.closeButton = close;
+            o.keyHint = hint;
         });
 
         if (rewarded)

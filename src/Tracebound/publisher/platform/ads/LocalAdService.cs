@@ -122,13 +122,13 @@ public sealed class LocalAdService : IAdMediationSdk
     {
         if (slot.State != AdState.Ready)
         {
-            Log.Info($"[LocalAdService] No {kind} loaded to show.");
+            Log.Verbose($"[LocalAdService] No {kind} loaded to show.");
             return false;
         }
         if (Draws.NextDouble() < _settings.FailureRate)
         {
             slot.State = AdState.Empty;
-            Log.Info($"[LocalAdService] The {kind} failed to display.");
+            Log.Verbose($"[LocalAdService] The {kind} failed to display.");
             return false;
         }
         slot.State = AdState.Showing;
@@ -158,7 +158,7 @@ public sealed class LocalAdService : IAdMediationSdk
         else
         {
             slot.State = AdState.Empty;
-            Log.Info($"[LocalAdService] No fill for the {kind}.");
+            Log.Verbose($"[LocalAdService] No fill for the {kind}.");
             failed(slot.UnitId);
         }
     }

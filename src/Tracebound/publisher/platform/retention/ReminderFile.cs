@@ -19,7 +19,7 @@ public sealed class ReminderFile : IReminderScheduler
     public void Schedule(string text, string fireDate)
     {
         _planned.Add(new PlannedReminder(fireDate, text));
-        Log.Info("[LocalNotification] planned for " + fireDate + ": " + text);
+        Log.Verbose("[LocalNotification] planned for " + fireDate + ": " + text);
         Save();
     }
 
