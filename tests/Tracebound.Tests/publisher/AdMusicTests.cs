@@ -21,6 +21,8 @@ public sealed class AdMusicTests : IDisposable
         using var game = new GameHost("Home", data.Path);
         var settings = new BuildSettings(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName),
             name => name == "TRACEBOUND_AD_LOAD_LATENCY_SECONDS" ? "0.2" : Environment.GetEnvironmentVariable(name));
+        // The mobile pacing (an ad 15 s after the last), so that an ad comes within a few cycles.
+        File.WriteAllText(data.File(JsonFileRemoteConfig.FileName), "{\"IV1_MinTimeL\": 15}");
         DesktopPublisher.Install(settings);
         game.ClickUi("StartButton");
         var play = new PlayDriver(game);

@@ -30,7 +30,8 @@ public sealed class PlaySessionTests : IDisposable
         var ads = new List<(float Shown, float Closed, float BoardBack)>();
         int? defaultLinesInAQuarterHour = null;
 
-        for (int cycle = 0; cycle < 60; cycle++)
+        // Sixty cycles at least, and on until the quarter hour the log is counted over.
+        for (int cycle = 0; cycle < 60 || Time.time < QuarterHour; cycle++)
         {
             var draw = play.WaitForDraw();
             play.TraceOutline(draw);
