@@ -49,6 +49,14 @@ internal sealed class InputState
     public readonly HashSet<KeyCode> KeysHeld = new(), KeysDown = new(), KeysUp = new();
     private readonly HashSet<KeyCode> _previous = new();
 
+    private static Vector2 WithinReach(Vector2 p, Vector2 last, int width, int height)
+    {
+        float w = Math.Max(width, 1), h = Math.Max(height, 1);
+        return new Vector2(
+            float.IsFinite(p.x) ? Math.Clamp(p.x, -w, 2f * w) : last.x,
+            float.IsFinite(p.y) ? Math.Clamp(p.y, -h, 2f * h) : last.y);
+    }
+
     /// <summary>True while presses are ignored after a scene change.</summary>
     public bool PointerBlocked => _pointerBlocked;
 
@@ -59,7 +67,12 @@ internal sealed class InputState
         _blockedUntil = realtime + SceneChangeGuardSeconds;
     }
 
-    public void Apply(in InputSnapshot snapshot, double realtime)
+    /// <summary>
+    /// Takes a frame's input. The pointer may lie outside the window (a mouse over another window), but no further
+    /// than the window's own size beyond its edges, and a position that is not a number keeps the last one: a record
+    /// or another device can carry values no mouse gives, and the game's geometry overflows on them.
+    /// </summary>
+    public void Apply(in InputSnapshot snapshot, double realtime, int screenWidth, int screenHeight)
     {
         bool held = snapshot.PointerHeld;
         if (_pointerBlocked)
@@ -70,7 +83,7 @@ internal sealed class InputState
         PointerDown = held && !PointerHeld;
         PointerUp = !held && PointerHeld;
         PointerHeld = held;
-        PointerPosition = snapshot.PointerPosition;
+        PointerPosition = WithinReach(snapshot.PointerPosition, PointerPosition, screenWidth, screenHeight);
         int touches = held ? snapshot.TouchCount : 0;
         TouchCount = MultiTouch ? touches : Math.Min(touches, 1);
         TypedText = snapshot.TypedText ?? "";
