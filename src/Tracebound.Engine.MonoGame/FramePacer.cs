@@ -13,10 +13,20 @@ internal sealed class FramePacer
     /// <summary>A stall longer than this counts as this long, so that the game does not leap ahead after a pause.</summary>
     private static readonly TimeSpan MaxStep = TimeSpan.FromMilliseconds(500);
 
+    private readonly Func<long> _timestamp;
+    private readonly Action<TimeSpan> _sleep;
     private TimeSpan _period;
     private long _periodTimestamp;
     private long _next;
     private long _lastStart;
+
+    /// <param name="timestamp">The clock, in <see cref="Stopwatch.Frequency"/> ticks a second; the stopwatch's by default.</param>
+    /// <param name="sleep">How a wait is spent; a thread sleep by default.</param>
+    public FramePacer(Func<long>? timestamp = null, Action<TimeSpan>? sleep = null)
+    {
+        _timestamp = timestamp ?? Stopwatch.GetTimestamp;
+        _sleep = sleep ?? Thread.Sleep;
+    }
 
     /// <summary>Whether a positive rate is set; without one the display's refresh paces the frames.</summary>
     public bool Active => _periodTimestamp > 0;
@@ -34,7 +44,7 @@ internal sealed class FramePacer
     /// <summary>Sleeps until the next frame is due and returns its time step.</summary>
     public TimeSpan WaitForNextFrame()
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = _timestamp();
         if (_next == 0)
         {
             _next = now;
@@ -43,8 +53,8 @@ internal sealed class FramePacer
         long wait = _next - now;
         if (wait > 0)
         {
-            Thread.Sleep(Stopwatch.GetElapsedTime(0, wait));
-            now = Stopwatch.GetTimestamp();
+            _sleep(Stopwatch.GetElapsedTime(0, wait));
+            now = _timestamp();
         }
         // Behind by more than a frame (a stall, a slow frame): start the schedule again from now rather than hurry.
         _next = now - _next > _periodTimestamp ? now + _periodTimestamp : _next + _periodTimestamp;
