@@ -26,6 +26,7 @@ internal sealed class DesktopGame : XnaGame
     private int _frames;
     private int _appliedFrameRate = int.MinValue;
     private readonly FramePacer _pacer = new();
+    private static readonly TimeSpan DisplayPacedInactiveSleep = TimeSpan.FromMilliseconds(20);
     private TimeSpan _frameStep;
     private readonly FrameStats _stats;
     private GamePadHaptics? _haptics;
@@ -267,6 +268,9 @@ internal sealed class DesktopGame : XnaGame
         bool fixedRate = target > 0;
         IsFixedTimeStep = false;
         _pacer.SetRate(target);
+        // The window library naps 20 ms in every frame of an unfocused window; our pacer already holds the rate, and
+        // the nap on top of it would make each frame longer than its period.
+        InactiveSleepTime = fixedRate ? TimeSpan.Zero : DisplayPacedInactiveSleep;
         if (_graphics.SynchronizeWithVerticalRetrace == !fixedRate) return;
         _graphics.SynchronizeWithVerticalRetrace = !fixedRate;
         _graphics.ApplyChanges();
