@@ -35,10 +35,14 @@ public sealed class InputRecord
     public static InputRecord Load(string path)
     {
         // A pipe or device is never opened: a pipe waits for a writer for ever, and a device can be endless.
-        DataEntryKind kind = DataEntry.Inspect(path);
-        if (kind == DataEntryKind.Missing) throw new FileNotFoundException($"{path} does not exist.", path);
-        if (kind == DataEntryKind.Folder) throw new InvalidDataException($"{path} is a folder, not an input record.");
-        if (kind != DataEntryKind.File) throw new InvalidDataException($"{path} is not an input record: it {DataEntry.Describe(kind)}.");
+        switch (DataEntry.Inspect(path))
+        {
+            case DataEntryKind.Missing: throw new FileNotFoundException($"{path} does not exist.", path);
+            case DataEntryKind.Folder: throw new InvalidDataException($"{path} is a folder, not an input record.");
+            case DataEntryKind.BrokenLink: throw new InvalidDataException($"{path} is a link to nothing, not an input record.");
+            case DataEntryKind.NothingToRead:
+                throw new InvalidDataException($"{path} is not an input record: it is empty, or a pipe or device rather than a file.");
+        }
 
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
         if (file.Length > MaxFileBytes)
