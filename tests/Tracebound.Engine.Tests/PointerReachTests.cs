@@ -7,14 +7,14 @@ public sealed class PointerReachTests
 {
     [Theory]
     [InlineData(120f, 700f, 120f, 700f)]          // in the window
-    [InlineData(-300f, 1200f, -300f, 1200f)]      // off the window, within its size of its edges: kept as it is
-    [InlineData(1e30f, 400f, 900f, 400f)]
-    [InlineData(3e38f, 400f, 900f, 400f)]
-    [InlineData(200f, 1e30f, 200f, 1600f)]
-    [InlineData(-1e20f, -1e20f, -450f, -800f)]
+    [InlineData(-5000f, 1200f, -5000f, 1200f)]    // off the window, within reach of its edges: kept as it is
+    [InlineData(1e30f, 400f, 17 * 450f, 400f)]    // at most 16 window sizes beyond its edges
+    [InlineData(3e38f, 400f, 17 * 450f, 400f)]
+    [InlineData(200f, 1e30f, 200f, 17 * 800f)]
+    [InlineData(-1e20f, -1e20f, -16 * 450f, -16 * 800f)]
     [InlineData(float.NaN, 400f, 10f, 400f)]      // not a number: the last position's x stays
     [InlineData(float.PositiveInfinity, float.NegativeInfinity, 10f, 20f)]
-    public void The_pointer_stays_within_the_window_size_beyond_its_edges(float x, float y, float wantX, float wantY)
+    public void The_pointer_stays_within_reach_of_the_window(float x, float y, float wantX, float wantY)
     {
         using var host = new HeadlessHost(screenWidth: 450, screenHeight: 800);
         host.World.RunFrame(new InputSnapshot { PointerPosition = new Vector2(10f, 20f) }, 0.02f, 0.02);

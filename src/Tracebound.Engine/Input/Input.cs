@@ -40,6 +40,9 @@ internal sealed class InputState
     /// </summary>
     public const double SceneChangeGuardSeconds = 0.3;
 
+    /// <summary>How many window sizes beyond the window's edges the pointer may lie.</summary>
+    public const float PointerReach = 16f;
+
     public bool PointerHeld, PointerDown, PointerUp, MultiTouch = true;
     private bool _pointerBlocked;
     private double _blockedUntil;
@@ -53,8 +56,8 @@ internal sealed class InputState
     {
         float w = Math.Max(width, 1), h = Math.Max(height, 1);
         return new Vector2(
-            float.IsFinite(p.x) ? Math.Clamp(p.x, -w, 2f * w) : last.x,
-            float.IsFinite(p.y) ? Math.Clamp(p.y, -h, 2f * h) : last.y);
+            float.IsFinite(p.x) ? Math.Clamp(p.x, -PointerReach * w, (PointerReach + 1) * w) : last.x,
+            float.IsFinite(p.y) ? Math.Clamp(p.y, -PointerReach * h, (PointerReach + 1) * h) : last.y);
     }
 
     /// <summary>True while presses are ignored after a scene change.</summary>
@@ -68,9 +71,10 @@ internal sealed class InputState
     }
 
     /// <summary>
-    /// Takes a frame's input. The pointer may lie outside the window (a mouse over another window), but no further
-    /// than the window's own size beyond its edges, and a position that is not a number keeps the last one: a record
-    /// or another device can carry values no mouse gives, and the game's geometry overflows on them.
+    /// Takes a frame's input. The pointer may lie outside the window (a mouse over another window, a drag past its
+    /// edge), but no further than <see cref="PointerReach"/> window sizes beyond its edges, and a position that is not
+    /// a number keeps the last one: a record or another device can carry values no mouse gives, and the game's
+    /// geometry overflows on them.
     /// </summary>
     public void Apply(in InputSnapshot snapshot, double realtime, int screenWidth, int screenHeight)
     {
