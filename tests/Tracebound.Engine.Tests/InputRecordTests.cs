@@ -97,7 +97,7 @@ public sealed class InputRecordTests : IDisposable
     }
 
     [Fact]
-    public void Frames_reach_the_disk_about_once_a_second_and_all_of_them_by_the_close()
+    public void Frames_reach_the_disk_ten_times_a_second_and_all_of_them_by_the_close()
     {
         var disk = new FillingStream(room: int.MaxValue);
         using (var writer = new InputRecordWriter(disk, "counted.input", seed: 3))
@@ -105,7 +105,7 @@ public sealed class InputRecordTests : IDisposable
             for (int i = 0; i < 600; i++) writer.Write(Frame(i % 5) with { RealTime = i / 60.0 });
         }
 
-        Assert.InRange(disk.Writes, 2, 13); // the header, ten seconds' worth, the close
+        Assert.InRange(disk.Writes, 2, 103); // the header, ten seconds' worth, the close
         File.WriteAllBytes(_path, disk.Written.ToArray());
         Assert.Equal(600, InputRecord.Load(_path).Frames.Count);
     }

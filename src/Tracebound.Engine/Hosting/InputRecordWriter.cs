@@ -4,14 +4,15 @@ using System.Text;
 namespace Tracebound.Engine;
 
 /// <summary>
-/// Writes a run's frames to a text file, one line a frame. Lines are gathered and written about once a second of the
-/// run (and when the record closes), so a crash loses at most the last second. When the disk refuses a write the
+/// Writes a run's frames to a text file, one line a frame. Lines are gathered and written ten times a second of the
+/// run (and when the record closes) rather than every frame, so a run killed outright loses at most its last tenth of
+/// a second. When the disk refuses a write the
 /// recording stops with one error line and the game goes on. <see cref="InputRecord.Load"/> reads it back.
 /// </summary>
 public sealed class InputRecordWriter : IDisposable
 {
     /// <summary>Seconds of the run between two writes to the disk.</summary>
-    public const double WriteInterval = 1.0;
+    public const double WriteInterval = 0.1;
     private const int WriteWhenBuffered = 64 * 1024;
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
