@@ -22,6 +22,7 @@ public sealed class FileLogSink : IDisposable
     private readonly BackgroundLineWriter? _fileWriter, _consoleWriter;
     private int _fileFailures;
     private int _disposed;
+    private bool _closesAtProcessEnd;
 
     public FileLogSink(string? filePath, TextWriter? console, Func<DateTime>? now = null)
     {
@@ -48,6 +49,20 @@ public sealed class FileLogSink : IDisposable
         _fileWriter = new BackgroundLineWriter("Log to file", QueueCapacity, chunk => file.Write(Utf8.GetBytes(chunk)), FileWriteFailed, Dropped);
     }
 
+    /// <summary>
+    /// Also writes what is queued when the process ends without closing the log (a termination signal, an exception
+    /// no one caught), so that the lines just before it are not lost.
+    /// </summary>
+    public FileLogSink CloseAtProcessEnd()
+    {
+        AppDomain.CurrentDomain.ProcessExit += OnProcessEnd;
+        AppDomain.CurrentDomain.UnhandledException += OnProcessEnd;
+        _closesAtProcessEnd = true;
+        return this;
+    }
+
+    private void OnProcessEnd(object? sender, EventArgs e) => Dispose();
+
     /// <summary>The file the lines go to; null when it could not be opened.</summary>
     public string? FilePath { get; }
 
@@ -67,6 +82,11 @@ public sealed class FileLogSink : IDisposable
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        if (_closesAtProcessEnd)
+        {
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessEnd;
+            AppDomain.CurrentDomain.UnhandledException -= OnProcessEnd;
+        }
         bool fileDone = _fileWriter?.Close(FileDrainTime) ?? true;
         _consoleWriter?.Close(ConsoleDrainTime);
         // A writer still stuck in a write keeps the file: the process's end closes it.

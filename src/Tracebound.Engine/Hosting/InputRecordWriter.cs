@@ -22,12 +22,20 @@ public sealed class InputRecordWriter : IDisposable
     private byte[] _bytes = [];
     private double _lastWrite = double.NegativeInfinity;
     private bool _disposed;
+    private bool _closesAtProcessExit;
+    // The process's exit closes the record on a thread of its own.
+    private readonly object _gate = new();
 
     /// <summary>Starts a record file at <paramref name="path"/> (replacing one there) for a run with the given seed.</summary>
     public InputRecordWriter(string path, int seed)
         : this(OpenFile(path), path, seed)
     {
+        // A run ended by a termination signal keeps its last frames too.
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+        _closesAtProcessExit = true;
     }
+
+    private void OnProcessExit(object? sender, EventArgs e) => Dispose();
 
     /// <summary>A record written to <paramref name="stream"/>, which it then owns; <paramref name="name"/> names it in the log.</summary>
     internal InputRecordWriter(Stream stream, string name, int seed)
@@ -51,6 +59,11 @@ public sealed class InputRecordWriter : IDisposable
 
     /// <summary>Appends one frame as a line.</summary>
     public void Write(in RecordedFrame frame)
+    {
+        lock (_gate) Append(frame);
+    }
+
+    private void Append(in RecordedFrame frame)
     {
         if (Stopped || _disposed) return;
         CultureInfo inv = CultureInfo.InvariantCulture;
@@ -82,11 +95,15 @@ public sealed class InputRecordWriter : IDisposable
     /// <summary>Writes what is gathered and closes the file; never throws.</summary>
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        if (!Stopped) TryWritePending();
-        try { _stream.Dispose(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            if (_closesAtProcessExit) AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+            if (!Stopped) TryWritePending();
+            try { _stream.Dispose(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     private void TryWritePending()
