@@ -26,6 +26,7 @@ internal sealed class DesktopGame : XnaGame
     private int _frames;
     private int _appliedFrameRate = int.MinValue;
     private readonly FramePacer _pacer = new();
+    private static readonly TimeSpan DisplayPacedInactiveSleep = TimeSpan.FromMilliseconds(20);
     private TimeSpan _frameStep;
     private readonly FrameStats _stats;
     private GamePadHaptics? _haptics;
@@ -33,6 +34,7 @@ internal sealed class DesktopGame : XnaGame
     private Rectangle _windowed; // the window's place and size before it went full screen
     private bool _coveringScreen;
     private (int Width, int Height) _replaySize;
+    private Point _replayWindow;
     private ClientAreaMover? _mover;
     private SdlWindowRedrawWatch? _redraws;
 
@@ -60,6 +62,10 @@ internal sealed class DesktopGame : XnaGame
         _restored = keepsWindowPlacement ? WindowPlacement.Load() : null;
         if (_restored is not null)
         {
+            WindowPlacement stored = _restored;
+            _restored = stored.FittedTo(DisplayBounds.All());
+            if (_restored != stored)
+                Log.Info($"The window's last size {stored.Width}×{stored.Height} is larger than its screen; it opens at {_restored.Width}×{_restored.Height}.");
             _graphics.PreferredBackBufferWidth = _restored.Width;
             _graphics.PreferredBackBufferHeight = _restored.Height;
         }
@@ -267,6 +273,9 @@ internal sealed class DesktopGame : XnaGame
         bool fixedRate = target > 0;
         IsFixedTimeStep = false;
         _pacer.SetRate(target);
+        // The window library naps 20 ms in every frame of an unfocused window; our pacer already holds the rate, and
+        // the nap on top of it would make each frame longer than its period.
+        InactiveSleepTime = fixedRate ? TimeSpan.Zero : DisplayPacedInactiveSleep;
         if (_graphics.SynchronizeWithVerticalRetrace == !fixedRate) return;
         _graphics.SynchronizeWithVerticalRetrace = !fixedRate;
         _graphics.ApplyChanges();
@@ -327,14 +336,34 @@ internal sealed class DesktopGame : XnaGame
         if (_replaySize != (frame.ScreenWidth, frame.ScreenHeight))
         {
             _replaySize = (frame.ScreenWidth, frame.ScreenHeight);
-            // The window takes the recorded size, so the layout and the pointer's places are those of the recording.
-            _graphics.PreferredBackBufferWidth = Math.Max(1, frame.ScreenWidth);
-            _graphics.PreferredBackBufferHeight = Math.Max(1, frame.ScreenHeight);
+            // The window takes the recorded size, so the layout and the pointer's places are those of the recording;
+            // a size larger than the screen is fitted to it, and the frames are scaled to the window.
+            var recorded = new Point(Math.Max(1, frame.ScreenWidth), Math.Max(1, frame.ScreenHeight));
+            _replayWindow = WindowFit.Within(recorded, ScreenUnder(new Rectangle(Window.Position, recorded)), share: 1f);
+            if (_replayWindow != recorded)
+            {
+                Log.Warning($"The record's {recorded.X}×{recorded.Y} window is larger than the screen: it replays at " +
+                    $"{_replayWindow.X}×{_replayWindow.Y}, scaled, and may not reach quite the same results.");
+            }
+            _graphics.PreferredBackBufferWidth = _replayWindow.X;
+            _graphics.PreferredBackBufferHeight = _replayWindow.Y;
             _graphics.ApplyChanges();
             UpdateScreenSize();
         }
-        _engine.RunRecordedFrame(frame, _render!);
+        _engine.RunRecordedFrame(ScaledTo(frame, _replayWindow), _render!);
         return true;
+    }
+
+    /// <summary>The frame as it would have run in a window of the given size: its pointer moved in proportion.</summary>
+    private static RecordedFrame ScaledTo(in RecordedFrame frame, Point window)
+    {
+        if (frame.ScreenWidth <= 0 || frame.ScreenHeight <= 0 || (frame.ScreenWidth == window.X && frame.ScreenHeight == window.Y)) return frame;
+        RecordedFrame scaled = frame;
+        Vector2 p = frame.Input.PointerPosition;
+        scaled.Input.PointerPosition = new Vector2(p.x * window.X / frame.ScreenWidth, p.y * window.Y / frame.ScreenHeight);
+        scaled.ScreenWidth = window.X;
+        scaled.ScreenHeight = window.Y;
+        return scaled;
     }
 
     private bool WriteScreenshot(string path)

@@ -27,7 +27,7 @@ public static class DesktopHost
         // Reaching the display server takes a while; the log is set up meanwhile.
         Task<(bool Found, string Reason)> display = Task.Run(() => (DisplayCheck.HasDisplay(out string reason), reason));
         string? logPath = folderInUse ? null : RunLogFiles.StartNew(Path.Combine(dataDir, LogFolder), DateTime.Now);
-        using var logFile = new FileLogSink(logPath, StandardErrorWriter.Open());
+        using var logFile = new FileLogSink(logPath, StandardErrorWriter.Open()).CloseAtProcessEnd();
         Action<LogLevel, string> sink = logFile.Write;
         Log.AddSink(sink);
         // Reading the fonts needs no window: it runs beside the making of the window.

@@ -5,7 +5,7 @@ namespace Tracebound.Engine.MonoGame;
 /// <summary>
 /// Where the window was and how large, and whether it filled the screen, kept in the preferences between runs.
 /// A position that lies on no screen any more (a display unplugged) is dropped and the window opens where the
-/// system puts it.
+/// system puts it; a size larger than the screen it opens on is made to fit it.
 /// </summary>
 internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
 {
@@ -34,6 +34,20 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
         {
             Log.Warning($"The window's place could not be saved ({ex.Message}).");
         }
+    }
+
+    /// <summary>This place with its size made to fit (in the same shape) the screen it lies on, or the first screen.</summary>
+    public WindowPlacement FittedTo(IReadOnlyList<Microsoft.Xna.Framework.Rectangle> screens)
+    {
+        if (screens.Count == 0) return this;
+        Microsoft.Xna.Framework.Rectangle screen = screens[0];
+        foreach (var candidate in screens)
+        {
+            if (candidate.Contains(X + Math.Min(Width, 100) / 2, Y + 20)) screen = candidate;
+        }
+        var size = new Microsoft.Xna.Framework.Point(Width, Height);
+        var fitted = WindowFit.Within(size, screen, share: 1f);
+        return fitted == size ? this : this with { Width = fitted.X, Height = fitted.Y };
     }
 
     /// <summary>True when a good part of the window's title area lies on one of the screens.</summary>

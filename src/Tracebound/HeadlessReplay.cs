@@ -16,7 +16,7 @@ internal static class HeadlessReplay
             return DesktopHost.DataFolderInUseExitCode;
         }
         string logPath = RunLogFiles.StartNew(Path.Combine(options.DataDir, DesktopHost.LogFolder), DateTime.Now);
-        using var logFile = new FileLogSink(logPath, Console.Error);
+        using var logFile = new FileLogSink(logPath, Console.Error).CloseAtProcessEnd();
         Action<LogLevel, string> sink = logFile.Write;
         Log.AddSink(sink);
         try

@@ -69,5 +69,77 @@ public sealed class InputRecordTests : IDisposable
         Assert.Throws<InvalidDataException>(() => InputRecord.Load(_path));
     }
 
+    [Fact]
+    public void A_disk_that_fills_stops_the_recording_with_one_error_and_the_frames_go_on()
+    {
+        var errors = new List<string>();
+        Action<LogLevel, string> sink = (level, message) =>
+        {
+            if (level == LogLevel.Error && message.Contains("filling.input", StringComparison.Ordinal)) lock (errors) errors.Add(message);
+        };
+        Log.AddSink(sink);
+        try
+        {
+            var disk = new FillingStream(room: 2000);
+            var writer = new InputRecordWriter(disk, "filling.input", seed: 7);
+            for (int i = 0; i < 600; i++) writer.Write(Frame(i % 5) with { RealTime = i / 60.0 });
+            writer.Dispose();
+
+            Assert.True(writer.Stopped);
+            Assert.Single(errors);
+            Assert.Contains("Recording stopped", errors[0]);
+            Assert.True(disk.Disposed);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void Frames_reach_the_disk_ten_times_a_second_and_all_of_them_by_the_close()
+    {
+        var disk = new FillingStream(room: int.MaxValue);
+        using (var writer = new InputRecordWriter(disk, "counted.input", seed: 3))
+        {
+            for (int i = 0; i < 600; i++) writer.Write(Frame(i % 5) with { RealTime = i / 60.0 });
+        }
+
+        Assert.InRange(disk.Writes, 2, 103); // the header, ten seconds' worth, the close
+        File.WriteAllBytes(_path, disk.Written.ToArray());
+        Assert.Equal(600, InputRecord.Load(_path).Frames.Count);
+    }
+
+    /// <summary>A disk with room for so many bytes; a write that does not fit fails as a full disk does.</summary>
+    private sealed class FillingStream(int room) : Stream
+    {
+        public readonly MemoryStream Written = new();
+        public int Writes;
+        public bool Disposed;
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            Writes++;
+            if (Written.Length + count > room) throw new IOException("No space left on device");
+            Written.Write(buffer, offset, count);
+        }
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => Written.Length;
+        public override long Position { get => Written.Length; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            Disposed = true;
+            base.Dispose(disposing);
+        }
+    }
+
     public void Dispose() => File.Delete(_path);
 }

@@ -47,6 +47,69 @@ public sealed class RunLogTests : IDisposable
         Assert.Equal("2026-12-23 17:05:09.042 [Warning] Scene 'Draw' loaded", console.ToString().TrimEnd());
     }
 
+    [Fact]
+    public void A_full_disk_loses_the_lines_it_refuses_and_closing_the_log_does_not_throw()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var console = new StringWriter();
+        var sink = new FileLogSink("/dev/full", console);
+        for (int i = 0; i < 50; i++) sink.Write(LogLevel.Info, $"line {i} " + new string('x', 200));
+
+        sink.Dispose();
+        sink.Dispose();
+
+        string told = console.ToString();
+        Assert.Contains("line 49", told);
+        Assert.Single(told.Split('\n'), l => l.Contains("could not be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_stderr_nobody_reads_holds_up_neither_the_caller_nor_the_file_and_what_it_misses_is_counted()
+    {
+        string path = Path.Combine(_folder, "stalled.log");
+        using var stuck = new StalledWriter();
+        var sink = new FileLogSink(path, stuck);
+        int lines = FileLogSink.QueueCapacity + 500;
+
+        Task logging = Task.Run(() =>
+        {
+            for (int i = 0; i < lines; i++) sink.Write(LogLevel.Info, $"line {i}");
+            sink.Dispose();
+        });
+
+        await logging.WaitAsync(TimeSpan.FromSeconds(20)); // times out if logging waits for a stderr that takes nothing
+        Assert.Equal(lines, File.ReadAllLines(path).Length);
+        Assert.InRange(sink.DroppedLines, 1, lines);
+        stuck.Release();
+        Assert.True(SpinWait.SpinUntil(() => stuck.Text.Contains("log lines dropped here", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+            "the count of dropped lines never reached stderr");
+    }
+
+    /// <summary>A stderr whose reader does not read: the first write blocks until released.</summary>
+    private sealed class StalledWriter : TextWriter
+    {
+        private readonly ManualResetEventSlim _released = new();
+        private readonly StringWriter _text = new();
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public string Text { get { lock (_text) return _text.ToString(); } }
+        public void Release() => _released.Set();
+
+        public override void Write(string? value)
+        {
+            _released.Wait();
+            lock (_text) _text.Write(value);
+        }
+
+        public override void Write(char value) => Write(value.ToString());
+
+        protected override void Dispose(bool disposing)
+        {
+            _released.Set();
+            base.Dispose(disposing);
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); }

@@ -18,7 +18,7 @@ public sealed partial class World
         if (AppInfo.Paused) return;
         Clock.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
         RunFixedSteps();
-        Input.Apply(ScriptedInput?.Take(input) ?? input, Clock.RealtimeSinceStartup);
+        Input.Apply(ScriptedInput?.Take(input) ?? input, Clock.RealtimeSinceStartup, Screen.Width, Screen.Height);
         CompleteBackgroundOperations();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();

@@ -22,31 +22,67 @@ public sealed class InputRecord
     /// <summary>The frames in the order they ran.</summary>
     public IReadOnlyList<RecordedFrame> Frames { get; }
 
-    /// <summary>Reads a file written by <see cref="InputRecordWriter"/>; a damaged one fails with the line at fault.</summary>
+    /// <summary>The largest record read: about four hours of play at 60 frames a second.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>The longest line read; a frame's line is well under a hundred characters.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>
+    /// Reads a file written by <see cref="InputRecordWriter"/>. What is not a record (a folder, a pipe or device, a
+    /// file too large) and a damaged one fail with an <see cref="InvalidDataException"/> that says why, a damaged one
+    /// with the line at fault.
+    /// </summary>
     public static InputRecord Load(string path)
     {
-        using var reader = new StreamReader(path, Encoding.UTF8);
-        string? first = reader.ReadLine();
+        // A pipe or device is never opened: a pipe waits for a writer for ever, and a device can be endless.
+        switch (DataEntry.Inspect(path))
+        {
+            case DataEntryKind.Missing: throw new FileNotFoundException($"{path} does not exist.", path);
+            case DataEntryKind.Folder: throw new InvalidDataException($"{path} is a folder, not an input record.");
+            case DataEntryKind.BrokenLink: throw new InvalidDataException($"{path} is a link to nothing, not an input record.");
+            case DataEntryKind.NothingToRead:
+                throw new InvalidDataException($"{path} is not an input record: it is empty, or a pipe or device rather than a file.");
+        }
+
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        if (file.Length > MaxFileBytes)
+            throw new InvalidDataException($"{path} is too large for an input record ({file.Length / (1024 * 1024)} MB; at most {MaxFileBytes / (1024 * 1024)} MB).");
+        using var text = new StreamReader(file, Encoding.UTF8, detectEncodingFromByteOrderMarks: true, bufferSize: 64 * 1024);
+        var reader = new RecordLineReader(text, MaxLineLength, MaxFileBytes);
+        int lineNumber = 0;
+
+        string? first = NextLine();
         const string seedTag = " seed=";
         if (first is null || !first.StartsWith(Header + seedTag, StringComparison.Ordinal)
             || !int.TryParse(first.AsSpan(Header.Length + seedTag.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
             throw new InvalidDataException($"{path} is not an input record (its first line should start with '{Header}').");
 
         var frames = new List<RecordedFrame>();
-        int lineNumber = 1;
-        for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+        for (string? line = NextLine(); line is not null; line = NextLine())
         {
-            lineNumber++;
             if (line.Length == 0) continue;
             if (!TryParse(line, out RecordedFrame frame))
             {
                 // The last line of a run cut short by a crash may be incomplete; anything earlier is damage.
-                if (reader.Peek() < 0) break;
+                if (AtEnd()) break;
                 throw new InvalidDataException($"{path}, line {lineNumber}: not a recorded frame.");
             }
             frames.Add(frame);
         }
         return new InputRecord(seed, frames);
+
+        string? NextLine()
+        {
+            lineNumber++;
+            try { return reader.ReadLine(); }
+            catch (InvalidDataException ex) { throw new InvalidDataException($"{path}, line {lineNumber}: {ex.Message}; not an input record."); }
+        }
+
+        bool AtEnd()
+        {
+            try { return reader.AtEnd; }
+            catch (InvalidDataException ex) { throw new InvalidDataException($"{path}, line {lineNumber}: {ex.Message}; not an input record."); }
+        }
     }
 
     private static bool TryParse(string line, out RecordedFrame frame)
@@ -61,6 +97,9 @@ public sealed class InputRecord
             || !float.TryParse(f[5], real, inv, out float x) || !float.TryParse(f[6], real, inv, out float y)
             || !int.TryParse(f[7], NumberStyles.Integer, inv, out int touches)
             || !TryFlag(f[4], out bool held) || !TryFlag(f[8], out bool paused) || !TryFlag(f[9], out bool focused))
+            return false;
+        // No device gives these: a frame carrying them is damage, not input to run.
+        if (!float.IsFinite(dt) || dt < 0f || !double.IsFinite(rt) || !float.IsFinite(x) || !float.IsFinite(y) || w < 0 || h < 0 || touches < 0)
             return false;
 
         var keys = new List<KeyCode>();

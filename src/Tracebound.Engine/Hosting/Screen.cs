@@ -36,8 +36,11 @@ public static class Screen
         }
     }
 
-    /// <summary>The resolution the frame is rendered at: the last one asked for, or the screen's own.</summary>
-    public static (int width, int height) renderResolution => S.RequestedResolution is { } r ? (r.Width, r.Height) : (S.Width, S.Height);
+    /// <summary>
+    /// The resolution the frame is rendered at: the screen's own, or the last one asked for. A resize since the ask
+    /// keeps the asked share of the screen, as the desktop renders it.
+    /// </summary>
+    public static (int width, int height) renderResolution => S.RenderResolution;
 
     /// <summary>
     /// Asks the host for a render resolution. The desktop keeps its window and its layout and renders the frame at
@@ -46,6 +49,7 @@ public static class Screen
     public static void SetResolution(int width, int height, bool fullscreen)
     {
         S.RequestedResolution = (width, height);
+        S.RequestedOn = (S.Width, S.Height);
         S.ResolutionChanged?.Invoke(width, height);
     }
 }
@@ -56,7 +60,19 @@ internal sealed class ScreenState
     public float Dpi = 96f;
     public ScreenOrientation Orientation = ScreenOrientation.Portrait;
     public (int Width, int Height)? RequestedResolution;
+    /// <summary>The screen's size when the resolution was asked for.</summary>
+    public (int Width, int Height) RequestedOn;
     public Action<int, int>? ResolutionChanged;
     public bool FullScreen;
     public Action<bool>? FullScreenChanged;
+
+    public (int Width, int Height) RenderResolution
+    {
+        get
+        {
+            if (RequestedResolution is not { } r) return (Width, Height);
+            if (RequestedOn == (Width, Height) || RequestedOn.Width <= 0 || RequestedOn.Height <= 0) return r;
+            return ((int)Math.Round((double)r.Width * Width / RequestedOn.Width), (int)Math.Round((double)r.Height * Height / RequestedOn.Height));
+        }
+    }
 }

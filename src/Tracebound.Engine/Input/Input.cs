@@ -46,6 +46,9 @@ internal sealed class InputState
     /// </summary>
     public const double SceneChangeGuardSeconds = 0.3;
 
+    /// <summary>How many window sizes beyond the window's edges the pointer may lie.</summary>
+    public const float PointerReach = 16f;
+
     public bool PointerHeld, PointerDown, PointerUp, MultiTouch = true;
     public double LastReleaseRealtime = double.NegativeInfinity;
     private bool _pointerBlocked, _rawHeld;
@@ -55,6 +58,14 @@ internal sealed class InputState
     public string TypedText = "";
     public readonly HashSet<KeyCode> KeysHeld = new(), KeysDown = new(), KeysUp = new();
     private readonly HashSet<KeyCode> _previous = new();
+
+    private static Vector2 WithinReach(Vector2 p, Vector2 last, int width, int height)
+    {
+        float w = Math.Max(width, 1), h = Math.Max(height, 1);
+        return new Vector2(
+            float.IsFinite(p.x) ? Math.Clamp(p.x, -PointerReach * w, (PointerReach + 1) * w) : last.x,
+            float.IsFinite(p.y) ? Math.Clamp(p.y, -PointerReach * h, (PointerReach + 1) * h) : last.y);
+    }
 
     /// <summary>True while presses are ignored after a scene change.</summary>
     public bool PointerBlocked => _pointerBlocked;
@@ -66,7 +77,13 @@ internal sealed class InputState
         _blockedUntil = realtime + SceneChangeGuardSeconds;
     }
 
-    public void Apply(in InputSnapshot snapshot, double realtime)
+    /// <summary>
+    /// Takes a frame's input. The pointer may lie outside the window (a mouse over another window, a drag past its
+    /// edge), but no further than <see cref="PointerReach"/> window sizes beyond its edges, and a position that is not
+    /// a number keeps the last one: a record or another device can carry values no mouse gives, and the game's
+    /// geometry overflows on them.
+    /// </summary>
+    public void Apply(in InputSnapshot snapshot, double realtime, int screenWidth, int screenHeight)
     {
         bool held = snapshot.PointerHeld;
         if (_rawHeld && !held) LastReleaseRealtime = realtime;
@@ -79,7 +96,7 @@ internal sealed class InputState
         PointerDown = held && !PointerHeld;
         PointerUp = !held && PointerHeld;
         PointerHeld = held;
-        PointerPosition = snapshot.PointerPosition;
+        PointerPosition = WithinReach(snapshot.PointerPosition, PointerPosition, screenWidth, screenHeight);
         int touches = held ? snapshot.TouchCount : 0;
         TouchCount = MultiTouch ? touches : Math.Min(touches, 1);
         TypedText = snapshot.TypedText ?? "";

@@ -86,4 +86,24 @@ public sealed class ResolutionAdjustmentTests : IDisposable
         Assert.Null(SavedRate);
         Assert.Equal((1080, 2340), Screen.renderResolution);
     }
+
+    [Fact]
+    public void A_resize_before_the_reduction_lowers_the_new_size_not_the_one_asked_for_before()
+    {
+        _host.World.SetScreenSize(450, 800);
+        KovraStorageManager.Save(KovraStorageFilename.Settings_Data, ResolutionAdjustment.SavedRateTag, 0.8f);
+        var go = new GameObject("Resolution");
+        go.AddComponent<ResolutionAdjustment>();
+        _host.Step();
+        Assert.Equal((360, 640), Screen.renderResolution);
+
+        _host.World.SetScreenSize(1920, 1080); // full screen before the measurement ends
+        Assert.Equal((1536, 864), Screen.renderResolution);
+        _host.Step(400, frameTime: 0.025f);
+        EngineObject.Destroy(go);
+        _host.Step();
+
+        Assert.Equal(((int)(1536 * 0.8f), (int)(864 * 0.8f)), Screen.renderResolution); // 0.64 of the window
+        Assert.Equal(0.64f, SavedRate!.Value, 5);
+    }
 }
