@@ -65,6 +65,62 @@ public sealed class EventUploadTests : IDisposable
         Assert.Single(_host.LogLines, l => l.Line.StartsWith("[EventUploader] Events could not be sent", StringComparison.Ordinal));
     }
 
+    private static long[] ReceivedIds(LocalCollector collector, HttpStatusCode answer = HttpStatusCode.OK)
+    {
+        lock (collector.Requests)
+        {
+            return collector.Requests.Where(r => r.Answer == answer)
+                .SelectMany(r => r.Body.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("id").GetInt64()).ToArray();
+        }
+    }
+
+    [Fact]
+    public void A_batch_answered_while_the_game_quits_is_marked_and_the_next_run_sends_only_the_rest()
+    {
+        StoreEvents(EventUploader.BatchSize + 100);
+        using var collector = new LocalCollector { AnswerDelay = TimeSpan.FromMilliseconds(300) };
+        using (var uploader = new EventUploader(StorePath, collector.Url, _http))
+        {
+            uploader.Start();
+            Assert.True(SpinWait.SpinUntil(() => { lock (collector.Requests) return collector.Requests.Count == 1; }, TimeSpan.FromSeconds(10)));
+        } // quits with the first batch read by the collector and its answer still to come
+
+        Assert.Equal(100, Unsent());
+        using (var next = new EventUploader(StorePath, collector.Url, _http))
+        {
+            next.Start();
+            Assert.True(SpinWait.SpinUntil(() => Unsent() == 0, TimeSpan.FromSeconds(10)));
+        }
+        Assert.Equal(Enumerable.Range(1, EventUploader.BatchSize + 100).Select(i => (long)i), ReceivedIds(collector));
+    }
+
+    [Fact]
+    public async Task A_batch_accepted_but_not_marked_sent_is_not_sent_again_and_the_warning_says_what_happened()
+    {
+        StoreEvents(EventUploader.BatchSize + 20);
+        using var collector = new LocalCollector();
+        using var uploader = new EventUploader(StorePath, collector.Url, _http);
+        using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            other.Open();
+            using (SqliteCommand begin = other.CreateCommand())
+            {
+                begin.CommandText = "BEGIN EXCLUSIVE"; // another process writing to the store for a while
+                begin.ExecuteNonQuery();
+            }
+
+            Assert.Equal(EventUploader.BatchSize, await uploader.UploadBatchAsync(CancellationToken.None));
+            Assert.Equal(0, await uploader.UploadBatchAsync(CancellationToken.None));
+        }
+        Assert.Equal(20, await uploader.UploadBatchAsync(CancellationToken.None));
+
+        Assert.Equal(0, Unsent());
+        Assert.Equal(Enumerable.Range(1, EventUploader.BatchSize + 20).Select(i => (long)i), ReceivedIds(collector));
+        string warning = Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning).Line;
+        Assert.StartsWith($"[EventUploader] The collector accepted the events up to id {EventUploader.BatchSize}, but they could not be marked sent in events.db", warning);
+    }
+
     [Theory]
     [InlineData(FileDamage.NamedPipe)]
     [InlineData(FileDamage.LinkToNamedPipe)]
