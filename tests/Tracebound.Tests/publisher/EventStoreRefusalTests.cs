@@ -206,7 +206,8 @@ public sealed class EventStoreRefusalTests : IDisposable
     [SkippableFact]
     public void On_a_full_disk_the_store_warns_once_sets_nothing_aside_and_stores_the_queue_once_there_is_room()
     {
-        using FullDisk disk = FullDisk.Mount();
+        using ScratchDisk disk = ScratchDisk.Mount();
+        disk.Fill();
         string path = Path.Combine(disk.Path, EventStoreSchema.FileName);
         using var store = new EventStore(path, TimeSpan.FromMilliseconds(20));
         for (int i = 1; i <= 100; i++) store.Append(Event("e" + i));
@@ -221,5 +222,33 @@ public sealed class EventStoreRefusalTests : IDisposable
         store.Dispose();
         Assert.Equal(Enumerable.Range(1, 100).Select(i => "e" + i), Names(path));
         Assert.Single(Warnings());
+    }
+
+    [SkippableFact]
+    public void On_a_write_protected_disk_quitting_logs_how_many_events_are_lost_and_the_store_works_again_after()
+    {
+        using ScratchDisk disk = ScratchDisk.Mount();
+        string path = Path.Combine(disk.Path, EventStoreSchema.FileName);
+        using (var earlier = new EventStore(path))
+        {
+            earlier.Append(Event("earlier"));
+            Assert.True(earlier.Flush(TimeSpan.FromSeconds(10)));
+        }
+        disk.SetReadOnly(true);
+        using (var store = new EventStore(path, TimeSpan.FromMilliseconds(20)))
+        {
+            for (int i = 0; i < 7; i++) store.Append(Event("refused"));
+            Assert.False(store.Flush(TimeSpan.FromSeconds(10)));
+        }
+        Assert.Contains(Warnings(), l => l.StartsWith("7 analytics events are lost: events.db refused them", StringComparison.Ordinal));
+        disk.SetReadOnly(false);
+
+        using (var next = new EventStore(path))
+        {
+            next.Append(Event("next run"));
+            Assert.True(next.Flush(TimeSpan.FromSeconds(10)));
+        }
+        Assert.Equal(new[] { "earlier", "next run" }, Names(path));
+        Assert.Empty(_host.Errors);
     }
 }

@@ -3,24 +3,23 @@ using System.Diagnostics;
 namespace Tracebound.Tests.Support;
 
 /// <summary>
-/// A small file system of its own (tmpfs) filled to the last byte, for code that writes past the test hooks (SQLite
-/// writes its files itself). Mounting needs root; the test is skipped where it cannot mount.
+/// A small file system of its own (tmpfs) that can be filled to the last byte or made read-only, for code that writes
+/// past the test hooks (SQLite writes its files itself). Mounting needs root; the test is skipped where it cannot mount.
 /// </summary>
-public sealed class FullDisk : IDisposable
+public sealed class ScratchDisk : IDisposable
 {
     private readonly string _filler;
 
-    private FullDisk(string path)
+    private ScratchDisk(string path)
     {
         Path = path;
         _filler = System.IO.Path.Combine(path, "filler");
-        Fill();
     }
 
-    /// <summary>The folder on the full file system.</summary>
+    /// <summary>The folder on the small file system.</summary>
     public string Path { get; }
 
-    public static FullDisk Mount()
+    public static ScratchDisk Mount()
     {
         string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tracebound-full-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
@@ -30,15 +29,7 @@ public sealed class FullDisk : IDisposable
             Directory.Delete(path);
             Skip.If(true, "A tmpfs cannot be mounted here (it needs root).");
         }
-        try
-        {
-            return new FullDisk(path);
-        }
-        catch
-        {
-            Run("umount", path);
-            throw;
-        }
+        return new ScratchDisk(path);
     }
 
     /// <summary>Writes until the file system refuses even one byte more.</summary>
@@ -60,6 +51,12 @@ public sealed class FullDisk : IDisposable
 
     /// <summary>Gives the space back.</summary>
     public void Free() => File.Delete(_filler);
+
+    /// <summary>From now on every write on the file system fails (as for a write-protected disk), or again succeeds.</summary>
+    public void SetReadOnly(bool readOnly)
+    {
+        if (Run("mount", "-o", readOnly ? "remount,ro" : "remount,rw", Path) != 0) throw new IOException("The scratch disk could not be remounted.");
+    }
 
     private static int Run(string program, params string[] arguments)
     {
