@@ -140,6 +140,22 @@ public sealed class EventUploadTests : IDisposable
         Assert.DoesNotContain(_host.LogLines, l => l.Level != LogLevel.Info);
     }
 
+    [Theory]
+    [InlineData("-journal")]
+    [InlineData("-wal")]
+    public async Task A_pipe_beside_the_store_is_not_opened_for_sending_and_nothing_is_sent(string suffix)
+    {
+        StoreEvents(3);
+        using NamedPipe pipe = NamedPipe.Create(StorePath + suffix);
+        using var collector = new LocalCollector(HttpStatusCode.OK);
+        using var uploader = new EventUploader(StorePath, collector.Url, _http);
+
+        Assert.Equal(0, await uploader.UploadBatchAsync(CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(30)));
+
+        Assert.False(pipe.HadToReleaseAReader, "the uploader opened the named pipe and waited on it");
+        lock (collector.Requests) Assert.Empty(collector.Requests);
+    }
+
     [Fact]
     public async Task Online_parameters_fetched_at_start_up_take_over_and_are_kept_for_the_next_run()
     {

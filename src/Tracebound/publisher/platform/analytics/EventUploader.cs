@@ -90,8 +90,9 @@ public sealed class EventUploader : IDisposable
     /// </summary>
     public async Task<int> UploadBatchAsync(CancellationToken cancel)
     {
-        // Only a file with contents: the store sets aside a pipe or folder in its place, which must not be opened meanwhile.
-        if (DataEntry.Inspect(_storePath) != DataEntryKind.File) return 0;
+        // Only a file with contents and side files SQLite may open: the store sets aside a pipe or folder in their
+        // place, which must not be opened meanwhile (a pipe would hold this reader for ever).
+        if (DataEntry.Inspect(_storePath) != DataEntryKind.File || StoreSideFiles.AnyThatCannotBeOpened(_storePath)) return 0;
         // Short waits for a lock, as the store's own: a store held by another process is a batch tried again later.
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _storePath, Pooling = false, DefaultTimeout = 1 }.ToString());
         connection.Open();

@@ -26,6 +26,9 @@ internal static class StoreSideFiles
         return moved;
     }
 
+    /// <summary>Whether one of the side files must not be opened (see <see cref="MoveAsideWhatCannotBeOpened"/>); moves nothing.</summary>
+    public static bool AnyThatCannotBeOpened(string storePath) => Suffixes.Any(s => Describe(storePath + s) is not null);
+
     /// <summary>Why the entry must not be opened, or null when it is missing or a file SQLite may use.</summary>
     private static string? Describe(string path)
     {
