@@ -96,6 +96,29 @@ public sealed class EventUploadTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_that_got_no_answer_is_sent_again_line_for_line_so_the_collector_can_drop_what_it_has()
+    {
+        StoreEvents(30);
+        using var collector = new SilentCollector(silentAnswers: 2);
+        using (var uploader = new EventUploader(StorePath, collector.Url, _http, firstBackoff: TimeSpan.FromMilliseconds(20)))
+        {
+            uploader.Start();
+            Assert.True(SpinWait.SpinUntil(() => Unsent() == 0, TimeSpan.FromSeconds(20)));
+        }
+
+        List<(string Body, bool Answered)> requests;
+        lock (collector.Requests) requests = collector.Requests.ToList();
+        Assert.Equal(new[] { false, false, true }, requests.Select(r => r.Answered));
+        Assert.All(requests, r => Assert.Equal(requests[0].Body, r.Body));
+        string[] lines = requests[0].Body.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Enumerable.Range(1, 30).Select(i => ("s", (long)i)), lines.Select(l =>
+        {
+            JsonElement e = JsonDocument.Parse(l).RootElement;
+            return (e.GetProperty("session").GetString()!, e.GetProperty("id").GetInt64());
+        }));
+    }
+
+    [Fact]
     public async Task A_batch_accepted_but_not_marked_sent_is_not_sent_again_and_the_warning_says_what_happened()
     {
         StoreEvents(EventUploader.BatchSize + 20);
