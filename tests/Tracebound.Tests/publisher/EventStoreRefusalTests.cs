@@ -134,6 +134,37 @@ public sealed class EventStoreRefusalTests : IDisposable
         Assert.Equal(new[] { "earlier", "first", "second" }, Names(StorePath));
     }
 
+    public static TheoryData<FileDamage> Damages() => new(Enum.GetValues<FileDamage>());
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_of_unstored_events_gives_what_it_still_holds_in_one_line_and_the_store_goes_on(FileDamage damage)
+    {
+        StoreEarlierRun();
+        using (HoldLock(StorePath))
+        {
+            using var store = new EventStore(StorePath, TimeSpan.FromMilliseconds(20));
+            for (int i = 1; i <= 50; i++) store.Append(Event("kept " + i));
+        }
+        string unstored = Path.Combine(_host.DataDir, UnstoredFile);
+        using NamedPipe? pipe = DamagedFile.Apply(unstored, damage, new Random((int)damage));
+        int linesBefore = _host.LogLines.Count;
+
+        using (var next = new EventStore(StorePath))
+        {
+            next.Append(Event("next run"));
+            Assert.True(next.Flush(TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.False(pipe is { HadToReleaseAReader: true }, "the store opened the pipe and waited on it");
+        List<string> names = Names(StorePath);
+        Assert.Equal(("earlier", "next run"), (names[0], names[^1]));
+        Assert.All(names.Skip(1).SkipLast(1), n => Assert.StartsWith("kept ", n));
+        Assert.True(_host.LogLines.Skip(linesBefore).Count(l => l.Level == LogLevel.Warning) <= 1);
+        Assert.Empty(_host.Errors);
+        Assert.False(File.Exists(unstored));
+    }
+
     public static TheoryData<string, string> SideFileDamages()
     {
         var data = new TheoryData<string, string>();

@@ -14,8 +14,11 @@ public static class UnstoredEvents
     /// <summary>The file's name beside the store: the store's name and this.</summary>
     public const string Suffix = ".unstored";
 
-    /// <summary>Lines longer than this are no event of ours; the file is not read past them.</summary>
+    /// <summary>Lines longer than this are no event of ours and are skipped.</summary>
     private const int MaxLineBytes = 64 * 1024;
+
+    /// <summary>Far more than the events a run keeps in memory; a larger file is read only this far.</summary>
+    private const long MaxReadChars = 64L * 1024 * 1024;
 
     public static string PathFor(string storePath) => storePath + Suffix;
 
@@ -54,8 +57,9 @@ public static class UnstoredEvents
 
     /// <summary>
     /// Reads up to <paramref name="max"/> events; lines that are no event are skipped and counted in
-    /// <paramref name="skipped"/>, as is everything past <paramref name="max"/>. The caller has made sure a file
-    /// with contents stands at the path.
+    /// <paramref name="skipped"/>, as is everything past <paramref name="max"/> (a file far too long is read only
+    /// so far, and what follows counts as one skipped line). The caller has made sure a file with contents stands at
+    /// the path.
     /// </summary>
     public static List<StoredEvent> Read(string path, int max, out int skipped)
     {
@@ -63,8 +67,14 @@ public static class UnstoredEvents
         skipped = 0;
         using var reader = new StreamReader(path, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: false);
         var line = new StringBuilder();
-        while (ReadBoundedLine(reader, line, out bool tooLong))
+        long readChars = 0;
+        while (ReadBoundedLine(reader, line, out bool tooLong, ref readChars))
         {
+            if (readChars > MaxReadChars)
+            {
+                skipped++;
+                break;
+            }
             if (tooLong || line.Length == 0)
             {
                 if (tooLong) skipped++;
@@ -80,7 +90,7 @@ public static class UnstoredEvents
         return events;
     }
 
-    private static bool ReadBoundedLine(StreamReader reader, StringBuilder line, out bool tooLong)
+    private static bool ReadBoundedLine(StreamReader reader, StringBuilder line, out bool tooLong, ref long readChars)
     {
         line.Clear();
         tooLong = false;
@@ -89,6 +99,7 @@ public static class UnstoredEvents
         while ((c = reader.Read()) >= 0)
         {
             any = true;
+            if (++readChars > MaxReadChars) return true;
             if (c == '\n') return true;
             if (line.Length < MaxLineBytes) line.Append((char)c);
             else tooLong = true;
