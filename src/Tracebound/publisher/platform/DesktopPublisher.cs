@@ -49,6 +49,9 @@ public static class DesktopPublisher
         PublisherServices.Current = new VeskaPublisherServices();
         _ = LocalNotificationManager.Instance;
 
+        // On quitting, while the log still reaches its file; at process exit only if the run ended some other way.
+        World.Quitting -= Shutdown;
+        World.Quitting += Shutdown;
         if (!hooked)
         {
             hooked = true;
