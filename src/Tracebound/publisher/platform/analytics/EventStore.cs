@@ -15,7 +15,7 @@ namespace Tracebound.Publisher.Platform;
 /// unstored when the store is disposed are kept in a side file (<see cref="UnstoredEvents"/>) that the next run
 /// takes in. The writer also removes what <see cref="EventStoreRetention"/> no longer keeps.
 /// </summary>
-public sealed class EventStore : IDisposable
+public sealed partial class EventStore : IDisposable
 {
     /// <summary>Events kept in memory while the disk refuses them; beyond this new events are dropped (and counted).</summary>
     private const int MaxPending = 50_000;
@@ -150,30 +150,6 @@ public sealed class EventStore : IDisposable
         KeepUnstored(left, merge, dropped);
     }
 
-    private void KeepUnstored(List<StoredEvent> left, bool merge, long dropped)
-    {
-        string name = Path.GetFileName(_path);
-        if (dropped > 0)
-        {
-            Log.Warning($"{dropped} analytics events were dropped because {name} refused events for too long.");
-        }
-        if (left.Count == 0) return;
-        try
-        {
-            if (merge && DataEntry.Inspect(_unstoredPath) == DataEntryKind.File)
-            {
-                // Never taken in (the writer did not get to it): those events are older and stay first.
-                left.InsertRange(0, UnstoredEvents.Read(_unstoredPath, MaxPending, out _));
-            }
-            UnstoredEvents.Write(_unstoredPath, left);
-            Log.Info($"{left.Count} analytics events not yet in {name} are kept in {Path.GetFileName(_unstoredPath)} for the next run.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{left.Count} analytics events are lost: {name} refused them and {Path.GetFileName(_unstoredPath)} could not be written ({ex.Message}).");
-        }
-    }
-
     /// <summary>The file is opened with the first batch, so a run that logs no event leaves nothing in the data folder.</summary>
     private void WriteLoop()
     {
@@ -201,61 +177,6 @@ public sealed class EventStore : IDisposable
             }
         }
         CloseConnection();
-    }
-
-    /// <summary>Puts the events an earlier run could not store in front of the queue; the side file goes once they are on disk.</summary>
-    private void TakeInUnstored()
-    {
-        List<StoredEvent> events;
-        try
-        {
-            AtomicFile.DeleteStaleTemporaries(_unstoredPath);
-            DataEntryKind kind = DataEntry.Inspect(_unstoredPath);
-            if (kind == DataEntryKind.Missing)
-            {
-                lock (_gate) _tookInUnstored = true;
-                return;
-            }
-            if (kind != DataEntryKind.File)
-            {
-                string aside = UnreadableCopies.MoveAside(_unstoredPath);
-                UnreadableCopies.Prune(_unstoredPath);
-                Log.Warning($"{Path.GetFileName(_unstoredPath)} {DataEntry.Describe(kind)}; it is kept as {aside}.");
-                lock (_gate) _tookInUnstored = true;
-                return;
-            }
-            events = UnstoredEvents.Read(_unstoredPath, MaxPending, out int skipped);
-            if (skipped > 0) Log.Warning($"{skipped} lines of {Path.GetFileName(_unstoredPath)} are no analytics event of this game and were skipped.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Left where it is: the dispose adds to it instead of replacing it.
-            Warn($"{Path.GetFileName(_unstoredPath)} could not be read ({ex.Message}); its events stay in it.");
-            return;
-        }
-        lock (_gate)
-        {
-            _tookInUnstored = true;
-            _unstoredOutstanding = events.Count;
-            _queued += events.Count;
-            _pending.InsertRange(0, events);
-            int excess = _pending.Count - MaxPending;
-            if (excess > 0)
-            {
-                _pending.RemoveRange(MaxPending, excess);
-                _dropped += excess;
-            }
-        }
-        if (events.Count == 0) DeleteUnstored();
-    }
-
-    private void DeleteUnstored()
-    {
-        try { File.Delete(_unstoredPath); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{Path.GetFileName(_unstoredPath)} could not be removed after its events were stored ({ex.Message}); the next run stores them again.");
-        }
     }
 
     private void WriteBatch()
@@ -358,135 +279,5 @@ public sealed class EventStore : IDisposable
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(_json.WrittenSpan);
-    }
-
-    private void Open()
-    {
-        bool creating = false;
-        try
-        {
-            // Never opened: a pipe in the file's place would hold the writer for ever, a folder refuse every batch.
-            DataEntryKind kind = DataEntry.Inspect(_path);
-            if (kind is not (DataEntryKind.File or DataEntryKind.Missing) && !SetAside(DataEntry.Describe(kind))) return;
-            foreach (string line in StoreSideFiles.MoveAsideWhatCannotBeOpened(_path))
-            {
-                Log.Warning($"The analytics event store's {line}.");
-            }
-            creating = DataEntry.Inspect(_path) == DataEntryKind.Missing;
-            Connect();
-        }
-        catch (SqliteException ex) when (IsDamage(ex))
-        {
-            CloseConnection();
-            if (!SetAside($"is not a readable SQLite database ({ex.Message})")) return;
-            try { Connect(); }
-            catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException) { FailOpen(again); }
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            FailOpen(ex);
-            // A store this try began to create (and a full disk left empty) goes again: the next try would take it
-            // for something damaged and set it aside, once per try.
-            if (creating) RemoveUnfinishedStore();
-        }
-    }
-
-    private void RemoveUnfinishedStore()
-    {
-        foreach (string path in StoreSideFiles.Suffixes.Select(s => _path + s).Prepend(_path))
-        {
-            var entry = new FileInfo(path);
-            if (entry.Exists && entry.LinkTarget is null && entry.Length == 0)
-            {
-                try { entry.Delete(); }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-            }
-        }
-    }
-
-    private bool TryReopen()
-    {
-        Open();
-        return _insert is not null;
-    }
-
-    private void Connect()
-    {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _path,
-            Pooling = false,
-            // Short waits for a lock: a lock held by another process for long is a refused batch, tried again later,
-            // and never holds the quit.
-            DefaultTimeout = 1,
-        }.ToString());
-        _connection = connection;
-        connection.Open();
-        using (SqliteCommand setup = connection.CreateCommand())
-        {
-            setup.CommandText = "PRAGMA busy_timeout = 250; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;";
-            setup.ExecuteNonQuery();
-            setup.CommandText = "PRAGMA quick_check";
-            if (setup.ExecuteScalar() as string != "ok") throw new SqliteException("the file failed its integrity check", 11);
-            setup.CommandText = EventStoreSchema.CreateTable;
-            setup.ExecuteNonQuery();
-        }
-        SqliteCommand insert = connection.CreateCommand();
-        insert.CommandText = EventStoreSchema.Insert;
-        foreach (string name in new[] { "$session", "$service", "$name", "$params", "$time" }) insert.Parameters.Add(new SqliteParameter { ParameterName = name });
-        insert.Prepare();
-        _insert = insert;
-    }
-
-    /// <summary>
-    /// Moves what stands at the store's path (and the journal beside it, which must not be played into a new file)
-    /// aside as "{file}.unreadable-{time}", so a new store can start; false when it stays, and then nothing is opened.
-    /// </summary>
-    private bool SetAside(string what)
-    {
-        string name = Path.GetFileName(_path);
-        try
-        {
-            SqliteConnection.ClearAllPools();
-            string aside = UnreadableCopies.MoveAside(_path);
-            string asidePath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_path))!, aside);
-            foreach (string journal in StoreSideFiles.Suffixes)
-            {
-                if (File.Exists(_path + journal)) File.Move(_path + journal, asidePath + journal);
-            }
-            UnreadableCopies.Prune(_path, StoreSideFiles.Suffixes);
-            Log.Warning($"The analytics event store {name} {what}; it is kept as {aside} and a new one started.");
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Warn($"The analytics event store {name} {what} and could not be set aside ({ex.Message}); events are kept in memory only.");
-            return false;
-        }
-    }
-
-    private void FailOpen(Exception ex)
-    {
-        CloseConnection();
-        Warn($"The analytics event store {Path.GetFileName(_path)} could not be opened ({ex.Message}); events are kept in memory only.");
-    }
-
-    private void CloseConnection()
-    {
-        _insert?.Dispose();
-        _insert = null;
-        _connection?.Dispose();
-        _connection = null;
-    }
-
-    private static bool IsDamage(SqliteException ex) => ex.SqliteErrorCode is 11 or 26; // corrupt, not a database
-
-    private void Warn(string message)
-    {
-        if (_warned) return;
-        _warned = true;
-        Log.Warning(message);
     }
 }
