@@ -218,6 +218,7 @@ internal sealed class DesktopGame : XnaGame
                 : new Rectangle(Window.Position, new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight));
             new WindowPlacement(place.X, place.Y, place.Width, place.Height, IsFullScreen).Save();
         }
+        _engine.Quit();
         base.OnExiting(sender, args);
     }
 

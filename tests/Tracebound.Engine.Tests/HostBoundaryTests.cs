@@ -8,7 +8,7 @@ namespace Tracebound.Engine.Tests;
 public sealed class HostBoundaryTests
 {
     [Fact]
-    public void The_world_shows_games_only_object_queries_and_the_reset_event()
+    public void The_world_shows_games_only_object_queries_and_the_reset_and_quitting_events()
     {
         string[] members = typeof(World)
             .GetMembers(BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly)
@@ -17,7 +17,20 @@ public sealed class HostBoundaryTests
             .Distinct()
             .Order(StringComparer.Ordinal)
             .ToArray();
-        Assert.Equal(new[] { "FindFirstObjectByType", "FindObjectsByType", "WorldReset" }, members);
+        Assert.Equal(new[] { "FindFirstObjectByType", "FindObjectsByType", "Quitting", "WorldReset" }, members);
+    }
+
+    [Fact]
+    public void Quitting_is_told_once_to_those_listening_when_the_host_quits()
+    {
+        using var host = new HeadlessHost();
+        int told = 0;
+        World.Quitting += () => told++;
+
+        host.World.Quit();
+        host.World.Quit();
+
+        Assert.Equal(1, told);
     }
 
     [Fact]

@@ -67,6 +67,30 @@ public sealed class FunnelCommandTests : IDisposable
         Assert.Matches(@"total\s+2:37\s+2\s+1\s+1", table);
     }
 
+    [Fact]
+    public void A_store_the_game_has_pruned_still_shows_every_session_and_its_login_day()
+    {
+        Write(
+            Stat("s1", "draw_contour", Day1), Stat("s1", "click_summon", Day1.AddSeconds(20)),
+            Stat("s2", "draw_contour", Day1.AddDays(1)), Stat("s2", "stage_success", Day1.AddDays(1).AddSeconds(30)),
+            Stat("s3", "draw_contour", Day1.AddDays(200)), Stat("s3", "click_summon", Day1.AddDays(200).AddSeconds(20)));
+        using (var c = new SqliteConnection($"Data Source={Store};Pooling=False"))
+        {
+            c.Open();
+            using (SqliteCommand sent = c.CreateCommand())
+            {
+                sent.CommandText = "UPDATE events SET sent = 1";
+                sent.ExecuteNonQuery();
+            }
+            Assert.Equal(2, EventStoreRetention.Prune(c, new DateTimeOffset(Day1.AddDays(200)).ToUnixTimeMilliseconds()));
+        }
+
+        List<SessionFunnel> funnel = FunnelReader.Read(Store, 10, TimeZoneInfo.Utc);
+
+        Assert.Equal(new[] { ("s1", 1), ("s2", 2), ("s3", 3) }, funnel.Select(f => (f.Session, f.LoginDay)));
+        Assert.Equal((1, 1), (funnel[2].DrawContour, funnel[2].ClickSummon));
+    }
+
     [Theory]
     [InlineData(new[] { "--sessions", "0" }, 64, "Unknown or incomplete option")]
     [InlineData(new[] { "--data-dir" }, 64, "Unknown or incomplete option")]

@@ -52,6 +52,19 @@ public sealed partial class World
     /// <summary>Raised after <see cref="Reset"/>, so process-wide caches of engine objects can be cleared.</summary>
     public static event Action? WorldReset;
 
+    /// <summary>
+    /// Raised once when the host ends the run (the window closes), before the log's sinks go: background work that
+    /// still has something to store or to say stops here rather than at process exit, when nothing is logged any more.
+    /// </summary>
+    public static event Action? Quitting;
+
+    internal static void RaiseQuitting()
+    {
+        Action? quitting = Quitting;
+        Quitting = null;
+        quitting?.Invoke();
+    }
+
     /// <summary>The scene new objects are placed in: the one being built, else the active scene; null while building a template.</summary>
     internal Scene? CreationScene => _detachedBuildDepth > 0 ? null : BuildingScene ?? Scenes.Active;
 

@@ -75,6 +75,9 @@ public sealed class WorldHost
     /// <summary>The application gained or lost the input focus.</summary>
     public void SetFocused(bool focused) => _world.SetFocused(focused);
 
+    /// <summary>The run is ending: raises <see cref="World.Quitting"/>, once, while the log still reaches its sinks.</summary>
+    public void Quit() => World.RaiseQuitting();
+
     /// <summary>Fills <paramref name="scenes"/> with the loaded scenes in drawing order: the persistent scene first, then the others in load order.</summary>
     public void GetLoadedScenes(List<Scene> scenes)
     {

@@ -48,12 +48,11 @@ public static class StrokeLog
         List<KeptStroke> strokes = Load(path);
         strokes.Add(stroke);
         if (strokes.Count > Capacity) strokes.RemoveRange(0, strokes.Count - Capacity);
-        string temporary = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(strokes, StrokeLogJsonContext.Default.ListKeptStroke));
-            File.Move(temporary, path, overwrite: true);
+            // What interrupted writes left beside the file goes first; each write has a temporary file of its own.
+            AtomicFile.DeleteStaleTemporaries(path);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(strokes, StrokeLogJsonContext.Default.ListKeptStroke));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

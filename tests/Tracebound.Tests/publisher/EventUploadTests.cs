@@ -65,6 +65,85 @@ public sealed class EventUploadTests : IDisposable
         Assert.Single(_host.LogLines, l => l.Line.StartsWith("[EventUploader] Events could not be sent", StringComparison.Ordinal));
     }
 
+    private static long[] ReceivedIds(LocalCollector collector, HttpStatusCode answer = HttpStatusCode.OK)
+    {
+        lock (collector.Requests)
+        {
+            return collector.Requests.Where(r => r.Answer == answer)
+                .SelectMany(r => r.Body.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("id").GetInt64()).ToArray();
+        }
+    }
+
+    [Fact]
+    public void A_batch_answered_while_the_game_quits_is_marked_and_the_next_run_sends_only_the_rest()
+    {
+        StoreEvents(EventUploader.BatchSize + 100);
+        using var collector = new LocalCollector { AnswerDelay = TimeSpan.FromMilliseconds(300) };
+        using (var uploader = new EventUploader(StorePath, collector.Url, _http))
+        {
+            uploader.Start();
+            Assert.True(SpinWait.SpinUntil(() => { lock (collector.Requests) return collector.Requests.Count == 1; }, TimeSpan.FromSeconds(10)));
+        } // quits with the first batch read by the collector and its answer still to come
+
+        Assert.Equal(100, Unsent());
+        using (var next = new EventUploader(StorePath, collector.Url, _http))
+        {
+            next.Start();
+            Assert.True(SpinWait.SpinUntil(() => Unsent() == 0, TimeSpan.FromSeconds(10)));
+        }
+        Assert.Equal(Enumerable.Range(1, EventUploader.BatchSize + 100).Select(i => (long)i), ReceivedIds(collector));
+    }
+
+    [Fact]
+    public void A_batch_that_got_no_answer_is_sent_again_line_for_line_so_the_collector_can_drop_what_it_has()
+    {
+        StoreEvents(30);
+        using var collector = new SilentCollector(silentAnswers: 2);
+        using (var uploader = new EventUploader(StorePath, collector.Url, _http, firstBackoff: TimeSpan.FromMilliseconds(20)))
+        {
+            uploader.Start();
+            Assert.True(SpinWait.SpinUntil(() => Unsent() == 0, TimeSpan.FromSeconds(20)));
+        }
+
+        List<(string Body, bool Answered)> requests;
+        lock (collector.Requests) requests = collector.Requests.ToList();
+        Assert.Equal(new[] { false, false, true }, requests.Select(r => r.Answered));
+        Assert.All(requests, r => Assert.Equal(requests[0].Body, r.Body));
+        string[] lines = requests[0].Body.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Enumerable.Range(1, 30).Select(i => ("s", (long)i)), lines.Select(l =>
+        {
+            JsonElement e = JsonDocument.Parse(l).RootElement;
+            return (e.GetProperty("session").GetString()!, e.GetProperty("id").GetInt64());
+        }));
+    }
+
+    [Fact]
+    public async Task A_batch_accepted_but_not_marked_sent_is_not_sent_again_and_the_warning_says_what_happened()
+    {
+        StoreEvents(EventUploader.BatchSize + 20);
+        using var collector = new LocalCollector();
+        using var uploader = new EventUploader(StorePath, collector.Url, _http);
+        using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            other.Open();
+            using (SqliteCommand begin = other.CreateCommand())
+            {
+                begin.CommandText = "BEGIN EXCLUSIVE"; // another process writing to the store for a while
+                begin.ExecuteNonQuery();
+            }
+
+            Assert.Equal(EventUploader.BatchSize, await uploader.UploadBatchAsync(CancellationToken.None));
+            Assert.Equal(0, await uploader.UploadBatchAsync(CancellationToken.None));
+        }
+        Assert.Equal(20, await uploader.UploadBatchAsync(CancellationToken.None));
+
+        Assert.Equal(0, Unsent());
+        Assert.Equal(Enumerable.Range(1, EventUploader.BatchSize + 20).Select(i => (long)i), ReceivedIds(collector));
+        string warning = Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning).Line;
+        Assert.StartsWith($"[EventUploader] The collector accepted the events up to id {EventUploader.BatchSize}, but they could not be marked sent in events.db", warning);
+    }
+
     [Theory]
     [InlineData(FileDamage.NamedPipe)]
     [InlineData(FileDamage.LinkToNamedPipe)]
@@ -82,6 +161,22 @@ public sealed class EventUploadTests : IDisposable
         Assert.False(pipe is { HadToReleaseAReader: true }, "the uploader opened the named pipe and waited on it");
         lock (collector.Requests) Assert.Empty(collector.Requests);
         Assert.DoesNotContain(_host.LogLines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("-journal")]
+    [InlineData("-wal")]
+    public async Task A_pipe_beside_the_store_is_not_opened_for_sending_and_nothing_is_sent(string suffix)
+    {
+        StoreEvents(3);
+        using NamedPipe pipe = NamedPipe.Create(StorePath + suffix);
+        using var collector = new LocalCollector(HttpStatusCode.OK);
+        using var uploader = new EventUploader(StorePath, collector.Url, _http);
+
+        Assert.Equal(0, await uploader.UploadBatchAsync(CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(30)));
+
+        Assert.False(pipe.HadToReleaseAReader, "the uploader opened the named pipe and waited on it");
+        lock (collector.Requests) Assert.Empty(collector.Requests);
     }
 
     [Fact]

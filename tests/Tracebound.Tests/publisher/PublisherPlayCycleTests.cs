@@ -188,4 +188,29 @@ public sealed class PublisherPlayCycleTests : IDisposable
         Assert.Contains("isready_iv_failure{}", StoredNames(data.Path));
         Assert.Empty(PublisherErrors(game));
     }
+
+    [Fact]
+    public void Quitting_stores_the_queued_events_while_the_log_still_reaches_its_sinks()
+    {
+        using var data = new DataFolder();
+        using var game = new GameHost("Home", data.Path);
+        DesktopPublisher.Install(SettingsWith());
+        EventStore store = DesktopPublisher.Store!;
+        PublisherPlatform.Current.EventStatistics.Event("last words");
+        var other = new SqliteConnection($"Data Source={store.FilePath};Pooling=False");
+        store.Flush(TimeSpan.FromSeconds(10));
+        other.Open();
+        using (SqliteCommand begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE"; // another program holds the store while the game quits
+            begin.ExecuteNonQuery();
+        }
+        PublisherPlatform.Current.EventStatistics.Event("kept for the next run");
+
+        game.Host.World.Quit();
+        other.Dispose();
+
+        Assert.Null(DesktopPublisher.Store);
+        Assert.True(game.Host.Logged("1 analytics events not yet in events.db are kept in events.db.unstored for the next run."));
+    }
 }

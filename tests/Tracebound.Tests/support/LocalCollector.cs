@@ -24,6 +24,8 @@ public sealed class LocalCollector : IDisposable
     public List<(string Method, string ContentType, string Body, HttpStatusCode Answer)> Requests { get; } = new();
     /// <summary>The body served to GET requests.</summary>
     public string GetBody { get; set; } = "";
+    /// <summary>How long the collector holds its answer after it has read a request.</summary>
+    public TimeSpan AnswerDelay { get; set; } = TimeSpan.Zero;
 
     private static int FreePort()
     {
@@ -49,6 +51,7 @@ public sealed class LocalCollector : IDisposable
                 answer = _answers.Count > 0 ? _answers.Dequeue() : HttpStatusCode.OK;
                 Requests.Add((context.Request.HttpMethod, context.Request.ContentType ?? "", body, answer));
             }
+            if (AnswerDelay > TimeSpan.Zero) await Task.Delay(AnswerDelay);
             context.Response.StatusCode = (int)answer;
             if (context.Request.HttpMethod == "GET" && answer == HttpStatusCode.OK)
             {

@@ -72,6 +72,7 @@ public static class GameDataManager
     {
         LoadState state = LoadState.ExistsClashed;
         GameData? main = null;
+        string? mainText = null;
         Exception? mainError = null;
         try
         {
@@ -82,7 +83,9 @@ public static class GameDataManager
             else
             {
                 state = LoadState.DeserializeFailed;
-                main = StringToGameData(KovraStorageManager.Load<string>(StoreFile, Const.GameDataTag));
+                string stored = KovraStorageManager.Load<string>(StoreFile, Const.GameDataTag);
+                main = StringToGameData(stored);
+                mainText = stored;
                 state = LoadState.Succeeded;
             }
         }
@@ -101,7 +104,12 @@ public static class GameDataManager
         {
             if (backupError is not null)
             {
-                Log.Warning($"The progress record's backup is unreadable ({backupError.GetType().Name}); using the main copy.");
+                string kept = SetAsideUnreadableCopies(main: false, backup: true);
+                Log.Warning($"The progress record's backup is unreadable ({backupError.GetType().Name}); {kept}using the main copy.");
+            }
+            if (!string.Equals(mainText, backupText, StringComparison.Ordinal))
+            {
+                RestoreBackupCopy(mainText!);
             }
         }
         else if (backup is not null)
@@ -166,6 +174,24 @@ public static class GameDataManager
         catch (Exception e)
         {
             Log.Warning($"The progress record's main copy could not be written again from the backup ({e.GetType().Name}); the backup still holds the progress.");
+        }
+    }
+
+    /// <summary>
+    /// The progress came from the main copy and the backup is missing, damaged or differs (a save ended between
+    /// its two writes): the backup is written again from the main copy at once. Left behind, it would fall one
+    /// more save back with every such interruption, and a later damaged main copy would bring back that old stage.
+    /// </summary>
+    private static void RestoreBackupCopy(string mainText)
+    {
+        try
+        {
+            KovraStorageManager.SaveBackup(StoreFile, Const.GameDataTag, mainText);
+            Log.Info("The progress record's backup was written again from the main copy.");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The progress record's backup could not be written again from the main copy ({e.GetType().Name}); the main copy still holds the progress.");
         }
     }
 

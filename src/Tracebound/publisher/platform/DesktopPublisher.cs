@@ -49,6 +49,9 @@ public static class DesktopPublisher
         PublisherServices.Current = new VeskaPublisherServices();
         _ = LocalNotificationManager.Instance;
 
+        // On quitting, while the log still reaches its file; at process exit only if the run ended some other way.
+        World.Quitting -= Shutdown;
+        World.Quitting += Shutdown;
         if (!hooked)
         {
             hooked = true;
@@ -57,12 +60,14 @@ public static class DesktopPublisher
         }
     }
 
-    /// <summary>Writes what is still queued and stops the background work.</summary>
+    /// <summary>
+    /// Stops the background work: an upload under way gets a moment for its answer, the store writes what is queued
+    /// (or keeps it for the next run), each waiting about a second at most.
+    /// </summary>
     public static void Shutdown()
     {
         uploader?.Dispose();
         uploader = null;
-        store?.Flush(TimeSpan.FromSeconds(3));
         store?.Dispose();
         store = null;
     }

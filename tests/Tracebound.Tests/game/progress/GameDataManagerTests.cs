@@ -125,7 +125,7 @@ public sealed class GameDataManagerTests : IDisposable
     [Theory]
     [InlineData("good", "good", 5, "")]
     [InlineData("good", "absent", 5, "")]
-    [InlineData("good", "garbage", 5, "The progress record's backup is unreadable (FormatException); using the main copy.")]
+    [InlineData("good", "garbage", 5, "The progress record's backup is unreadable (FormatException); kept them as Main_Data.GameData.backup.unreadable-*; using the main copy.")]
     [InlineData("garbage", "good", 4, "The progress record's main copy is unreadable (DeserializeFailed, FormatException); kept them as Main_Data.kovra.unreadable-*; using the backup.")]
     [InlineData("absent", "garbage", 1, "Neither copy of the progress record is readable (main: none stored, backup: FormatException); kept them as Main_Data.GameData.backup.unreadable-*; starting a new record.")]
     [InlineData("garbage", "garbage", 1, "Neither copy of the progress record is readable (main: DeserializeFailed, FormatException, backup: FormatException); kept them as Main_Data.kovra.unreadable-* and Main_Data.GameData.backup.unreadable-*; starting a new record.")]
@@ -242,6 +242,51 @@ public sealed class GameDataManagerTests : IDisposable
         data.Restart();
         Assert.Equal(4, GameDataManager.GameData.stage);
         Assert.Equal(new[] { "Main_Data.kovra" }, Directory.GetFiles(data.Path, "Main_Data*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Saves_cut_off_before_their_backup_leave_no_stale_backup_for_a_damaged_main_copy_to_bring_back()
+    {
+        GameDataManager.GameData.stage = 35;
+        GameDataManager.SaveGameData();
+        for (int stage = 36; stage <= 39; stage++)
+        {
+            // The process dies after the main copy is written and before the backup is.
+            data.Host.BeforeFileReplace = (target, _) =>
+            {
+                if (Path.GetFileName(target) == "preferences.json") throw new IOException("the process is gone");
+            };
+            GameDataManager.GameData.stage = stage;
+            GameDataManager.SaveGameData();
+            data.Restart();
+            Assert.Equal(stage, GameDataManager.GameData.stage);
+            Assert.Equal(stage, GameDataManager.StringToGameData(KovraStorageManager.LoadBackup(Main, "GameData")).stage);
+        }
+
+        data.Restart();
+        File.WriteAllText(data.File("Main_Data.kovra"), "{\"target\":[{\"tag\":\"Gam");
+        data.Restart();
+
+        Assert.Equal(39, GameDataManager.GameData.stage);
+    }
+
+    [Theory]
+    [InlineData("absent")]
+    [InlineData("garbage")]
+    [InlineData("behind")]
+    public void A_backup_that_is_missing_damaged_or_behind_is_written_again_from_the_main_copy(string backupCopy)
+    {
+        KovraStorageManager.Save(Main, "GameData", Record(7, coin: 70));
+        if (backupCopy != "absent") KovraStorageManager.SaveBackup(Main, "GameData", backupCopy == "garbage" ? "garbage!" : Record(5));
+        data.Restart();
+
+        Assert.Equal(7, GameDataManager.GameData.stage);
+
+        Assert.Equal(KovraStorageManager.Load<string>(Main, "GameData"), KovraStorageManager.LoadBackup(Main, "GameData"));
+        data.Restart();
+        _ = GameDataManager.GameData;
+        Assert.DoesNotContain(data.Host.LogLines, l => l.Level == Tracebound.Engine.LogLevel.Warning);
+        Assert.DoesNotContain(data.Host.LogLines, l => l.Line.Contains("written again", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -8,35 +8,63 @@ namespace Tracebound.Publisher.Platform;
 /// <summary>
 /// Keeps analytics events in an SQLite file. <see cref="Append"/> only queues the event (the frame never waits on the
 /// disk); a writer thread stores the queue in batches, one transaction each, so a batch is either all there or not at
-/// all, also when the process is killed. What stands in the file's place but cannot be opened as a store (a damaged
-/// file, a folder, a pipe) is set aside and a new store started, in one warning line; a store that cannot be created
-/// is one warning line, and the events stay in memory while the game goes on.
+/// all, also when the process is killed. What stands in the file's place (or in the place of the files SQLite keeps
+/// beside it) but cannot be opened (a damaged file, a folder, a pipe) is set aside and a new store started, in one
+/// warning line; a store that cannot be created or written (a full disk, a lock held by another process) is one
+/// warning line, the events stay queued in memory and the writer tries again less and less often. Events still
+/// unstored when the store is disposed are kept in a side file (<see cref="UnstoredEvents"/>) that the next run
+/// takes in. The writer also removes what <see cref="EventStoreRetention"/> no longer keeps.
 /// </summary>
-public sealed class EventStore : IDisposable
+public sealed partial class EventStore : IDisposable
 {
     /// <summary>Events kept in memory while the disk refuses them; beyond this new events are dropped (and counted).</summary>
     private const int MaxPending = 50_000;
 
+    /// <summary>How long disposing waits for the writer before it keeps what is left in the side file itself.</summary>
+    public static readonly TimeSpan StopWait = TimeSpan.FromSeconds(1);
+
+    private static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan RetentionInterval = TimeSpan.FromHours(1);
+
     private readonly string _path;
+    private readonly string _unstoredPath;
     private readonly TimeSpan _interval;
+    private readonly Func<long> _clock;
+    private readonly int _maxRows;
     private readonly object _gate = new();
+    // Held around a batch's commit and by a dispose that gives up on the writer: a batch is either committed or
+    // kept in the side file, never both.
+    private readonly object _commitGate = new();
     private readonly Thread _writer;
     private readonly ArrayBufferWriter<byte> _json = new(256);
     private List<StoredEvent> _pending = new(256);
     private List<StoredEvent> _writing = new(256);
-    private long _appended;
+    private long _queued;
     private long _written;
     private long _dropped;
     private bool _failing;
     private bool _stopping;
+    private bool _abandoned;
     private bool _warned;
+    private bool _tookInUnstored;
+    private int _unstoredOutstanding;
+    private TimeSpan _retryDelay;
+    private DateTime _nextRetention = DateTime.MinValue;
     private SqliteConnection? _connection;
     private SqliteCommand? _insert;
 
-    public EventStore(string path, TimeSpan? writeInterval = null)
+    /// <param name="path">The store file.</param>
+    /// <param name="writeInterval">How long the writer gathers events before a batch; also its first retry delay.</param>
+    /// <param name="unixTimeMilliseconds">The clock the retention's age limit is measured on.</param>
+    /// <param name="maxRows">How many events the store keeps at most (see <see cref="EventStoreRetention"/>).</param>
+    public EventStore(string path, TimeSpan? writeInterval = null, Func<long>? unixTimeMilliseconds = null, int maxRows = EventStoreRetention.MaxRows)
     {
         _path = path;
+        _unstoredPath = UnstoredEvents.PathFor(path);
         _interval = writeInterval ?? TimeSpan.FromMilliseconds(200);
+        _retryDelay = _interval;
+        _clock = unixTimeMilliseconds ?? (() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        _maxRows = maxRows;
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Event store writer" };
         _writer.Start();
     }
@@ -54,7 +82,7 @@ public sealed class EventStore : IDisposable
     {
         lock (_gate)
         {
-            _appended++;
+            _queued++;
             if (_pending.Count >= MaxPending)
             {
                 _dropped++;
@@ -66,7 +94,8 @@ public sealed class EventStore : IDisposable
     }
 
     /// <summary>
-    /// Waits until everything appended so far is on disk; false at the timeout or at once while the disk refuses events.
+    /// Waits until everything appended so far (and what an earlier run left unstored) is on disk; false at the
+    /// timeout or at once while the disk refuses events.
     /// </summary>
     public bool Flush(TimeSpan timeout)
     {
@@ -74,7 +103,7 @@ public sealed class EventStore : IDisposable
         long target;
         lock (_gate)
         {
-            target = _appended;
+            target = _queued;
             Monitor.Pulse(_gate);
         }
         while (true)
@@ -89,40 +118,65 @@ public sealed class EventStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Stops the writer: what is queued is written, waiting at most <see cref="StopWait"/>. What is still not on
+    /// disk then (the store refuses it, or the writer is held by another process's lock) goes to the side file for
+    /// the next run; if even that cannot be written, the log says how many events are lost.
+    /// </summary>
     public void Dispose()
     {
         lock (_gate)
         {
             if (_stopping) return;
             _stopping = true;
-            Monitor.Pulse(_gate);
+            Monitor.PulseAll(_gate);
         }
-        _writer.Join(TimeSpan.FromSeconds(5));
+        bool finished = _writer.Join(StopWait);
+        List<StoredEvent> left;
+        long dropped;
+        bool merge;
+        lock (_commitGate)
+        {
+            _abandoned = true;
+            lock (_gate)
+            {
+                // A writer still at work holds its batch, uncommitted for good now; it comes before the queue.
+                left = finished ? new List<StoredEvent>(_pending) : new List<StoredEvent>(_writing.Concat(_pending));
+                _pending.Clear();
+                dropped = _dropped;
+                merge = !_tookInUnstored;
+            }
+        }
+        KeepUnstored(left, merge, dropped);
     }
 
     /// <summary>The file is opened with the first batch, so a run that logs no event leaves nothing in the data folder.</summary>
     private void WriteLoop()
     {
+        TakeInUnstored();
         while (true)
         {
             bool stopping;
             lock (_gate)
             {
+                if (_abandoned) break;
                 if (_pending.Count == 0 && !_stopping) Monitor.Wait(_gate, _interval);
+                if (_abandoned) break;
                 (_pending, _writing) = (_writing, _pending);
                 stopping = _stopping;
             }
             if (_writing.Count > 0) WriteBatch();
+            if (!stopping && _connection is not null && DateTime.UtcNow >= _nextRetention) Prune();
             if (stopping)
             {
                 lock (_gate)
                 {
-                    if (_pending.Count == 0) break;
+                    // A refused last batch stays queued: the dispose keeps it in the side file.
+                    if (_pending.Count == 0 || _failing || _abandoned) break;
                 }
             }
         }
-        _insert?.Dispose();
-        _connection?.Dispose();
+        CloseConnection();
     }
 
     private void WriteBatch()
@@ -146,13 +200,22 @@ public sealed class EventStore : IDisposable
                 _insert.Parameters[4].Value = e.UnixTimeMilliseconds;
                 _insert.ExecuteNonQuery();
             }
-            transaction.Commit();
-            _writing.Clear();
-            lock (_gate)
+            bool deleteUnstored;
+            lock (_commitGate)
             {
-                _written += count;
-                _failing = false;
+                // Given up on by the dispose, which keeps this batch in the side file: the transaction rolls back.
+                if (_abandoned) return;
+                transaction.Commit();
+                lock (_gate)
+                {
+                    _writing.Clear();
+                    _written += count;
+                    _failing = false;
+                    _retryDelay = _interval;
+                    deleteUnstored = _unstoredOutstanding > 0 && (_unstoredOutstanding = Math.Max(0, _unstoredOutstanding - count)) == 0;
+                }
             }
+            if (deleteUnstored) DeleteUnstored();
         }
         catch (SqliteException ex)
         {
@@ -162,13 +225,16 @@ public sealed class EventStore : IDisposable
         }
     }
 
-    /// <summary>Puts an unwritten batch back in front of the queue and waits a moment before the next try.</summary>
+    /// <summary>
+    /// Puts an unwritten batch back in front of the queue and waits before the next try, twice as long each time the
+    /// store still refuses (up to half a minute), so a full disk or a held lock is not hammered.
+    /// </summary>
     private void Requeue()
     {
-        bool stopping;
         lock (_gate)
         {
             _failing = true;
+            if (_abandoned) return;
             _writing.AddRange(_pending);
             (_pending, _writing) = (_writing, _pending);
             _writing.Clear();
@@ -178,14 +244,28 @@ public sealed class EventStore : IDisposable
                 _pending.RemoveRange(MaxPending, excess);
                 _dropped += excess;
             }
-            stopping = _stopping;
-            if (stopping)
-            {
-                _dropped += _pending.Count;
-                _pending.Clear();
-            }
+            if (_stopping) return;
+            TimeSpan delay = _retryDelay;
+            _retryDelay = TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, MaxRetryDelay.Ticks));
+            DateTime until = DateTime.UtcNow + delay;
+            // Woken early only to stop.
+            while (!_stopping && DateTime.UtcNow < until) Monitor.Wait(_gate, until - DateTime.UtcNow);
         }
-        if (!stopping) Thread.Sleep(_interval);
+    }
+
+    /// <summary>Removes what the retention no longer keeps; a failure waits for the next interval.</summary>
+    private void Prune()
+    {
+        _nextRetention = DateTime.UtcNow + RetentionInterval;
+        try
+        {
+            int removed = EventStoreRetention.Prune(_connection!, _clock(), _maxRows);
+            if (removed > 0) Log.Info($"{removed} old analytics events were removed from {Path.GetFileName(_path)}.");
+        }
+        catch (SqliteException ex)
+        {
+            Log.Info($"Old analytics events could not be removed from {Path.GetFileName(_path)} ({ex.Message}); tried again later.");
+        }
     }
 
     private string ParametersJson(IReadOnlyList<KeyValuePair<string, string>>? parameters)
@@ -199,108 +279,5 @@ public sealed class EventStore : IDisposable
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(_json.WrittenSpan);
-    }
-
-    private void Open()
-    {
-        try
-        {
-            // Never opened: a pipe in the file's place would hold the writer for ever, a folder refuse every batch.
-            DataEntryKind kind = DataEntry.Inspect(_path);
-            if (kind is not (DataEntryKind.File or DataEntryKind.Missing) && !SetAside(DataEntry.Describe(kind))) return;
-            Connect();
-        }
-        catch (SqliteException ex) when (IsDamage(ex))
-        {
-            CloseConnection();
-            if (!SetAside($"is not a readable SQLite database ({ex.Message})")) return;
-            try { Connect(); }
-            catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException) { FailOpen(again); }
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException) { FailOpen(ex); }
-    }
-
-    private bool TryReopen()
-    {
-        Open();
-        return _insert is not null;
-    }
-
-    private void Connect()
-    {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _path,
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString());
-        _connection = connection;
-        connection.Open();
-        using (SqliteCommand setup = connection.CreateCommand())
-        {
-            setup.CommandText = "PRAGMA busy_timeout = 5000; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;";
-            setup.ExecuteNonQuery();
-            setup.CommandText = "PRAGMA quick_check";
-            if (setup.ExecuteScalar() as string != "ok") throw new SqliteException("the file failed its integrity check", 11);
-            setup.CommandText = EventStoreSchema.CreateTable;
-            setup.ExecuteNonQuery();
-        }
-        SqliteCommand insert = connection.CreateCommand();
-        insert.CommandText = EventStoreSchema.Insert;
-        foreach (string name in new[] { "$session", "$service", "$name", "$params", "$time" }) insert.Parameters.Add(new SqliteParameter { ParameterName = name });
-        insert.Prepare();
-        _insert = insert;
-    }
-
-    /// <summary>
-    /// Moves what stands at the store's path (and the journal beside it, which must not be played into a new file)
-    /// aside as "{file}.unreadable-{time}", so a new store can start; false when it stays, and then nothing is opened.
-    /// </summary>
-    private bool SetAside(string what)
-    {
-        string name = Path.GetFileName(_path);
-        try
-        {
-            SqliteConnection.ClearAllPools();
-            string aside = UnreadableCopies.MoveAside(_path);
-            string asidePath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_path))!, aside);
-            foreach (string journal in new[] { "-wal", "-shm" })
-            {
-                if (File.Exists(_path + journal)) File.Move(_path + journal, asidePath + journal);
-            }
-            UnreadableCopies.Prune(_path, "-wal", "-shm");
-            Log.Warning($"The analytics event store {name} {what}; it is kept as {aside} and a new one started.");
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Warn($"The analytics event store {name} {what} and could not be set aside ({ex.Message}); events are kept in memory only.");
-            return false;
-        }
-    }
-
-    private void FailOpen(Exception ex)
-    {
-        CloseConnection();
-        Warn($"The analytics event store {Path.GetFileName(_path)} could not be opened ({ex.Message}); events are kept in memory only.");
-    }
-
-    private void CloseConnection()
-    {
-        _insert?.Dispose();
-        _insert = null;
-        _connection?.Dispose();
-        _connection = null;
-    }
-
-    private static bool IsDamage(SqliteException ex) => ex.SqliteErrorCode is 11 or 26; // corrupt, not a database
-
-    private void Warn(string message)
-    {
-        if (_warned) return;
-        _warned = true;
-        Log.Warning(message);
     }
 }

@@ -8,10 +8,18 @@ namespace Tracebound.Publisher.Platform;
 /// <summary>
 /// Sends the event store's unsent events to a collector in batches, as JSON lines over HTTP POST, on a background task.
 /// A batch is marked sent only after the collector accepted it; failures are retried with a doubling back-off.
+/// Delivery is at least once: a batch whose answer never came (the collector closed the connection, the game quit
+/// while waiting) is sent again, line for line the same, so the collector must drop events it already has: an
+/// event is the same one when its "session" and "id" are. A batch the collector accepted is not sent again in the
+/// run, also when marking it sent fails (the marks are tried again first); disposing gives a batch under way a moment
+/// for its answer, so quitting in the middle of an upload resends nothing that was answered.
 /// </summary>
 public sealed class EventUploader : IDisposable
 {
     public const int BatchSize = 500;
+
+    /// <summary>How long disposing waits for the answer to a batch under way before it gives up on it.</summary>
+    public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(1);
 
     private readonly string _storePath;
     private readonly Uri _collector;
@@ -20,8 +28,12 @@ public sealed class EventUploader : IDisposable
     private readonly TimeSpan _firstBackoff;
     private readonly TimeSpan _maxBackoff;
     private readonly CancellationTokenSource _stop = new();
-    private Task? _loop;
+    private readonly CancellationTokenSource _abort = new();
+    // Batches the collector accepted that are not yet marked sent in the store (first and last id).
+    private readonly List<(long First, long Last)> _unmarked = new();
     private bool _warned;
+    private bool _markWarned;
+    private Task? _loop;
 
     public EventUploader(string storePath, Uri collector, HttpClient http, TimeSpan? interval = null, TimeSpan? firstBackoff = null, TimeSpan? maxBackoff = null)
     {
@@ -48,11 +60,11 @@ public sealed class EventUploader : IDisposable
             TimeSpan wait;
             try
             {
-                int sent = await UploadBatchAsync(_stop.Token).ConfigureAwait(false);
+                int sent = await UploadBatchAsync(_abort.Token).ConfigureAwait(false);
                 backoff = _firstBackoff;
                 wait = sent == BatchSize ? TimeSpan.Zero : _interval;
             }
-            catch (OperationCanceledException) when (_stop.IsCancellationRequested)
+            catch (OperationCanceledException) when (_abort.IsCancellationRequested)
             {
                 break;
             }
@@ -71,13 +83,20 @@ public sealed class EventUploader : IDisposable
         }
     }
 
-    /// <summary>Sends one batch of unsent events; the number sent (0 when there were none).</summary>
+    /// <summary>
+    /// Sends one batch of unsent events; the number the collector accepted (0 when there were none). While batches
+    /// the collector accepted are still to be marked sent, it only marks them and sends nothing (0, or the marking's
+    /// error).
+    /// </summary>
     public async Task<int> UploadBatchAsync(CancellationToken cancel)
     {
-        // Only a file with contents: the store sets aside a pipe or folder in its place, which must not be opened meanwhile.
-        if (DataEntry.Inspect(_storePath) != DataEntryKind.File) return 0;
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _storePath, Pooling = false, DefaultTimeout = 5 }.ToString());
+        // Only a file with contents and side files SQLite may open: the store sets aside a pipe or folder in their
+        // place, which must not be opened meanwhile (a pipe would hold this reader for ever).
+        if (DataEntry.Inspect(_storePath) != DataEntryKind.File || StoreSideFiles.AnyThatCannotBeOpened(_storePath)) return 0;
+        // Short waits for a lock, as the store's own: a store held by another process is a batch tried again later.
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _storePath, Pooling = false, DefaultTimeout = 1 }.ToString());
         connection.Open();
+        if (_unmarked.Count > 0 && !TryMarkAccepted(connection)) return 0;
         var lines = new StringBuilder();
         long first = -1, last = -1;
         int count = 0;
@@ -108,15 +127,41 @@ public sealed class EventUploader : IDisposable
         using HttpResponseMessage response = await _http.PostAsync(_collector, content, cancel).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
 
-        using (SqliteCommand mark = connection.CreateCommand())
-        {
-            mark.CommandText = "UPDATE events SET sent = 1 WHERE sent = 0 AND id BETWEEN $first AND $last";
-            mark.Parameters.AddWithValue("$first", first);
-            mark.Parameters.AddWithValue("$last", last);
-            mark.ExecuteNonQuery();
-        }
         Sent += count;
+        _unmarked.Add((first, last));
+        TryMarkAccepted(connection);
         return count;
+    }
+
+    /// <summary>Marks the accepted batches sent; false, with one warning a run that says so, when the store refuses.</summary>
+    private bool TryMarkAccepted(SqliteConnection connection)
+    {
+        try
+        {
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            using SqliteCommand mark = connection.CreateCommand();
+            mark.Transaction = transaction;
+            mark.CommandText = "UPDATE events SET sent = 1 WHERE sent = 0 AND id BETWEEN $first AND $last";
+            SqliteParameter firstId = mark.Parameters.Add("$first", SqliteType.Integer);
+            SqliteParameter lastId = mark.Parameters.Add("$last", SqliteType.Integer);
+            foreach ((long first, long last) in _unmarked)
+            {
+                (firstId.Value, lastId.Value) = (first, last);
+                mark.ExecuteNonQuery();
+            }
+            transaction.Commit();
+            _unmarked.Clear();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            if (!_markWarned)
+            {
+                _markWarned = true;
+                Log.Warning($"[EventUploader] The collector accepted the events up to id {_unmarked[^1].Last}, but they could not be marked sent in {Path.GetFileName(_storePath)} ({e.Message}); marking is tried again, and they are not sent again in this run.");
+            }
+            return false;
+        }
     }
 
     private static void AppendLine(StringBuilder lines, long id, string session, string service, string name, string parameters, long time)
@@ -140,9 +185,17 @@ public sealed class EventUploader : IDisposable
 
     public void Dispose()
     {
+        // No new batch; one under way gets its answer and its mark if they come soon.
         _stop.Cancel();
-        try { _loop?.Wait(TimeSpan.FromSeconds(2)); }
+        try
+        {
+            if (_loop is not null && !_loop.Wait(AnswerWait))
+            {
+                _abort.Cancel();
+                _loop.Wait(TimeSpan.FromMilliseconds(200));
+            }
+        }
         catch (AggregateException) { }
-        _stop.Dispose();
+        _abort.Cancel();
     }
 }

@@ -12,7 +12,12 @@ public sealed class ReminderFile : IReminderScheduler
     private readonly List<PlannedReminder> _planned = new();
     private bool _warned;
 
-    public ReminderFile(string path) => _path = path;
+    public ReminderFile(string path)
+    {
+        _path = path;
+        // Writes interrupted in an earlier run (a crash, a kill) leave their temporary files beside the file.
+        AtomicFile.DeleteStaleTemporaries(path);
+    }
 
     public IReadOnlyList<PlannedReminder> Planned => _planned;
 

@@ -1,0 +1,86 @@
+using Tracebound.Engine;
+
+namespace Tracebound.Publisher.Platform;
+
+// The events a run could not store: kept in the side file at the end, taken in by the next run.
+public sealed partial class EventStore
+{
+    private void KeepUnstored(List<StoredEvent> left, bool merge, long dropped)
+    {
+        string name = Path.GetFileName(_path);
+        if (dropped > 0)
+        {
+            Log.Warning($"{dropped} analytics events were dropped because {name} refused events for too long.");
+        }
+        if (left.Count == 0) return;
+        try
+        {
+            if (merge && DataEntry.Inspect(_unstoredPath) == DataEntryKind.File)
+            {
+                // Never taken in (the writer did not get to it): those events are older and stay first.
+                left.InsertRange(0, UnstoredEvents.Read(_unstoredPath, MaxPending, out _));
+            }
+            UnstoredEvents.Write(_unstoredPath, left);
+            Log.Info($"{left.Count} analytics events not yet in {name} are kept in {Path.GetFileName(_unstoredPath)} for the next run.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{left.Count} analytics events are lost: {name} refused them and {Path.GetFileName(_unstoredPath)} could not be written ({ex.Message}).");
+        }
+    }
+
+    /// <summary>Puts the events an earlier run could not store in front of the queue; the side file goes once they are on disk.</summary>
+    private void TakeInUnstored()
+    {
+        List<StoredEvent> events;
+        try
+        {
+            AtomicFile.DeleteStaleTemporaries(_unstoredPath);
+            DataEntryKind kind = DataEntry.Inspect(_unstoredPath);
+            if (kind == DataEntryKind.Missing)
+            {
+                lock (_gate) _tookInUnstored = true;
+                return;
+            }
+            if (kind != DataEntryKind.File)
+            {
+                string aside = UnreadableCopies.MoveAside(_unstoredPath);
+                UnreadableCopies.Prune(_unstoredPath);
+                Log.Warning($"{Path.GetFileName(_unstoredPath)} {DataEntry.Describe(kind)}; it is kept as {aside}.");
+                lock (_gate) _tookInUnstored = true;
+                return;
+            }
+            events = UnstoredEvents.Read(_unstoredPath, MaxPending, out int skipped);
+            if (skipped > 0) Log.Warning($"{skipped} lines of {Path.GetFileName(_unstoredPath)} are no analytics event of this game and were skipped.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is: the dispose adds to it instead of replacing it.
+            Warn($"{Path.GetFileName(_unstoredPath)} could not be read ({ex.Message}); its events stay in it.");
+            return;
+        }
+        lock (_gate)
+        {
+            _tookInUnstored = true;
+            _unstoredOutstanding = events.Count;
+            _queued += events.Count;
+            _pending.InsertRange(0, events);
+            int excess = _pending.Count - MaxPending;
+            if (excess > 0)
+            {
+                _pending.RemoveRange(MaxPending, excess);
+                _dropped += excess;
+            }
+        }
+        if (events.Count == 0) DeleteUnstored();
+    }
+
+    private void DeleteUnstored()
+    {
+        try { File.Delete(_unstoredPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{Path.GetFileName(_unstoredPath)} could not be removed after its events were stored ({ex.Message}); the next run stores them again.");
+        }
+    }
+}
