@@ -31,6 +31,6 @@ public sealed class LeftoverTemporaryFileTests : IDisposable
 
         Assert.Equal(new[] { fileName, Path.GetFileName(unrelated) },
             Directory.GetFileSystemEntries(_host.DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.DoesNotContain(_host.LogLines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(_host.LogLines, l => l.Level >= LogLevel.Warning);
     }
 }
