@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Tracebound.Engine.MonoGame.Rendering;
@@ -24,7 +23,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly ImageEffectPasses _effects;
     private readonly List<Camera> _renderRequests = new();
-    private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
+    private readonly CameraTargets _cameraTargets;
     private byte[] _readback = Array.Empty<byte>();
     private RenderTarget2D? _frameTarget;
     private SpriteBatch? _stretch;
@@ -45,6 +44,7 @@ internal sealed class FrameRenderer : IDisposable
         _collector = new DisplayCollector(engine);
         _batch = new GpuBatch(device);
         _textures = new TextureCache(device);
+        _cameraTargets = new CameraTargets(device);
         _fonts = fonts;
         _text = new TextDrawer(_fonts, _batch);
         _world = new WorldDrawer(_batch, _textures, _text);
@@ -144,6 +144,9 @@ internal sealed class FrameRenderer : IDisposable
             else Stretch(frame, width, height);
         }
         _effects.EndFrame();
+        // What pages and scenes let go of this frame goes from the GPU now, not whenever the collector runs.
+        _cameraTargets.EndFrame();
+        _textures.EndFrame();
     }
 
     /// <param name="frame">The frame's own target when it is drawn at a lower resolution and stretched; null for the window.</param>
@@ -250,7 +253,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             RenderTexture? rt = camera.targetTexture;
             if (rt is null || rt.IsDestroyed || camera.IsDestroyed || rt.width <= 0 || rt.height <= 0) continue;
-            RenderTarget2D target = TargetFor(rt);
+            RenderTarget2D target = _cameraTargets.For(rt);
             _device.SetRenderTarget(target);
             _device.Clear(Xna.Color.Transparent);
             _batch.Begin(rt.width, rt.height);
@@ -260,14 +263,6 @@ internal sealed class FrameRenderer : IDisposable
             ReadBack(target, rt);
         }
         _renderRequests.Clear();
-    }
-
-    private RenderTarget2D TargetFor(RenderTexture rt)
-    {
-        if (_targets.TryGetValue(rt, out RenderTarget2D? existing) && !existing.IsDisposed) return existing;
-        var created = new RenderTarget2D(_device, rt.width, rt.height, false, SurfaceFormat.Color, DepthFormat.None);
-        _targets.AddOrUpdate(rt, created);
-        return created;
     }
 
     private void ReadBack(RenderTarget2D target, RenderTexture rt)
@@ -289,6 +284,7 @@ internal sealed class FrameRenderer : IDisposable
         _effects.Dispose();
         _world.Dispose();
         _textures.Dispose();
+        _cameraTargets.Dispose();
         _frameTarget?.Dispose();
         _stretch?.Dispose();
         _text.Dispose();
