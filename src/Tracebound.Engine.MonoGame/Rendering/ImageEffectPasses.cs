@@ -83,6 +83,8 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// <summary>Whether any camera's effects ran since the last <see cref="EndFrame"/>.</summary>
     private bool _ranThisFrame;
     private static readonly List<(Renderer Renderer, int Order)> NoRenderers = new();
+    /// <summary>Made once: a method group passed each frame would be a new delegate each frame.</summary>
+    private readonly Func<RenderTarget2D, TargetContent> _contentOf;
 
     public ImageEffectPasses(GraphicsDevice device, GpuBatch batch, WorldDrawer world)
     {
@@ -93,6 +95,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _composites = new FrameCompositeQueue(batch);
         _textured = new TexturedQuad(batch);
         _alphaTest = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.Greater, VertexColorEnabled = false };
+        _contentOf = Content;
     }
 
     /// <summary>Whether any of the cameras carries an enabled image effect.</summary>
@@ -128,7 +131,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// drew over a target an earlier one lays on (two effects sharing a temporary): then the frame goes through its
     /// own target and <see cref="Apply"/> instead, and nothing waits.
     /// </summary>
-    public bool EndPreparing() => _composites.StillAsAsked(Content);
+    public bool EndPreparing() => _composites.StillAsAsked(_contentOf);
 
     /// <summary>Lays what the camera's prepared effects left waiting over the current target (the frame). The batch must be flushed; it is begun again.</summary>
     public void Composite(Camera camera, int frameWidth, int frameHeight) => _composites.LayOver(camera, frameWidth, frameHeight);
