@@ -71,17 +71,52 @@ public sealed class CameraTargetAndTextureCopyTests
         for (int open = 0; open < 50; open++)
         {
             var portrait = new RenderTexture(256, 256);
-            targets.For(portrait);
-            portrait.Content = new Texture2D(256, 256);
-            cache.Get(portrait.Content);
+            RenderTarget2D target = targets.For(portrait);
+            portrait.Content = Texture2D.OnGpu(256, 256);
+            cache.Adopt(portrait.Content, target);
+            Assert.Same(target, cache.Get(portrait.Content));
             targets.EndFrame();
             cache.EndFrame();
             EngineObject.DestroyImmediate(portrait); // its content goes with it
             targets.EndFrame();
             cache.EndFrame();
         }
-        Assert.Equal((0, 0), (targetGpu.Live, copyGpu.Live));
+        Assert.Equal((0, 0, 0), (targetGpu.Live, copyGpu.Made.Count, cache.Uploads));
         Assert.Equal((0, 0), (targets.Count, cache.Count));
+    }
+
+    [Fact]
+    public void A_rendered_target_is_drawn_from_the_gpu_as_it_is_and_stays_its_owner_s_to_free()
+    {
+        (TextureCache cache, Gpu<XnaTexture> gpu) = Cache();
+        var made = new Gpu<RenderTarget2D>();
+        RenderTarget2D target = made.Make();
+        Texture2D content = Texture2D.OnGpu(256, 256);
+        Assert.False(content.isReadable);
+        cache.Adopt(content, target);
+        content.Apply(); // rendered again: the GPU texture holds it already
+        Assert.Same(target, cache.Get(content));
+        Assert.Equal((0, 0), (gpu.Made.Count, cache.Uploads));
+
+        cache.Dispose();
+        Assert.Empty(gpu.Freed);
+        Assert.DoesNotContain(target, made.Freed);
+    }
+
+    [Fact]
+    public void A_texture_drawn_as_a_copy_then_adopted_frees_its_copy_once_and_never_the_adopted_one()
+    {
+        (TextureCache cache, Gpu<XnaTexture> gpu) = Cache();
+        var content = new Texture2D(256, 256);
+        XnaTexture copy = cache.Get(content);
+        RenderTarget2D target = new Gpu<RenderTarget2D>().Make();
+        cache.Adopt(content, target);
+        cache.Adopt(content, target);
+        Assert.Same(target, cache.Get(content));
+        EngineObject.DestroyImmediate(content);
+        cache.EndFrame();
+        Assert.Equal([copy], gpu.Freed);
+        Assert.Equal(0, cache.Count);
     }
 
     [Fact]

@@ -23,7 +23,9 @@ internal sealed class CameraTargets : IDisposable
     private readonly List<Made> _made = new();
 
     public CameraTargets(GraphicsDevice device)
-        : this((w, h) => new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None), target => target.Dispose())
+        // Kept when switched away from: the UI draws from it until the camera renders again.
+        : this((w, h) => new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents),
+            target => target.Dispose())
     {
     }
 

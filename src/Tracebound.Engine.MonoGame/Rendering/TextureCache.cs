@@ -8,7 +8,9 @@ using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
 /// <summary>
 /// GPU copies of engine textures, keyed by the engine object, and uploaded again when its
 /// <see cref="Texture2D.Version"/> changes. Pixels are premultiplied on the way up. The copy of a texture that has
-/// been destroyed or collected is freed at the end of the frame (<see cref="EndFrame"/>).
+/// been destroyed or collected is freed at the end of the frame (<see cref="EndFrame"/>). A texture kept on the GPU
+/// alone (a camera's rendered target) is drawn straight from the GPU texture it was given (<see cref="Adopt"/>),
+/// which its owner frees.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -18,6 +20,8 @@ internal sealed class TextureCache : IDisposable
         public XnaTexture? Gpu;
         public int Width, Height;
         public int Version = int.MinValue;
+        /// <summary>The GPU texture is another's (a camera's target): never uploaded into, never freed here.</summary>
+        public bool Adopted;
     }
 
     private readonly Func<int, int, XnaTexture> _make;
@@ -49,12 +53,39 @@ internal sealed class TextureCache : IDisposable
     /// <summary>How many GPU copies are held.</summary>
     internal int Count => _made.Count;
 
-    public XnaTexture Get(Texture2D texture)
+    /// <summary>Draws <paramref name="texture"/> (kept on the GPU alone) straight from <paramref name="gpu"/>, which stays its owner's to free.</summary>
+    public void Adopt(Texture2D texture, XnaTexture gpu)
+    {
+        Entry entry = EntryOf(texture);
+        if (entry.Adopted && ReferenceEquals(entry.Gpu, gpu)) return;
+        if (entry.Gpu is not null && !entry.Adopted) _free(entry.Gpu);
+        else if (entry.Gpu is null) _made.Add(entry);
+        entry.Gpu = gpu;
+        entry.Adopted = true;
+        entry.Width = gpu.Width;
+        entry.Height = gpu.Height;
+    }
+
+    private Entry EntryOf(Texture2D texture)
     {
         if (!_entries.TryGetValue(texture, out Entry? entry))
         {
             entry = new Entry(texture);
             _entries.Add(texture, entry);
+        }
+        return entry;
+    }
+
+    public XnaTexture Get(Texture2D texture)
+    {
+        Entry entry = EntryOf(texture);
+        if (entry.Adopted && entry.Gpu is { IsDisposed: false } adopted) return adopted;
+        if (entry.Adopted)
+        {
+            // Its owner let the GPU texture go: what is drawn from here on is a copy of our own.
+            entry.Adopted = false;
+            entry.Gpu = null;
+            _made.Remove(entry);
         }
         if (entry.Gpu is { IsDisposed: false } gpu && entry.Version == texture.Version && entry.Width == texture.width && entry.Height == texture.height)
             return gpu;
@@ -68,6 +99,12 @@ internal sealed class TextureCache : IDisposable
             entry.Height = texture.height;
         }
         byte[] src = texture.Pixels;
+        // Kept on the GPU alone with no GPU texture given: there are no pixels to upload, the copy stays clear.
+        if (texture.OnGpuOnly)
+        {
+            entry.Version = texture.Version;
+            return entry.Gpu;
+        }
         if (_scratch.Length < src.Length) _scratch = new byte[src.Length];
         for (int i = 0; i < src.Length; i += 4)
         {
@@ -94,7 +131,7 @@ internal sealed class TextureCache : IDisposable
                 if (!texture.IsDestroyed) continue;
                 _entries.Remove(texture);
             }
-            if (entry.Gpu is not null) _free(entry.Gpu);
+            if (entry.Gpu is not null && !entry.Adopted) _free(entry.Gpu);
             entry.Gpu = null;
             _made.RemoveAt(i);
         }
@@ -105,8 +142,9 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (Entry entry in _made)
         {
-            if (entry.Gpu is not null) _free(entry.Gpu);
+            if (entry.Gpu is not null && !entry.Adopted) _free(entry.Gpu);
             entry.Gpu = null;
+            entry.Adopted = false;
             entry.Version = int.MinValue;
         }
         _made.Clear();
