@@ -6,8 +6,8 @@ namespace Tracebound.Game.Book;
 
 /// <summary>
 /// A monster's model shown in a UI image: the model stands far from every scene's view, a camera of its own renders
-/// it into a texture on its first frames (while its pose settles) and never again while the page lives, and the image
-/// shows that texture — in full colour for a monster met, as a dark silhouette for one not yet met. The pages out of
+/// it into a texture on its first frames (while its pose settles) and never again while the page lives (the model is
+/// then switched off), and the image shows that texture — in full colour for a monster met, as a dark silhouette for one not yet met. The pages out of
 /// view take their first frames a few a frame, so that the book opens (and pops in) without a stall. The texture goes
 /// with the portrait.
 /// </summary>
@@ -80,6 +80,8 @@ public sealed class MonsterPortrait : Component
     protected override void LateUpdate()
     {
         if (_portraitCamera is null || _texture is null || image is null) return;
+        // Rendered for the last time a frame ago: the model need not move (nor be looked at) any more.
+        if (_renders >= RenderedFrames && _stage is { activeSelf: true }) _stage.SetActive(false);
         if (_renders < RenderedFrames && (InView(image) || TakeOffViewRender()))
         {
             _renders++;

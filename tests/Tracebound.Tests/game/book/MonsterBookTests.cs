@@ -144,6 +144,8 @@ public sealed class MonsterBookTests : IDisposable
             _game.Host.Step(120);
             Camera[] cameras = Portraits(book).Select(p => p.PortraitCamera!).ToArray();
             Assert.All(cameras, c => Assert.Equal(MonsterPortrait.RenderedFrames, renders.GetValueOrDefault(c)));
+            // The models rendered for the last time stand still, switched off, till the book closes.
+            Assert.All(cameras, c => Assert.False(c.transform.parent!.gameObject.activeInHierarchy, $"{c.transform.parent!.name} still runs"));
         }
         finally
         {
