@@ -4,14 +4,16 @@
 Each round launches the game (Release, as dotnet build leaves it) on stage 1's Draw scene, waits until the start-up
 fade has shown the board and drags the mouse with the X test extension, as a player would:
   - off: back and forth in a band below the outline, clear of it (as many moves; the glow stays off)
-  - on:  along the outline itself (the stroke covers it and the glow comes on)
+  - on:  along the outline itself (the stroke covers it and the glow comes on), over --share of it, so that the ink
+         stays above the gauge's low-ink warning (a pulsing gauge would be drawn again every frame in both states)
 then, once the glow has settled, measures the process's CPU (user + system, from /proc) and the frames shown (from
 --report-fps) over the next seconds, and prints both per round and their medians with the on/off ratio.
 The drag itself is measured too (the glow comes on while the player draws).
-A picture that stands still is not drawn again, so with the glow off and the board settled only the game's own frame
-is measured; a glow that is on keeps every frame drawn.
+A picture that stands still is not drawn again, with the glow on or off: once the board has settled only the game's
+own frame (and the glow's check that nothing it draws from changed) is measured.
 
-Usage: benchmarks/measure-outline-glow.py [--rounds N] [--secs S] [--no-build] [--display :N] [--game PATH] [--screenshots DIR]
+Usage: benchmarks/measure-outline-glow.py [--rounds N] [--secs S] [--share F] [--no-build] [--display :N] [--game PATH]
+       [--screenshots DIR]
 Without --display (and without DISPLAY) it starts its own Xvfb. Needs xdotool and xte.
 """
 import argparse
@@ -122,16 +124,17 @@ class Game:
         self.process.wait()
 
 
-def one_run(display, glow_on, secs, screenshot=None, executable=GAME):
+def one_run(display, glow_on, secs, screenshot=None, executable=GAME, share=0.5):
     data_dir = tempfile.mkdtemp(prefix="tracebound-glow-")
     game = Game(display, data_dir, executable)
     try:
         game.wait_for("Screen shown.")
         monster = re.search(r"Stage 1: trace '(\w+)'", game.wait_for("Stage 1: trace")).group(1)
         outline = outline_of(monster)
+        traced = outline[:max(2, int(len(outline) * share))]
         path = []
-        for i, (ax, ay) in enumerate(outline):
-            bx, by = outline[min(i + 1, len(outline) - 1)]
+        for i, (ax, ay) in enumerate(traced):
+            bx, by = traced[min(i + 1, len(traced) - 1)]
             path += [(ax, ay), ((ax + bx) / 2, (ay + by) / 2)]
         if not glow_on:
             path = zigzag_below(outline, len(path))
@@ -169,6 +172,7 @@ def main():
     parser.add_argument("--no-build", action="store_true")
     parser.add_argument("--display")
     parser.add_argument("--game", default=GAME, help="the game to measure (another build, say; implies --no-build)")
+    parser.add_argument("--share", type=float, default=0.5, help="the share of the outline traced to light the glow")
     parser.add_argument("--screenshots", help="a folder for a picture of the window in each state (first round)")
     args = parser.parse_args()
     if not args.no_build and args.game == GAME:
@@ -185,7 +189,7 @@ def main():
                 if args.screenshots and round_ == 0:
                     os.makedirs(args.screenshots, exist_ok=True)
                     shot = os.path.join(args.screenshots, f"glow-{'on' if glow else 'off'}.png")
-                fps, ms, drag_ms = one_run(display, glow, args.secs, shot, args.game)
+                fps, ms, drag_ms = one_run(display, glow, args.secs, shot, args.game, args.share)
                 figures[glow].append((fps, ms, drag_ms))
                 print(f"round {round_ + 1}, glow {'on ' if glow else 'off'}: {fps:.1f} fps, {ms:.2f} ms CPU per frame"
                       f" (while dragging {drag_ms:.2f} ms per 1/60 s)", flush=True)

@@ -160,6 +160,6 @@ public sealed class ImageEffectTargetContentTests
                 (2 / 8f, 1 / 4f, 5 / 8f, 2 / 4f), (6 / 8f, 1 / 4f, 1f, 2 / 4f),
                 (2 / 8f, 2 / 4f, 5 / 8f, 3 / 4f),
             ],
-            spread.Runs().ToArray());
+            spread.Runs.ToArray());
     }
 }

@@ -49,9 +49,17 @@ internal sealed class CoverageCells
         return spread;
     }
 
-    /// <summary>The marked cells of each row as runs of whole cells, in shares of the target (y down).</summary>
-    public IEnumerable<(float Left, float Top, float Right, float Bottom)> Runs()
+    private (float Left, float Top, float Right, float Bottom)[]? _runs;
+
+    /// <summary>
+    /// The marked cells of each row as runs of whole cells, in shares of the target (y down); found once (the cells
+    /// never change), for a glow laid over every frame.
+    /// </summary>
+    public ReadOnlySpan<(float Left, float Top, float Right, float Bottom)> Runs => _runs ??= FindRuns();
+
+    private (float Left, float Top, float Right, float Bottom)[] FindRuns()
     {
+        var runs = new List<(float Left, float Top, float Right, float Bottom)>();
         for (int row = 0; row < Rows; row++)
         {
             int column = 0;
@@ -60,9 +68,10 @@ internal sealed class CoverageCells
                 if (!this[column, row]) { column++; continue; }
                 int start = column;
                 while (column < Columns && this[column, row]) column++;
-                yield return ((float)start / Columns, (float)row / Rows, (float)column / Columns, (float)(row + 1) / Rows);
+                runs.Add(((float)start / Columns, (float)row / Rows, (float)column / Columns, (float)(row + 1) / Rows));
             }
         }
+        return runs.ToArray();
     }
 
     private void Mark(int column0, int row0, int column1, int row1)

@@ -62,7 +62,7 @@ internal sealed class FrameCompositeQueue(GpuBatch batch)
         _cells.Clear();
         UvBox uv = c.Uv;
         float toX = (c.Right - c.Left) / (uv.U1 - uv.U0), toY = (c.Bottom - c.Top) / (uv.V1 - uv.V0);
-        foreach ((float u0, float v0, float u1, float v1) in c.Cells.Runs())
+        foreach ((float u0, float v0, float u1, float v1) in c.Cells.Runs)
         {
             float a0 = Math.Max(u0, uv.U0), b0 = Math.Max(v0, uv.V0), a1 = Math.Min(u1, uv.U1), b1 = Math.Min(v1, uv.V1);
             if (a0 >= a1 || b0 >= b1) continue;

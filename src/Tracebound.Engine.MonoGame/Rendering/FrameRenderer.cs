@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Tracebound.Engine.MonoGame.Rendering;
@@ -7,9 +6,9 @@ using Xna = Microsoft.Xna.Framework;
 
 /// <summary>
 /// Renders one frame: every enabled on-screen camera by depth, then the canvases in sorting order. The
-/// cameras that asked to be rendered into their target texture since the last frame go first, read back into the
-/// texture's content so this frame's UI can already show it. A camera carrying an image effect has it run over its
-/// part of the frame: its passes run before the frame is drawn (every switch of render target discards the
+/// cameras that asked to be rendered into their target texture since the last frame go first, so this frame's UI can
+/// already show the texture's content (drawn straight from the GPU target). A camera carrying an image effect has it
+/// run over its part of the frame: its passes run before the frame is drawn (every switch of render target discards the
 /// window's back buffer) and what it lays over the picture right after the camera is drawn; when that cannot be
 /// done, the frame goes through a target of its own and the effect runs after the camera.
 /// </summary>
@@ -24,8 +23,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly ImageEffectPasses _effects;
     private readonly List<Camera> _renderRequests = new();
-    private readonly ConditionalWeakTable<RenderTexture, RenderTarget2D> _targets = new();
-    private byte[] _readback = Array.Empty<byte>();
+    private readonly CameraTargets _cameraTargets;
     private RenderTarget2D? _frameTarget;
     private SpriteBatch? _stretch;
     private readonly TextureCache _textures;
@@ -45,6 +43,7 @@ internal sealed class FrameRenderer : IDisposable
         _collector = new DisplayCollector(engine);
         _batch = new GpuBatch(device);
         _textures = new TextureCache(device);
+        _cameraTargets = new CameraTargets(device);
         _fonts = fonts;
         _text = new TextDrawer(_fonts, _batch);
         _world = new WorldDrawer(_batch, _textures, _text);
@@ -144,6 +143,9 @@ internal sealed class FrameRenderer : IDisposable
             else Stretch(frame, width, height);
         }
         _effects.EndFrame();
+        // What pages and scenes let go of this frame goes from the GPU now, not whenever the collector runs.
+        _cameraTargets.EndFrame();
+        _textures.EndFrame();
     }
 
     /// <param name="frame">The frame's own target when it is drawn at a lower resolution and stretched; null for the window.</param>
@@ -250,36 +252,29 @@ internal sealed class FrameRenderer : IDisposable
         {
             RenderTexture? rt = camera.targetTexture;
             if (rt is null || rt.IsDestroyed || camera.IsDestroyed || rt.width <= 0 || rt.height <= 0) continue;
-            RenderTarget2D target = TargetFor(rt);
+            RenderTarget2D target = _cameraTargets.For(rt);
             _device.SetRenderTarget(target);
             _device.Clear(Xna.Color.Transparent);
             _batch.Begin(rt.width, rt.height);
             _world.Draw(camera, new Rect(0, 0, rt.width, rt.height), rt.width, rt.height, _collector.Renderers);
             _batch.Flush();
             _device.SetRenderTarget(null);
-            ReadBack(target, rt);
+            ShowContent(target, rt);
         }
         _renderRequests.Clear();
     }
 
-    private RenderTarget2D TargetFor(RenderTexture rt)
+    /// <summary>
+    /// The target's content is the GPU target itself: drawn from there (it holds premultiplied colour, as uploaded
+    /// copies do), never read back to the CPU and uploaded again.
+    /// </summary>
+    private void ShowContent(RenderTarget2D target, RenderTexture rt)
     {
-        if (_targets.TryGetValue(rt, out RenderTarget2D? existing) && !existing.IsDisposed) return existing;
-        var created = new RenderTarget2D(_device, rt.width, rt.height, false, SurfaceFormat.Color, DepthFormat.None);
-        _targets.AddOrUpdate(rt, created);
-        return created;
-    }
-
-    private void ReadBack(RenderTarget2D target, RenderTexture rt)
-    {
-        int bytes = rt.width * rt.height * 4;
-        if (_readback.Length < bytes) _readback = new byte[bytes];
-        target.GetData(_readback, 0, bytes);
-        Texture2D content = rt.Content is { } c && c.width == rt.width && c.height == rt.height
-            ? c
-            : rt.Content = new Texture2D(rt.width, rt.height) { name = rt.name };
-        PixelConversion.Unpremultiply(_readback.AsSpan(0, bytes), content.Pixels);
+        if (rt.Content is not { OnGpuOnly: true, IsDestroyed: false } content || content.width != rt.width || content.height != rt.height)
+            content = rt.Content = Texture2D.OnGpu(rt.width, rt.height);
+        content.name = rt.name;
         content.Apply();
+        _textures.Adopt(content, target);
     }
 
     public void Dispose()
@@ -289,6 +284,7 @@ internal sealed class FrameRenderer : IDisposable
         _effects.Dispose();
         _world.Dispose();
         _textures.Dispose();
+        _cameraTargets.Dispose();
         _frameTarget?.Dispose();
         _stretch?.Dispose();
         _text.Dispose();

@@ -32,8 +32,11 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// </summary>
     private const int HaloLayers = 3;
 
+    // The blend states are the renderer's own, not shared: a state is bound to the device it was first used on and goes
+    // with it, so a second device (a new window, a benchmark's next run) would find them disposed.
+
     /// <summary>Adds premultiplied colour as it is (the stock additive state weights it by its alpha a second time).</summary>
-    private static readonly BlendState AddPremultiplied = new()
+    private readonly BlendState _addPremultiplied = new()
     {
         ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One,
         AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.One,
@@ -43,7 +46,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// Covers what is left uncovered: a layer of strength a over strength d leaves d + a(1 − d), so that layers laid
     /// here one on another add up as they would laid over a picture one by one.
     /// </summary>
-    private static readonly BlendState LayerOnto = new()
+    private readonly BlendState _layerOnto = new()
     {
         ColorSourceBlend = Blend.InverseDestinationAlpha, ColorDestinationBlend = Blend.One,
         AlphaSourceBlend = Blend.InverseDestinationAlpha, AlphaDestinationBlend = Blend.One,
@@ -52,7 +55,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// <summary>The steps of alpha the halo is layered at.</summary>
     private const float LayeredAlphaSteps = 32f;
 
-    private static readonly BlendState EraseWhereSourceIs = new()
+    private readonly BlendState _eraseWhereSourceIs = new()
     {
         ColorSourceBlend = Blend.Zero, ColorDestinationBlend = Blend.InverseSourceAlpha,
         AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.InverseSourceAlpha,
@@ -83,6 +86,8 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// <summary>Whether any camera's effects ran since the last <see cref="EndFrame"/>.</summary>
     private bool _ranThisFrame;
     private static readonly List<(Renderer Renderer, int Order)> NoRenderers = new();
+    /// <summary>Made once: a method group passed each frame would be a new delegate each frame.</summary>
+    private readonly Func<RenderTarget2D, TargetContent> _contentOf;
 
     public ImageEffectPasses(GraphicsDevice device, GpuBatch batch, WorldDrawer world)
     {
@@ -93,6 +98,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _composites = new FrameCompositeQueue(batch);
         _textured = new TexturedQuad(batch);
         _alphaTest = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.Greater, VertexColorEnabled = false };
+        _contentOf = Content;
     }
 
     /// <summary>Whether any of the cameras carries an enabled image effect.</summary>
@@ -128,7 +134,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     /// drew over a target an earlier one lays on (two effects sharing a temporary): then the frame goes through its
     /// own target and <see cref="Apply"/> instead, and nothing waits.
     /// </summary>
-    public bool EndPreparing() => _composites.StillAsAsked(Content);
+    public bool EndPreparing() => _composites.StillAsAsked(_contentOf);
 
     /// <summary>Lays what the camera's prepared effects left waiting over the current target (the frame). The batch must be flushed; it is begun again.</summary>
     public void Composite(Camera camera, int frameWidth, int frameHeight) => _composites.LayOver(camera, frameWidth, frameHeight);
@@ -295,7 +301,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         {
             _batch.ClipScale = 1f;
             _batch.Begin(output.Width, output.Height);
-            _batch.SetBlend(AddPremultiplied);
+            _batch.SetBlend(_addPremultiplied);
             _quad.Clear();
             // Only the part of the input with anything in it is shifted about: the rest would add nothing.
             Rect placed = Placed(box, input, output);
@@ -405,7 +411,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
             _alphaTest.Alpha = alpha;
             _alphaTest.ReferenceAlpha = reference;
             DrawThroughAlphaTest(mask, laid.Left, laid.Top, laid.Right, laid.Bottom, UvOf(laid, layered.Width, layered.Height),
-                layered.Width, layered.Height, LayerOnto, HaloLayers, cells);
+                layered.Width, layered.Height, _layerOnto, HaloLayers, cells);
         }
         content.Wrote(key, laid);
         return layered;
@@ -429,7 +435,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
             Rect placed = Placed(box, blurred, cut);
             UvBox uv = UvOf(box, blurred.Width, blurred.Height);
             _textured.Draw(blurred, placed, uv, cut.Width, cut.Height, 1f, BlendState.Opaque);
-            _textured.Draw(silhouette, placed, uv, cut.Width, cut.Height, 1f, EraseWhereSourceIs);
+            _textured.Draw(silhouette, placed, uv, cut.Width, cut.Height, 1f, _eraseWhereSourceIs);
         }
         content.Wrote(key, box);
         return cut;
@@ -475,7 +481,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         else
         {
             float toX = (r - l) / (uv.U1 - uv.U0), toY = (b - t) / (uv.V1 - uv.V0);
-            foreach ((float u0, float v0, float u1, float v1) in cells.Runs())
+            foreach ((float u0, float v0, float u1, float v1) in cells.Runs)
             {
                 float a0 = Math.Max(u0, uv.U0), b0 = Math.Max(v0, uv.V0), a1 = Math.Min(u1, uv.U1), b1 = Math.Min(v1, uv.V1);
                 if (a0 >= a1 || b0 >= b1) continue;
@@ -545,5 +551,8 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     {
         _targets.Dispose();
         _alphaTest.Dispose();
+        _addPremultiplied.Dispose();
+        _layerOnto.Dispose();
+        _eraseWhereSourceIs.Dispose();
     }
 }

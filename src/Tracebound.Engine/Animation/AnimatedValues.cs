@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Tracebound.Engine.UI;
 
 namespace Tracebound.Engine;
@@ -8,6 +9,8 @@ namespace Tracebound.Engine;
 internal static class AnimatedValues
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<object, float>?> Setters = new();
+    /// <summary>One box per thread, refilled for each write: a clip that holds its last frame writes every frame.</summary>
+    [ThreadStatic] private static object? _box;
 
     /// <summary>Writes one value; a component member written is added to <paramref name="written"/> when it wants to hear of it.</summary>
     public static void Write(GameObject root, CurveBinding binding, float v, List<IAnimatedMembersReceiver>? written = null)
@@ -80,10 +83,18 @@ internal static class AnimatedValues
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         FieldInfo? f = type.GetField(member, flags);
-        if (f is not null && f.FieldType == typeof(float)) return (o, v) => f.SetValue(o, v);
+        if (f is not null && f.FieldType == typeof(float)) return (o, v) => f.SetValue(o, Boxed(v));
         PropertyInfo? p = type.GetProperty(member, flags);
-        if (p is not null && p.PropertyType == typeof(float) && p.CanWrite) return (o, v) => p.SetValue(o, v);
+        if (p is not null && p.PropertyType == typeof(float) && p.CanWrite) return (o, v) => p.SetValue(o, Boxed(v));
         Log.Warning($"Animated member '{type.Name}.{member}' is not a float field.");
         return null;
+    }
+
+    /// <summary>The value in this thread's box; reflection copies it out at once, so the box can be filled again.</summary>
+    private static object Boxed(float v)
+    {
+        object box = _box ??= 0f;
+        Unsafe.Unbox<float>(box) = v;
+        return box;
     }
 }

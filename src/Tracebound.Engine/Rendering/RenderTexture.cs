@@ -23,7 +23,10 @@ public sealed class RenderTexture : EngineObject
     public int depth { get; }
     /// <summary>What each pixel stores.</summary>
     public RenderTextureFormat format { get; }
-    /// <summary>The last rendered content, read back to the CPU by the host.</summary>
+    /// <summary>
+    /// What the camera last rendered, for drawing: set by the host once the camera has rendered (a texture kept on
+    /// the GPU, <see cref="Texture2D.OnGpuOnly"/>, on the desktop); destroyed with the target.
+    /// </summary>
     public Texture2D? Content { get; set; }
 
     /// <summary>A target for one pass: a released one of the same size and kind when there is one, else a new one.</summary>
@@ -53,5 +56,9 @@ public sealed class RenderTexture : EngineObject
         }
     }
 
-    internal override void DestroyNow() => IsDestroyed = true;
+    internal override void DestroyNow()
+    {
+        IsDestroyed = true;
+        if (Content is { IsDestroyed: false } content) content.DestroyNow();
+    }
 }

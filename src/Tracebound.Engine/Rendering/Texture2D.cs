@@ -21,6 +21,25 @@ public sealed class Texture2D : EngineObject
         if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
     }
 
+    private Texture2D(int width, int height, bool onGpuOnly)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        this.width = width;
+        this.height = height;
+        Pixels = Array.Empty<byte>();
+        OnGpuOnly = onGpuOnly;
+        isReadable = false;
+    }
+
+    /// <summary>
+    /// A texture whose pixels the host keeps on the GPU alone (what a camera rendered into its target): there is no
+    /// CPU copy, so it is not readable and its pixels can be neither read, set nor encoded.
+    /// </summary>
+    public static Texture2D OnGpu(int width, int height) => new(width, height, onGpuOnly: true);
+
+    /// <summary>True for a texture made by <see cref="OnGpu"/>: its <see cref="Pixels"/> are empty.</summary>
+    public bool OnGpuOnly { get; private set; }
+
     /// <summary>Width in pixels.</summary>
     public int width { get; private set; }
     /// <summary>Height in pixels.</summary>
@@ -60,6 +79,11 @@ public sealed class Texture2D : EngineObject
         width = source.width;
         height = source.height;
         Pixels = (byte[])source.Pixels.Clone();
+        if (OnGpuOnly)
+        {
+            OnGpuOnly = false;
+            isReadable = true;
+        }
         Version++;
         return decoded is not null;
     }

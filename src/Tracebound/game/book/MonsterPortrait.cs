@@ -6,18 +6,17 @@ namespace Tracebound.Game.Book;
 
 /// <summary>
 /// A monster's model shown in a UI image: the model stands far from every scene's view, a camera of its own renders
-/// it into a texture on its first frames and then a few times a second while the page is in view (the model keeps
-/// its idle motion), and the image shows that texture — in full colour for a monster met, as a dark silhouette for
-/// one not yet met. The pages out of view take their first frames a few a frame, so that the book opens (and pops
-/// in) without a stall.
+/// it into a texture on its first frames (while its pose settles) and never again while the page lives (the model is
+/// then switched off), and the image shows that texture — in full colour for a monster met, as a dark silhouette for one not yet met. The pages out of
+/// view take their first frames a few a frame, so that the book opens (and pops in) without a stall. The texture goes
+/// with the portrait.
 /// </summary>
 public sealed class MonsterPortrait : Component
 {
     public const int PortraitLayer = 31;
     public const int TextureSize = 256;
-    private const int RenderedFrames = 3;
-    /// <summary>While in view, one frame in this many is rendered again.</summary>
-    private const int RenderEvery = 8;
+    /// <summary>How many times the model is rendered in all.</summary>
+    public const int RenderedFrames = 3;
     /// <summary>First-frame renders shared by all the pages out of view, each frame.</summary>
     public const int OffViewRendersPerFrame = 2;
     private static readonly Color SilhouetteColor = new(0.02f, 0.02f, 0.05f, 1f);
@@ -81,9 +80,9 @@ public sealed class MonsterPortrait : Component
     protected override void LateUpdate()
     {
         if (_portraitCamera is null || _texture is null || image is null) return;
-        bool inView = InView(image);
-        bool due = _renders < RenderedFrames ? inView || TakeOffViewRender() : Time.frameCount % RenderEvery == 0 && inView;
-        if (due)
+        // Rendered for the last time a frame ago: the model need not move (nor be looked at) any more.
+        if (_renders >= RenderedFrames && _stage is { activeSelf: true }) _stage.SetActive(false);
+        if (_renders < RenderedFrames && (InView(image) || TakeOffViewRender()))
         {
             _renders++;
             _portraitCamera.Render();
@@ -119,5 +118,7 @@ public sealed class MonsterPortrait : Component
     protected override void OnDestroy()
     {
         if (_stage is not null && !_stage.IsDestroyed) Destroy(_stage);
+        // The renderer frees the GPU target (and the copy of its content) once it sees the texture destroyed.
+        DestroyImmediate(_texture);
     }
 }

@@ -47,11 +47,10 @@ public sealed class LimitTrailRenderer : Component
             sum += (p - here).sqrMagnitude;
         }
         ShortenToLength();
-        Vector3[] points = localList.ToArray();
         foreach (LineRenderer line in lineRendererArray)
         {
-            line.positionCount = points.Length;
-            for (int i = 0; i < points.Length; i++) line.SetPosition(i, points[i]);
+            line.positionCount = localList.Count;
+            for (int i = 0; i < localList.Count; i++) line.SetPosition(i, localList[i]);
         }
     }
 

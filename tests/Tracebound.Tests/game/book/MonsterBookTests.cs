@@ -125,6 +125,50 @@ public sealed class MonsterBookTests : IDisposable
         }
     }
 
+    private static MonsterPortrait[] Portraits(MonsterBookDialogManager book) =>
+        Enumerable.Range(0, book.pages!.content!.transform.childCount)
+            .Select(i => book.pages.content.transform.GetChild(i).Find("Portrait")!.gameObject.GetComponent<MonsterPortrait>()!)
+            .ToArray();
+
+    [Fact]
+    public void Each_portrait_is_rendered_only_on_its_first_frames_while_the_book_stays_open_and_turns_pages()
+    {
+        var renders = new Dictionary<Camera, int>();
+        void Count(Camera c) => renders[c] = renders.GetValueOrDefault(c) + 1;
+        Camera.RenderRequested += Count;
+        try
+        {
+            MonsterBookDialogManager book = Open();
+            _game.Host.Step(60);
+            _game.ClickUi("NextPageButton");
+            _game.Host.Step(120);
+            Camera[] cameras = Portraits(book).Select(p => p.PortraitCamera!).ToArray();
+            Assert.All(cameras, c => Assert.Equal(MonsterPortrait.RenderedFrames, renders.GetValueOrDefault(c)));
+            // The models rendered for the last time stand still, switched off, till the book closes.
+            Assert.All(cameras, c => Assert.False(c.transform.parent!.gameObject.activeInHierarchy, $"{c.transform.parent!.name} still runs"));
+        }
+        finally
+        {
+            Camera.RenderRequested -= Count;
+        }
+    }
+
+    [Fact]
+    public void Closing_the_book_destroys_every_portrait_texture_and_its_content_so_the_renderer_can_free_them()
+    {
+        MonsterBookDialogManager book = Open();
+        _game.Host.Step(40);
+        RenderTexture[] textures = Portraits(book).Select(p => p.PortraitCamera!.targetTexture!).ToArray();
+        // What the desktop renderer reads back into each target, stood in for here.
+        foreach (RenderTexture t in textures) t.Content = new Texture2D(t.width, t.height);
+        Assert.All(textures, t => Assert.False(t.IsDestroyed));
+
+        _game.ClickUi("CloseButton");
+        Assert.True(_game.Host.StepUntil(() => book.IsDestroyed, 60));
+        _game.Host.Step(1);
+        Assert.All(textures, t => Assert.True(t.IsDestroyed && t.Content!.IsDestroyed, $"{t.name} is still alive"));
+    }
+
     [Fact]
     public void An_unreadable_book_opens_empty_says_so_once_and_keeps_the_old_file()
     {
