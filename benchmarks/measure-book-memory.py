@@ -3,8 +3,8 @@
 
 Launches the game (Release, as dotnet build leaves it) on stage 1's Draw scene, clicks the board's Book button, waits
 until the book has opened and its portraits have rendered, closes it with Escape (the back key), and repeats. It
-prints the process's resident set (VmRSS from /proc) after the first close and after every --every-th, and the growth
-from the first close to the last. A book that gives back what it took stays flat.
+prints the process's resident set (VmRSS from /proc, with its anonymous and file-backed parts) after the first close and
+after every --every-th, and the growth from the first close to the last. A book that gives back what it took stays flat.
 
 Usage: benchmarks/measure-book-memory.py [--opens N] [--every K] [--no-build] [--display :N] [--game PATH]
 Without --display (and without DISPLAY) it starts its own Xvfb. Needs xdotool and xte.
@@ -46,11 +46,14 @@ class Game:
         sys.exit(f"the game never logged {text!r}:\n{''.join(self.log)[-2000:]}")
 
     def rss_mb(self):
+        """The resident set, and its anonymous (heap, GPU buffers) and file-backed (code, mapped files) parts, in MB."""
+        fields = {}
         with open(f"/proc/{self.process.pid}/status") as f:
             for line in f:
-                if line.startswith("VmRSS:"):
-                    return int(line.split()[1]) / 1024
-        return 0.0
+                name, _, value = line.partition(":")
+                if name in ("VmRSS", "RssAnon", "RssFile"):
+                    fields[name] = int(value.split()[0]) / 1024
+        return fields.get("VmRSS", 0.0), fields.get("RssAnon", 0.0), fields.get("RssFile", 0.0)
 
     def window(self):
         for _ in range(100):
@@ -93,8 +96,9 @@ def measure(display, game_path, opens, every):
             game.key("Escape")
             time.sleep(1.0)  # the book shrinks away and is gone
             if n == 1 or n % every == 0 or n == opens:
-                figures.append((n, game.rss_mb()))
-                print(f"after {n:3d} opens: {figures[-1][1]:7.1f} MB resident", flush=True)
+                rss, anon, file = game.rss_mb()
+                figures.append((n, rss, anon))
+                print(f"after {n:3d} opens: {rss:7.1f} MB resident ({anon:.1f} anonymous, {file:.1f} file-backed)", flush=True)
         errors = [line for line in game.log if "[Error]" in line]
         if errors:
             sys.exit("the game logged errors:\n" + "".join(errors))
@@ -124,8 +128,8 @@ def main():
         if xvfb:
             xvfb.terminate()
             xvfb.wait()
-    first, last = figures[0][1], figures[-1][1]
-    print(f"\ngrowth from the first close to the last: {last - first:+.1f} MB")
+    print(f"\ngrowth from the first close to the last: {figures[-1][1] - figures[0][1]:+.1f} MB"
+          f" ({figures[-1][2] - figures[0][2]:+.1f} MB anonymous)")
 
 
 if __name__ == "__main__":
