@@ -90,6 +90,28 @@ public sealed partial class DrawManager
                 bestSquared = sq;
             }
         }
+        return bestSquared < float.MaxValue ? best : NearestPointFarAway(points, p);
+    }
+
+    /// <summary>
+    /// The nearest point for a p so far off that every squared distance overflows a float: compared in double, the
+    /// nearest segment still wins, where the float search would answer p itself, as if it lay on the line.
+    /// </summary>
+    internal static Vector3 NearestPointFarAway(ReadOnlySpan<Vector3> points, Vector3 p)
+    {
+        Vector3 best = p;
+        double bestSquared = double.PositiveInfinity;
+        for (int i = 1; i < points.Length; i++)
+        {
+            Vector3 q = NearestPointOnLineSegment(points[i], points[i - 1], p);
+            double dx = (double)q.x - p.x, dy = (double)q.y - p.y, dz = (double)q.z - p.z;
+            double sq = dx * dx + dy * dy + dz * dz;
+            if (sq < bestSquared)
+            {
+                best = q;
+                bestSquared = sq;
+            }
+        }
         return best;
     }
 

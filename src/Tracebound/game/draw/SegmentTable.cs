@@ -125,7 +125,7 @@ internal sealed class SegmentTable
         if (Width == 0)
             for (int s = 0; s < _segments; s++) search.Consider((PointOn(s, p) - p).sqrMagnitude, s);
 
-        if (search.Best < 0) return p;
+        if (search.Best < 0) return DrawManager.NearestPointFarAway(_points.AsSpan(0, _count), p);
         if (Width > 0) _lastBestBlock = search.Best / Width;
         return PointOn(search.Best, p);
     }

@@ -36,4 +36,21 @@ public sealed class SegmentTableTests
         }
         Assert.Throws<InvalidOperationException>(() => { table.Load(Array.Empty<Vector3>()); table.Nearest(Vector3.zero); });
     }
+
+    [Theory]
+    [InlineData(1e20f, 0f)]
+    [InlineData(1e30f, 0f)]
+    [InlineData(3e38f, 0f)]
+    [InlineData(0f, -1e30f)]
+    public void A_point_too_far_for_a_float_s_squared_distance_still_finds_the_line_s_nearest_end(float x, float y)
+    {
+        var line = new[] { new Vector3(-1f, 0f, 0f), new Vector3(0f, 0.5f, 0f), new Vector3(1f, 0f, 0f) };
+        var p = new Vector3(x, y, 0f);
+        var table = new SegmentTable();
+        table.Load(line);
+
+        Vector3 plain = DrawManager.NearestPointOnLinesSegment(line, line.Length, p);
+        Assert.True(Same(plain, table.Nearest(p)), $"{plain} vs {table.Nearest(p)}");
+        Assert.Contains(line, q => Same(q, plain)); // an end of the line, never p itself
+    }
 }
