@@ -1,18 +1,22 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Tracebound.Engine.MonoGame;
 
-// A bare window of the game's size, paced like the game (fixed 60 fps step, no vertical sync), whose frame only
-// clears the screen. "--frames N" quits after N frames, as the game's option does.
+// A bare window of the game's size and library whose frame only clears the screen, paced as the game paces its
+// frames (60 fps, one sleep per frame, no vertical sync). "--frames N" quits after N frames, as the game's option does.
 int frames = 1;
 int at = Array.IndexOf(args, "--frames");
 if (at >= 0 && at + 1 < args.Length) frames = int.Parse(args[at + 1], CultureInfo.InvariantCulture);
+// Loaded as the game loads it, before the framework's first call into it.
+_ = SdlExports.TryGet("SDL_Init", out _);
 using var game = new BareWindow(frames);
 game.Run();
 
 internal sealed class BareWindow : Game
 {
     private readonly int _frameLimit;
+    private readonly FramePacer _pacer = new();
     private int _frames;
 
     public BareWindow(int frameLimit)
@@ -25,8 +29,16 @@ internal sealed class BareWindow : Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsFixedTimeStep = false;
+        _pacer.SetRate(60);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // As in the game: the schedule starts at the first frame shown.
+        if (_frames == 0) _pacer.Restart();
+        _pacer.WaitForNextFrame();
+        base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
