@@ -14,7 +14,7 @@ The figures (ratios are against the bare window packaged the same way):
     board, read when the replay has shown its last frame; the bare window after as many frames in all
   - process CPU per frame mid-battle: (CPU of the replay to the end of the fight - CPU of the replay to its start) / frames
     between; the bare window's per frame likewise, both at 60 fps
-  - process CPU per frame on the idle board: (CPU of 720 frames of Draw - CPU of 120) / 600, nothing moving
+  - process CPU per frame on the idle board: (CPU of 840 frames of Draw - CPU of 240) / 600, nothing moving
 A replayed frame is always drawn (the window does not keep an unchanged picture during a replay); in a battle nearly
 every frame changes anyway.
 
@@ -41,7 +41,7 @@ BARE_PROJECT = os.path.join(ROOT, "benchmarks", "Tracebound.BareWindow")
 BARE_PACKAGE = os.path.join(ROOT, "artifacts", "bench", "bare-package", "Tracebound.BareWindow")
 BARE_NATIVE = os.path.join(ROOT, "artifacts", "bench", "bare-native", "Tracebound.BareWindow")
 BATTLE_FRAMES = 600
-IDLE_FROM, IDLE_TO = 120, 720  # the board's opening fade is over well before frame 120
+IDLE_FROM, IDLE_TO = 240, 840  # the board's opening fade and the start-up's recompiling are over by frame 240
 
 
 def build(native):
@@ -150,7 +150,7 @@ def main():
     game = [args.game, "--data-dir", "{data}"]
     replay = game + ["--scene", "Draw", "--replay"]
     names = ("launch", "cpu", "rss", "battle_rss", "battle_frame", "idle_frame")
-    figures = {name: {"game": [], "bare": [], "native": []} for name in names}
+    figures = {name: {"game": [], "bare": [], "native": [], "ratio": []} for name in names}
     try:
         # Untimed: the single files unpack their native libraries on their first start, and the disk cache fills.
         for command in [game, [BARE_PACKAGE]] + ([[BARE_NATIVE]] if native else []):
@@ -179,6 +179,7 @@ def main():
                 for column, value in zip(("game", "bare", "native"), values):
                     if value is not None:
                         figures[name][column].append(value)
+                figures[name]["ratio"].append(values[0] / values[1])
             print(f"round {round_ + 1}: " + ", ".join(
                 f"{n} {g:.3f}/{b:.3f}" + (f"/{x:.3f}" if x is not None else "") for n, (g, b, x) in pairs.items()), flush=True)
     finally:
@@ -200,8 +201,8 @@ ROWS = [
 
 
 def print_table(figures, rounds, native):
-    print(f"\nmedians (range) of {rounds} rounds run in turn; the ratio is the game's median against the bare window packaged"
-          " the same way")
+    print(f"\nmedians (range) of {rounds} rounds run in turn; the ratio is the median of each round's game figure over the"
+          " same round's bare window packaged the same way")
     print("| figure | game package | bare, same packaging | bare, native | ratio | goal |")
     print("|---|---|---|---|---|---|")
     for label, name, scale, number, goal in ROWS:
@@ -210,8 +211,7 @@ def print_table(figures, rounds, native):
             values = [v * scale for v in figures[name][column]]
             cells.append(f"{number.format(statistics.median(values))} ({number.format(min(values))}-{number.format(max(values))})"
                          if values else "")
-        g, b = (statistics.median(figures[name][c]) for c in ("game", "bare"))
-        print(f"| {label} | {cells[0]} | {cells[1]} | {cells[2]} | {g / b if b else float('nan'):.2f}x | {goal} |")
+        print(f"| {label} | {cells[0]} | {cells[1]} | {cells[2]} | {statistics.median(figures[name]['ratio']):.2f}x | {goal} |")
     if not native:
         print("(the natively compiled bare window was left out)")
 
