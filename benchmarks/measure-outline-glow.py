@@ -22,38 +22,18 @@ import os
 import re
 import shutil
 import statistics
-import struct
 import subprocess
 import sys
 import tempfile
 import threading
 import time
+from battle_record import outline_of
 from virtual_display import start_xvfb
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.path.join(ROOT, "src", "Tracebound", "bin", "Release", "net10.0", "Tracebound")
-DESIGNS = os.path.join(ROOT, "src", "Tracebound", "content", "monsters", "traced")
 PIXELS_PER_UNIT = 800 / 13.34  # the default 450 x 800 window shows 13.34 world units of height
 TICKS = os.sysconf("SC_CLK_TCK")
-
-
-def outline_of(monster):
-    """The outline points of a traced design (its file starts: magic, version, name, weak flag, outline)."""
-    with open(os.path.join(DESIGNS, monster + ".design"), "rb") as f:
-        data = f.read()
-    at = 8
-    length, shift = 0, 0
-    while True:  # 7-bit encoded string length
-        b = data[at]
-        at += 1
-        length |= (b & 0x7F) << shift
-        shift += 7
-        if b < 0x80:
-            break
-    at += length + 1
-    (count,) = struct.unpack_from("<i", data, at)
-    at += 4
-    return [struct.unpack_from("<ff", data, at + 8 * i) for i in range(count)]
 
 
 def zigzag_below(outline, count, gap=0.9):
