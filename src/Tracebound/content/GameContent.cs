@@ -3,11 +3,11 @@ using Tracebound.Content.Effects;
 using Tracebound.Content.Monsters;
 using Tracebound.Content.Scenes;
 using Tracebound.Content.Templates;
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content;
 
@@ -35,7 +35,7 @@ public static class GameContent
         SceneManager.Register(nameof(GameScenes.SettingsDialog), SettingsDialogScene.Build);
         SceneManager.Register(nameof(GameScenes.ApplicationExitConfirmDialog), ExitConfirmDialogScene.Build);
         SceneManager.Register(nameof(GameScenes.MonsterBook), MonsterBookScene.Build);
-        if (DebugTools.DebugToolsSwitch.Enabled) DebugToolScenes.Register();
+        ContentAddOns.RegisterScenes?.Invoke();
     }
 
     /// <summary>

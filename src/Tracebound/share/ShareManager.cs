@@ -1,5 +1,4 @@
 using Tracebound.Engine;
-using Tracebound.Game.Flow;
 using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Share;

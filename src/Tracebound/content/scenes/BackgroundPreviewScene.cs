@@ -1,9 +1,9 @@
 using Tracebound.Content.Battle;
 using Tracebound.Content.Backgrounds;
 using Tracebound.Content.Monsters;
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 

@@ -1,6 +1,5 @@
 using Tracebound.Content.Templates;
 using Tracebound.Content.UI;
-using Tracebound.DebugTools;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Draw;
@@ -71,7 +70,7 @@ public static class DrawScene
         settings.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-80f, -90f), new Vector2(100f, 100f));
 
         GaugeImage ink = InkGauge(ui);
-        DrawSceneDebugTools.AddTo(ui);
+        ContentAddOns.DecorateDrawBoard?.Invoke(ui);
         Button book = MonsterBookButton.AddToCorner(ui);
 
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);

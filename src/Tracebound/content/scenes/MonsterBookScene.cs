@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tracebound.Content.Monsters;
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Book;

@@ -1,7 +1,7 @@
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Scenes;
 

@@ -1,7 +1,7 @@
 using Tracebound.Content.Monsters;
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Draw;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Templates;
 

@@ -5,6 +5,7 @@ using Tracebound.Game.Flow;
 using Tracebound.Game.Sheets;
 using Tracebound.Share;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.Templates;

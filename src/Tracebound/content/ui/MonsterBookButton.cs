@@ -1,6 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Book;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Content.UI;
 

@@ -1,4 +1,3 @@
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Toolkit.UI;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Game.Flow;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
 using Tracebound.Publisher;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Content.UI;
 using Tracebound.Publisher;
 using Tracebound.Toolkit.UI;
 

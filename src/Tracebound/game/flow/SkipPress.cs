@@ -1,4 +1,3 @@
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Toolkit.UI;
 

@@ -6,7 +6,7 @@ public static class Const
     public const string DefaultAppVersion = "0.1.0";
 
     public const string GameDataTag = "GameData";
-    public const string VibrationTag = "Vibration";
+    public const string VibrationTag = Toolkit.Audio.VibrationManager.VibrationTag;
     public const string LanguageDataTypeTag = "LanguageDataType";
     public const string LocalNotificationTag = "LocalNotification";
     public const string BattleDataTag = "BattleData";

@@ -1,5 +1,5 @@
 using Tracebound.Engine;
-using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Game.Sheets;

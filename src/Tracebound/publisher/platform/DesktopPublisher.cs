@@ -1,5 +1,5 @@
-using Tracebound.Content;
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Publisher.Platform;
 

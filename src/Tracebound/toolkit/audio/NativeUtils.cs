@@ -1,5 +1,5 @@
 using Tracebound.Engine;
-using Tracebound.Publisher.Platform;
+using Tracebound.Toolkit.Native;
 
 namespace Tracebound.Toolkit.Audio;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tracebound.Engine;
-using Tracebound.Game.Flow;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 

@@ -1,5 +1,4 @@
-using Tracebound.Game.Flow;
-using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Toolkit.Audio;
@@ -7,6 +6,9 @@ namespace Tracebound.Toolkit.Audio;
 /// <summary>The player's vibration switch, kept in the settings file; haptics reach the platform only while it is on.</summary>
 public sealed class VibrationManager : SingletonComponent<VibrationManager>
 {
+    /// <summary>The settings file's key of the switch.</summary>
+    public const string VibrationTag = "Vibration";
+
     private bool isEnable = true;
 
     public bool IsEnable => isEnable;
@@ -14,12 +16,12 @@ public sealed class VibrationManager : SingletonComponent<VibrationManager>
     protected override void Awake()
     {
         if (CheckInstance()) return;
-        isEnable = KovraStorageManager.LoadOrDefault(KovraStorageFilename.Settings_Data, Const.VibrationTag, true);
+        isEnable = KovraStorageManager.LoadOrDefault(KovraStorageFilename.Settings_Data, VibrationTag, true);
     }
 
     public void SaveEnable(bool enable)
     {
-        KovraStorageManager.Save(KovraStorageFilename.Settings_Data, Const.VibrationTag, enable);
+        KovraStorageManager.Save(KovraStorageFilename.Settings_Data, VibrationTag, enable);
         isEnable = enable;
     }
 

@@ -14,7 +14,7 @@ public static class ScreenExtensions
     /// <summary>Long side over short side above 1.7888889, in either orientation.</summary>
     public static bool IsNarrowScreen() => IsNarrow(Screen.width, Screen.height);
 
-    internal static bool IsNarrow(int width, int height) =>
+    public static bool IsNarrow(int width, int height) =>
         (float)Math.Max(width, height) / Math.Min(width, height) > NarrowRatio;
 
     public static bool HasSafeArea() => HasSafeArea(Screen.width, Screen.height, GetSafeArea());

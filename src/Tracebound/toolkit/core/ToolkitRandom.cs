@@ -5,7 +5,7 @@ namespace Tracebound.Toolkit.Core;
 /// the toolkit's helpers. A recorded or replayed run seeds it on the thread that runs the game, so that the replay
 /// draws the same numbers; elsewhere, and on every other thread, it is the process's shared unseeded source.
 /// </summary>
-internal static class ToolkitRandom
+public static class ToolkitRandom
 {
     // Per thread: a seeded generator is not safe to share between threads, and a worker's draws must not shift the game's.
     [ThreadStatic] private static Random? _seeded;

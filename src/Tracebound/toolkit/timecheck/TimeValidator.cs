@@ -1,6 +1,5 @@
 using System.Collections;
 using Tracebound.Engine;
-using Tracebound.Game.Flow;
 using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Toolkit.TimeCheck;

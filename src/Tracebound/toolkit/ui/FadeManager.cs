@@ -1,6 +1,5 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Game.Flow;
 using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Toolkit.UI;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Tracebound.Engine;
-using Tracebound.Game.Progress;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Toolkit.UI;

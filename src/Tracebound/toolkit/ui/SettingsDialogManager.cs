@@ -1,8 +1,6 @@
 using System.Collections;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Game.Flow;
-using Tracebound.Game.Progress;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.Core;
 

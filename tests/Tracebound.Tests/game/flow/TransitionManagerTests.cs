@@ -1,7 +1,7 @@
 using System.Collections;
 using Tracebound.Engine;
-using Tracebound.Game.Flow;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 
 
 namespace Tracebound.Tests.Game.Flow;
@@ -9,12 +9,12 @@ namespace Tracebound.Tests.Game.Flow;
 public sealed class TransitionManagerTests : IDisposable
 {
     private readonly GameHost _game = new();
-    private readonly Tracebound.Game.Flow.TransitionManager _manager;
+    private readonly Tracebound.Toolkit.Core.TransitionManager _manager;
     private readonly List<string> _unloaded = new();
 
     public TransitionManagerTests()
     {
-        _manager = Tracebound.Game.Flow.TransitionManager.Instance!;
+        _manager = Tracebound.Toolkit.Core.TransitionManager.Instance!;
         foreach (GameScenes dialog in new[] { GameScenes.SettingsDialog, GameScenes.ContinueDialog, GameScenes.AvatarDialog })
         {
             SceneManager.Register(dialog.ToString(), _ => new GameObject(dialog + "Root"));

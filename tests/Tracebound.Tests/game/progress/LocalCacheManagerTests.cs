@@ -1,6 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Game.Progress;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tracebound.Content;
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Publisher.Platform;
 

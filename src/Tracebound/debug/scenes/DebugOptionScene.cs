@@ -1,9 +1,9 @@
-using Tracebound.Content.UI;
-using Tracebound.DebugTools;
+using Tracebound.Content.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.UI;
 
-namespace Tracebound.Content.Scenes;
+namespace Tracebound.DebugTools.Scenes;
 
 /// <summary>The developer's page for the progress record: the stage and coin fields, Back (save) and Reset.</summary>
 public static class DebugOptionScene

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Tracebound.Engine;
 
-namespace Tracebound.Content;
+namespace Tracebound.Toolkit.Core;
 
 /// <summary>
 /// Values fixed per build (keys, unit IDs), read from <see cref="FileName"/> beside the executable.

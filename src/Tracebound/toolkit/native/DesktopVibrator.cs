@@ -1,6 +1,6 @@
 using Tracebound.Engine;
 
-namespace Tracebound.Publisher.Platform;
+namespace Tracebound.Toolkit.Native;
 
 /// <summary>
 /// The desktop's vibrator service and vibration effects: every haptic plays as gamepad rumble when a pad is connected.

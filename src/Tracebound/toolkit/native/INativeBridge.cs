@@ -1,4 +1,4 @@
-namespace Tracebound.Publisher.Platform;
+namespace Tracebound.Toolkit.Native;
 
 /// <summary>
 /// The way into the platform's native side: classes found by name, then fields and methods by name. Every class

@@ -1,7 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 
-namespace Tracebound.Content.UI;
+namespace Tracebound.Toolkit.UI;
 
 /// <summary>
 /// The dialogs' opening and closing: the panel pops in while the backdrop darkens; on "Hide" the panel shrinks a

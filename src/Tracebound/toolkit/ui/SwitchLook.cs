@@ -1,7 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 
-namespace Tracebound.Content.UI;
+namespace Tracebound.Toolkit.UI;
 
 /// <summary>
 /// The look of an on/off switch: the knob slides to the right and the track takes the accent colour with "ON";

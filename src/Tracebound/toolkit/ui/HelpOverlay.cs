@@ -2,7 +2,7 @@ using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Toolkit.UI;
 
-namespace Tracebound.Content.UI;
+namespace Tracebound.Toolkit.UI;
 
 /// <summary>The keyboard shortcuts on a card over the current screen; F1, ?, Escape or a click closes it. Game time waits while it shows.</summary>
 public sealed class HelpOverlay : Component, IPointerClickHandler

@@ -1,11 +1,22 @@
+using Tracebound.Content;
 using Tracebound.Engine;
-using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Core;
 
-namespace Tracebound.Content.Scenes;
+namespace Tracebound.DebugTools.Scenes;
 
 /// <summary>The developer's scenes, registered only in builds that carry the debug tools.</summary>
 public static class DebugToolScenes
 {
+    /// <summary>Plugs the tools into the content: their scenes, and what they add to the drawing board.</summary>
+    public static void Install()
+    {
+        ContentAddOns.RegisterScenes = static () =>
+        {
+            if (DebugToolsSwitch.Enabled) Register();
+        };
+        ContentAddOns.DecorateDrawBoard = DrawSceneDebugTools.AddTo;
+    }
+
     public static void Register()
     {
         SceneManager.Register(nameof(GameScenes.DebugOption), DebugOptionScene.Build);

@@ -1,6 +1,6 @@
 using Tracebound.Engine;
 
-namespace Tracebound.Content.UI;
+namespace Tracebound.Toolkit.UI;
 
 /// <summary>The game's colours, in one place so every screen agrees.</summary>
 public static class Palette

@@ -3,7 +3,7 @@ using Tracebound.Engine.UI;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
-namespace Tracebound.Content.UI;
+namespace Tracebound.Toolkit.UI;
 
 /// <summary>Builds the UI pieces scenes are made of: canvases, panels, labels and buttons.</summary>
 public static class UiFactory

@@ -1,11 +1,11 @@
 using Tracebound.Content.Monsters;
+using Tracebound.Content.Scenes;
 using Tracebound.Content.Templates;
-using Tracebound.Content.UI;
-using Tracebound.DebugTools;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.UI;
 
-namespace Tracebound.Content.Scenes;
+namespace Tracebound.DebugTools.Scenes;
 
 /// <summary>
 /// The trace tuning bench: the read-outs of the accuracy measure at the top, the outline in the middle (placed as on

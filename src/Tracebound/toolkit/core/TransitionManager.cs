@@ -3,7 +3,7 @@ using Tracebound.Engine;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
-namespace Tracebound.Game.Flow;
+namespace Tracebound.Toolkit.Core;
 
 /// <summary>Loads scenes by <see cref="GameScenes"/> value and keeps the list of dialog scenes it added on top.</summary>
 public sealed class TransitionManager : SingletonComponent<TransitionManager>

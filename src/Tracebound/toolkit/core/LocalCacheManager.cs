@@ -1,6 +1,6 @@
 using Tracebound.Engine;
 
-namespace Tracebound.Game.Progress;
+namespace Tracebound.Toolkit.Core;
 
 /// <summary>
 /// Values that outlive a scene change, kept in memory for the rest of the run and never written to disk.

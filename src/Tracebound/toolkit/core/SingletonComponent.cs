@@ -1,6 +1,6 @@
 using Tracebound.Engine;
 
-namespace Tracebound.Game.Flow;
+namespace Tracebound.Toolkit.Core;
 
 /// <summary>
 /// Base of the scene-independent managers: one live instance per concrete type, found on first use among the

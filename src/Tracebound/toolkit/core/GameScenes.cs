@@ -1,4 +1,4 @@
-namespace Tracebound.Game.Flow;
+namespace Tracebound.Toolkit.Core;
 
 /// <summary>The game's scenes. A scene is always loaded by the text of its member name.</summary>
 public enum GameScenes

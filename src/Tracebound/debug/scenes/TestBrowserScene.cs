@@ -1,9 +1,10 @@
-using Tracebound.Content.UI;
+using Tracebound.Content.Scenes;
 using Tracebound.DebugTools.TestScenes;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.UI;
 
-namespace Tracebound.Content.Scenes;
+namespace Tracebound.DebugTools.Scenes;
 
 /// <summary>The list of test scenes ("--test-browser"): one button each, top to bottom in the catalogue's order.</summary>
 public static class TestBrowserScene

@@ -1,6 +1,6 @@
 using Tracebound.Engine;
 
-namespace Tracebound.Content.UI;
+namespace Tracebound.Toolkit.UI;
 
 /// <summary>Drawn-once sprites for round things: a filled disc (round buttons, and their hit mask) and a thin ring (touch rings).</summary>
 public static class RoundSprites

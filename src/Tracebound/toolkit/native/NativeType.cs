@@ -1,4 +1,4 @@
-namespace Tracebound.Publisher.Platform;
+namespace Tracebound.Toolkit.Native;
 
 /// <summary>
 /// A kind of native class or object served in-process: its fields and methods by name. A field or method that

@@ -1,7 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 
-namespace Tracebound.Content.UI;
+namespace Tracebound.Toolkit.UI;
 
 /// <summary>
 /// On a screen whose only action is Quit: Space and Enter press its button, as they press a dialog's own button,

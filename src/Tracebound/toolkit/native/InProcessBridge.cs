@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tracebound.Publisher.Platform;
+namespace Tracebound.Toolkit.Native;
 
 /// <summary>
 /// A bridge whose native side lives in this process, described by <see cref="NativeType"/>s. It counts the handles

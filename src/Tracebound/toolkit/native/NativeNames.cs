@@ -1,4 +1,4 @@
-namespace Tracebound.Publisher.Platform;
+namespace Tracebound.Toolkit.Native;
 
 /// <summary>The native classes, fields and constants the game reaches through the bridge.</summary>
 public static class NativeNames

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tracebound.Engine;
 
-namespace Tracebound.Publisher.Platform;
+namespace Tracebound.Toolkit.Native;
 
 /// <summary>
 /// The native side on a desktop: the activity answers from the window (pixels, points, orientation) and a monotonic

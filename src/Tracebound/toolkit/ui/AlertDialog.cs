@@ -2,7 +2,7 @@ using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Toolkit.UI;
 
-namespace Tracebound.Content.UI;
+namespace Tracebound.Toolkit.UI;
 
 /// <summary>
 /// The desktop's stand-in for the platform's native alert: a modal panel over everything with an OK button. It is the

@@ -1,4 +1,4 @@
-namespace Tracebound.Publisher.Platform;
+namespace Tracebound.Toolkit.Native;
 
 /// <summary>A native call failed: a missing class, field or method, or a wrong argument.</summary>
 public sealed class NativeCallException : Exception
