@@ -135,7 +135,8 @@ public static partial class KovraStorageManager
 
     public static string BackupKey(KovraStorageFilename file, string tag) => string.Format(BackupKeyFormat, file, tag);
 
-    internal static string ToPath(KovraStorageFilename file)
+    /// <summary>Where the file of a storage set lies in the data folder.</summary>
+    public static string ToPath(KovraStorageFilename file)
     {
         // Only the declared files: a stray number must not name some other file in the data folder.
         if (!Enum.IsDefined(file))
