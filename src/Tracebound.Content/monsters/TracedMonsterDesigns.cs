@@ -9,7 +9,7 @@ namespace Tracebound.Content.Monsters;
 public static class TracedMonsterDesigns
 {
     /// <summary>Where the committed files live, from the repository root.</summary>
-    public static readonly string SourceFolder = Path.Combine("src", "Tracebound", "content", "monsters", "traced");
+    public static readonly string SourceFolder = Path.Combine("src", "Tracebound.Content", "monsters", "traced");
 
     public const string Extension = ".design";
     private const string ResourcePrefix = "TracedMonsters/";
