@@ -8,7 +8,7 @@ using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
-namespace Tracebound.Tests.Content.UI;
+namespace Tracebound.Tests.Toolkit.UI;
 
 public sealed class AlertDialogTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
 using Tracebound.Toolkit.Core;
 
-namespace Tracebound.Tests.Game.Progress;
+namespace Tracebound.Tests.Toolkit.Core;
 
 public sealed class LocalCacheManagerTests : IDisposable
 {

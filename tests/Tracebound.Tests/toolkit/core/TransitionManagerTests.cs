@@ -4,7 +4,7 @@ using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Core;
 
 
-namespace Tracebound.Tests.Game.Flow;
+namespace Tracebound.Tests.Toolkit.Core;
 
 public sealed class TransitionManagerTests : IDisposable
 {
