@@ -112,6 +112,19 @@ public sealed partial class ArchitectureTests
     }
 
     [Fact]
+    public void The_executable_holds_only_its_start_up_and_the_developer_tools()
+    {
+        string exe = RepositoryFiles.PathOf(Path.Combine("src", "Tracebound"));
+        string[] startUp = { "Program.cs", "CommandLine.cs", "HeadlessReplay.cs" };
+        string[] strays = SourceFiles("Tracebound")
+            .Where(file => !IsInside(file, Path.Combine(exe, "debug")) && !startUp.Any(s => file == Path.Combine(exe, s)))
+            .Select(Relative)
+            .ToArray();
+
+        Assert.Empty(strays);
+    }
+
+    [Fact]
     public void Only_the_developer_tools_and_the_start_up_wiring_name_the_developer_tools()
     {
         string exe = RepositoryFiles.PathOf(Path.Combine("src", "Tracebound"));
