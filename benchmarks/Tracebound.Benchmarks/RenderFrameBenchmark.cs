@@ -7,6 +7,7 @@ using Tracebound.Game.Book;
 using Tracebound.Game.Draw;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Benchmarks;
 

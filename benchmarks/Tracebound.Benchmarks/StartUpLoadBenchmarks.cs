@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Tracebound.Content;
 using Tracebound.Engine;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Benchmarks;

@@ -1,5 +1,6 @@
 using Tracebound.Content;
 using Tracebound.Engine;
+using Tracebound.DebugTools.Scenes;
 using Tracebound.Engine.MonoGame;
 
 namespace Tracebound;
@@ -25,6 +26,7 @@ internal static class HeadlessReplay
             bool verbose = Log.VerboseEnabled;
             using var host = new HeadlessHost(options.DataDir);
             Log.VerboseEnabled = verbose; // the host keeps every line for tests; a replay writes what the command line asks
+            DebugToolScenes.Install();
             GameContent.Start(options.FirstScene);
             host.World.FlushPendingSceneLoads();
             host.Replay(record);

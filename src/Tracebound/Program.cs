@@ -1,7 +1,7 @@
 using System.Reflection;
 using Tracebound;
 using Tracebound.Content;
-using Tracebound.Content.Scenes;
+using Tracebound.DebugTools.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.MonoGame;
 using Tracebound.Toolkit.Core;
@@ -82,6 +82,7 @@ var host = new DesktopHostOptions
     Replay = replay,
     StartWhenDataFolderInUse = GameContent.StartWithDataFolderInUse,
 };
+DebugToolScenes.Install();
 string firstScene = options.TestBrowser ? TestBrowserScene.Name : options.FirstScene;
 host.StartName = firstScene;
 // The sheets are decoded on a worker while the window opens; the start-up check then finds them ready.

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Tracebound.Content;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.SheetTool;

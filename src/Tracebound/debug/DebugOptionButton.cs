@@ -1,6 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.DebugTools;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Game.Flow;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.DebugTools;
 

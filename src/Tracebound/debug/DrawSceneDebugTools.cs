@@ -1,6 +1,6 @@
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.DebugTools;
 

@@ -1,9 +1,9 @@
-using Tracebound.Content;
 using Tracebound.Content.Scenes;
 using Tracebound.Engine;
 using Tracebound.Game.Battle;
 using Tracebound.Publisher.Platform;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Publisher;
 

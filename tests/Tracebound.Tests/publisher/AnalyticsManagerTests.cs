@@ -91,7 +91,7 @@ public sealed class AnalyticsManagerTests : IDisposable
 
         foreach (string key in new[] { "StatsAppKey", "GameAnalyticsGameKey", "GameAnalyticsSecretKey", "AttributionApiKey", "AdSdkKey" })
         {
-            string secret = Tracebound.Content.BuildSettings.Current.GetOptional(key);
+            string secret = Tracebound.Toolkit.Core.BuildSettings.Current.GetOptional(key);
             Assert.NotEmpty(secret);
             Assert.DoesNotContain(lines, l => l.Contains(secret, StringComparison.Ordinal));
         }

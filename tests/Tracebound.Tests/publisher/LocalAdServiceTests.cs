@@ -114,7 +114,7 @@ public sealed class LocalAdServiceTests : IDisposable
     [InlineData("", "soon", 0.5f)]
     public void Settings_out_of_range_keep_their_defaults(string fill, string latency, float expectedLatency)
     {
-        var settings = new Tracebound.Content.BuildSettings("/nonexistent/settings.json",
+        var settings = new Tracebound.Toolkit.Core.BuildSettings("/nonexistent/settings.json",
             name => name switch { "TRACEBOUND_AD_FILL_RATE" => fill, "TRACEBOUND_AD_LOAD_LATENCY_SECONDS" => latency, _ => null });
         LocalAdSettings read = LocalAdSettings.FromBuildSettings(settings);
         Assert.Equal(1f, read.FillRate);

@@ -1,8 +1,8 @@
-using Tracebound.Content;
 using Tracebound.Engine;
 using Tracebound.Game.Battle;
 using Tracebound.Publisher.Platform;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 using Xunit.Abstractions;
 
 namespace Tracebound.Tests.Publisher;

@@ -1,10 +1,10 @@
 using Microsoft.Data.Sqlite;
-using Tracebound.Content;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Battle;
 using Tracebound.Publisher.Platform;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Publisher;
 

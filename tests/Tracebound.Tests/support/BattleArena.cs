@@ -2,6 +2,7 @@ using Tracebound.Engine;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Support;
 

@@ -1,6 +1,8 @@
 using Tracebound.Content;
+using Tracebound.DebugTools.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Support;
@@ -16,6 +18,7 @@ public sealed class GameHost : IDisposable
         Host = new HeadlessHost(dataDir);
         if (assetRoot is not null) Resources.assetRoot = assetRoot;
         if (firstScene == QuietScene) SceneManager.Register(QuietScene, _ => { });
+        DebugToolScenes.Install();
         GameContent.Start(firstScene, settings);
         Host.World.FlushPendingSceneLoads();
         WaitForFade();

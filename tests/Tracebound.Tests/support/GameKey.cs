@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Tracebound.Content;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Tests.Support;

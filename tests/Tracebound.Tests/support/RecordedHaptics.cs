@@ -1,5 +1,5 @@
-using Tracebound.Publisher.Platform;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Native;
 
 namespace Tracebound.Tests.Support;
 

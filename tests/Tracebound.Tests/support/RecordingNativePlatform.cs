@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tracebound.Publisher.Platform;
+using Tracebound.Toolkit.Native;
 
 namespace Tracebound.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Tracebound.Content;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Tests.Support;

@@ -1,7 +1,7 @@
 using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Book;
-using Tracebound.Game.Flow;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.DebugTools.TestScenes;

@@ -1,7 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Game.Flow;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 using Tracebound.Toolkit.UI;
 

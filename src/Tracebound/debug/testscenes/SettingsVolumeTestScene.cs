@@ -1,7 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
-using Tracebound.Game.Flow;
 
 namespace Tracebound.DebugTools.TestScenes;
 

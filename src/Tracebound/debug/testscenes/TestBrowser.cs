@@ -1,4 +1,4 @@
-using Tracebound.Content.Scenes;
+using Tracebound.DebugTools.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.Testing;
 using Tracebound.Engine.UI;

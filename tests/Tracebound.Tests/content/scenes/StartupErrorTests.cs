@@ -3,6 +3,7 @@ using Tracebound.Content.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Tests.Content.Scenes;

@@ -3,6 +3,7 @@ using Tracebound.Game.Battle;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Game.Battle;
 

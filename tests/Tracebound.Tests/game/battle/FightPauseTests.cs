@@ -3,7 +3,6 @@ using Tracebound.Engine.UI;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Draw;
 using Tracebound.Tests.Support;
-using Tracebound.Game.Flow;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;

@@ -4,7 +4,6 @@ using Tracebound.Engine.UI;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Book;
 using Tracebound.Game.Draw;
-using Tracebound.Game.Flow;
 using Tracebound.Game.Sheets;
 using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Storage;

@@ -2,6 +2,7 @@ using Tracebound.Engine;
 using Tracebound.Game.Draw;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 using Tracebound.Tests.Support;
 

@@ -5,6 +5,7 @@ using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
 using Tracebound.Publisher;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Game.Draw;
 

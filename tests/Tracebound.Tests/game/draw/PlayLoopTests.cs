@@ -13,7 +13,7 @@ public sealed class PlayLoopTests : IDisposable
     private int PersistentObjects()
     {
         int count = 0;
-        foreach (GameObject root in Tracebound.Game.Flow.TransitionManager.Instance!.gameObject.scene!.GetRootGameObjects()) count += root.GetComponentsInChildren<Component>(true).Length;
+        foreach (GameObject root in Tracebound.Toolkit.Core.TransitionManager.Instance!.gameObject.scene!.GetRootGameObjects()) count += root.GetComponentsInChildren<Component>(true).Length;
         return count;
     }
 

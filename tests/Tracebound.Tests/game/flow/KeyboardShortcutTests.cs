@@ -1,4 +1,3 @@
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Game.Draw;
 using Tracebound.Tests.Support;

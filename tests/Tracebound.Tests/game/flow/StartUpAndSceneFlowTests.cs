@@ -1,6 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Game.Flow;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Game.Flow;
 

@@ -1,10 +1,10 @@
 using System.Runtime.Serialization;
 using System.Text;
 using System.Text.Json;
-using Tracebound.Content;
 using Tracebound.Game.Progress;
 using Tracebound.Tests.Support;
 using Tracebound.Tests.Toolkit.Storage;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Game.Progress;
 

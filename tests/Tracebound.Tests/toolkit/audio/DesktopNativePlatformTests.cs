@@ -1,6 +1,6 @@
 using Tracebound.Engine;
-using Tracebound.Publisher.Platform;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Native;
 
 namespace Tracebound.Tests.Toolkit.Audio;
 

@@ -1,7 +1,7 @@
 using Tracebound.Engine;
-using Tracebound.Publisher.Platform;
 using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Native;
 
 namespace Tracebound.Tests.Toolkit.Audio;
 

@@ -1,8 +1,8 @@
 using Tracebound.Engine;
-using Tracebound.Publisher.Platform;
 using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.Native;
 
 namespace Tracebound.Tests.Toolkit.Core;
 

@@ -180,7 +180,7 @@ public class AesTextCipherTests
     [Fact]
     public void The_toolkit_reads_nothing_of_the_game_content()
     {
-        string toolkit = RepositoryFiles.PathOf("src/Tracebound/toolkit");
+        string toolkit = RepositoryFiles.PathOf("src/Tracebound.Toolkit");
 
         IEnumerable<string> offenders = Directory.EnumerateFiles(toolkit, "*.cs", SearchOption.AllDirectories)
             .Where(file => File.ReadAllText(file).Contains("Tracebound.Content", StringComparison.Ordinal))

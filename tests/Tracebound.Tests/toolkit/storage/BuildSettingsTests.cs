@@ -1,4 +1,4 @@
-using Tracebound.Content;
+using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Toolkit.Storage;
 

@@ -1,4 +1,4 @@
-using Tracebound.Content;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.TimeCheck;
 
 namespace Tracebound.Tests.Toolkit.TimeCheck;

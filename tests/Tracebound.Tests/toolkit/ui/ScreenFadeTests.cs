@@ -1,7 +1,7 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Game.Flow;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Toolkit.UI;

@@ -1,9 +1,9 @@
 using Tracebound.Content.Scenes;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
-using Tracebound.Game.Flow;
 using Tracebound.Tests.Support;
 using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 using Tracebound.Toolkit.UI;
 

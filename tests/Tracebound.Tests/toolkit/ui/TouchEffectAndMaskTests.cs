@@ -1,5 +1,4 @@
 using Tracebound.Content.Effects;
-using Tracebound.Content.UI;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Tests.Support;

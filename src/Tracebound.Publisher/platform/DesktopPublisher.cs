@@ -1,0 +1,91 @@
+using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
+
+namespace Tracebound.Publisher.Platform;
+
+/// <summary>
+/// Puts the publisher layer on its desktop stand-ins: the local ad service with overlays drawn by the game, analytics
+/// sinks that keep every event in the data folder's event store (optionally uploaded), online parameters from a JSON
+/// file (optionally refreshed from a URL), and reminders kept in a file.
+/// </summary>
+public static class DesktopPublisher
+{
+    public const string UploadUrlSetting = "AnalyticsUploadUrl";
+    public const string OnlineParamsUrlSetting = "OnlineParamsUrl";
+
+    private static EventStore? store;
+    private static EventUploader? uploader;
+    private static bool hooked;
+
+    /// <summary>The running event store (for tools and tests on the same process).</summary>
+    public static EventStore? Store => store;
+
+    public static void Install() => Install(BuildSettings.Current);
+
+    public static void Install(BuildSettings settings)
+    {
+        Shutdown();
+        string dir = Application.persistentDataPath;
+        store = new EventStore(Path.Combine(dir, EventStoreSchema.FileName));
+        var sinks = new LocalAnalyticsServices(store, Guid.NewGuid().ToString("N"));
+        var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName), JsonFileRemoteConfig.ShippedPath);
+
+        if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, OnlineClient.Http);
+        if (HttpAddress(settings, UploadUrlSetting) is Uri collector)
+        {
+            uploader = new EventUploader(store.FilePath, collector, OnlineClient.Http);
+            uploader.Start();
+        }
+
+        PublisherPlatform.Current = new PublisherPlatform
+        {
+            AdSdk = new LocalAdService(LocalAdSettings.FromBuildSettings(settings), new AdOverlayPresenter()),
+            RemoteConfig = remote,
+            EventStatistics = sinks,
+            GameAnalytics = sinks,
+            Attribution = sinks,
+            Reminders = new ReminderFile(Path.Combine(dir, ReminderFile.FileName)),
+        };
+        PublisherServices.Current = new VeskaPublisherServices();
+        _ = LocalNotificationManager.Instance;
+
+        // On quitting, while the log still reaches its file; at process exit only if the run ended some other way.
+        World.Quitting -= Shutdown;
+        World.Quitting += Shutdown;
+        if (!hooked)
+        {
+            hooked = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Shutdown();
+            World.WorldReset += Shutdown;
+        }
+    }
+
+    /// <summary>
+    /// Stops the background work: an upload under way gets a moment for its answer, the store writes what is queued
+    /// (or keeps it for the next run), each waiting about a second at most.
+    /// </summary>
+    public static void Shutdown()
+    {
+        uploader?.Dispose();
+        uploader = null;
+        store?.Dispose();
+        store = null;
+    }
+
+    /// <summary>The setting as an http(s) address; empty means off, anything else is one warning and off.</summary>
+    private static Uri? HttpAddress(BuildSettings settings, string name)
+    {
+        string text = settings.GetOptional(name);
+        if (text.Length == 0) return null;
+        if (Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
+        Log.Warning($"[DesktopPublisher] Setting {name} is not an http or https address; it is not used.");
+        return null;
+    }
+
+    // A class of its own so that the client, and the libraries behind it, are made only when an address is set: most
+    // builds never go online.
+    private static class OnlineClient
+    {
+        public static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(15) };
+    }
+}

@@ -1,7 +1,0 @@
-namespace Tracebound.Publisher.Platform;
-
-/// <summary>A native call failed: a missing class, field or method, or a wrong argument.</summary>
-public sealed class NativeCallException : Exception
-{
-    public NativeCallException(string message) : base(message) { }
-}
