@@ -168,10 +168,19 @@ public sealed partial class ArchitectureTests
                     && Path.GetFullPath(Path.Combine(Path.GetDirectoryName(project)!, include.Replace('\\', '/'))).StartsWith(src, StringComparison.Ordinal)
                     && !IsInside(Path.GetFullPath(Path.Combine(Path.GetDirectoryName(project)!, include.Replace('\\', '/'))), Path.GetDirectoryName(project)!))
                 .Select(include => $"{Relative(project)}: {include}"))
+            .Where(link => !BareWindowAnchorLinks.Contains(link))
             .ToArray();
 
         Assert.Empty(links);
     }
+
+    // The bare window the start-up comparison measures against runs the backend's own frame loop and SDL loading,
+    // compiled into it so that it loads none of the engine: the one link that is the point of its project.
+    private static readonly string[] BareWindowAnchorLinks =
+    {
+        "benchmarks/Tracebound.BareWindow/Tracebound.BareWindow.csproj: ../../src/Tracebound.Engine.MonoGame/FramePacer.cs",
+        "benchmarks/Tracebound.BareWindow/Tracebound.BareWindow.csproj: ../../src/Tracebound.Engine.MonoGame/SdlExports.cs",
+    };
 
     public static TheoryData<string> GameLayers => new()
     {
