@@ -4,7 +4,7 @@ using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Toolkit.UI;
 
-/// <summary>The keyboard shortcuts on a card over the current screen; F1, ?, Escape or a click closes it. Game time waits while it shows.</summary>
+/// <summary>The keyboard shortcuts on a card over the current screen; F1, ?, Escape or a click beside the card closes it. Game time waits while it shows.</summary>
 public sealed class HelpOverlay : Component, IPointerClickHandler
 {
     public const string ObjectName = "HelpOverlay";
@@ -24,7 +24,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
     ];
 
     /// <summary>The card's last line: how to put it away.</summary>
-    public const string CloseHint = "Escape, F1 or a click closes this card";
+    public const string CloseHint = "Escape, F1 or a click outside it closes this card";
 
     private static HelpOverlay? _shown;
     private bool _closed;
