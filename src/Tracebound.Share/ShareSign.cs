@@ -5,7 +5,7 @@ using Tracebound.Toolkit.UI;
 namespace Tracebound.Share;
 
 /// <summary>
-/// The sign that a picture was kept: a short white flash, as of a camera, and a note near the top of the screen that
+/// The sign that a picture was kept: a short white flash, as of a camera, and a note in the upper half of the screen that
 /// says where the picture went. It takes no clicks, runs on real time and goes away by itself (or with its scene).
 /// </summary>
 public sealed class ShareSign : Component
@@ -22,6 +22,12 @@ public sealed class ShareSign : Component
     private Image? _flash;
     private CanvasGroup? _note;
     private float _shownAt, _noteSeconds;
+
+    /// <summary>
+    /// How far below the top of the screen the note begins: under the title and the health gauges of the result's
+    /// screen, over the open ground above the result card.
+    /// </summary>
+    public const float NoteTop = 300f;
 
     /// <summary>The longest line of a path on the note; a path breaks after a separator (a name longer than this, anywhere).</summary>
     public const int PathLineLength = 40;
@@ -76,7 +82,7 @@ public sealed class ShareSign : Component
         int lines = text.Count(c => c == '\n') + 1;
         var size = folderShown ? new Vector2(420f, 96f) : new Vector2(680f, 44f + 38f * lines);
         Image pill = UiFactory.CreatePanel("Note", root, Palette.Ink with { a = 0.92f }, cornerRadius: 40f);
-        pill.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f - size.y / 2f), size);
+        pill.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -NoteTop - size.y / 2f), size);
         Label label = UiFactory.CreateLabel("Text", pill.transform, text, folderShown ? 40f : 28f, Palette.White, bold: folderShown);
         label.wrap = false;
         label.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, size - new Vector2(40f, 16f));

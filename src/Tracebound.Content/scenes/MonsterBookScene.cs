@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tracebound.Content.Monsters;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
@@ -10,7 +9,7 @@ namespace Tracebound.Content.Scenes;
 
 /// <summary>
 /// The monster book, laid over the current scene: a panel with one page per monster of the table, in table order —
-/// the model, name and counters of a monster summoned before, a dark silhouette of one not yet met — previous and
+/// the model, name and counters of a monster summoned before, a dark silhouette of one not summoned yet — previous and
 /// next buttons at the sides, the page dots and Close below. It pops in and shrinks away as the other dialogs do.
 /// </summary>
 public static class MonsterBookScene
@@ -95,14 +94,11 @@ public static class MonsterBookScene
             m.met = entry.IsMet;
         });
 
-        Label title = UiFactory.CreateLabel("Name", t, entry.IsMet ? name : "???", 52f, Palette.Ink, bold: true);
+        Label title = UiFactory.CreateLabel("Name", t, MonsterBookPageText.Name(entry, name), 52f, Palette.Ink, bold: true);
         title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(560f, 70f));
-        string summoned = entry.IsMet
-            ? string.Format(CultureInfo.InvariantCulture, "Summoned {0} {1}", entry.summonCount, entry.summonCount == 1 ? "time" : "times")
-            : "Not met yet";
-        Label count = UiFactory.CreateLabel("SummonCount", t, summoned, 34f, Palette.Ink.WithAlpha(0.75f));
+        Label count = UiFactory.CreateLabel("SummonCount", t, MonsterBookPageText.Summons(entry), 34f, Palette.Ink.WithAlpha(0.75f));
         count.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(560f, 50f));
-        string best = entry.IsMet ? string.Format(CultureInfo.InvariantCulture, "Best accuracy {0}%", entry.bestAccuracy) : "";
+        string best = MonsterBookPageText.Best(entry, monster.isWeak);
         Label accuracy = UiFactory.CreateLabel("BestAccuracy", t, best, 34f, Palette.EmberDark, bold: true);
         accuracy.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -275f), new Vector2(560f, 50f));
     }

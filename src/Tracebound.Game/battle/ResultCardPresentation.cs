@@ -18,7 +18,7 @@ namespace Tracebound.Game.Battle;
 public sealed class ResultCardPresentation : Component
 {
     public const string PlayerScoreFormat = "Your health {0}", EnemyScoreFormat = "Enemy health {0}";
-    public const string SummonedFormat = "Summoned {0}";
+    public const string SummonedFormat = "Summons so far: {0}";
     public const float SlideSeconds = 0.45f, CountSeconds = 0.8f;
     public const float SlideDistance = 700f;
 

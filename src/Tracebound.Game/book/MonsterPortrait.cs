@@ -7,7 +7,7 @@ namespace Tracebound.Game.Book;
 /// <summary>
 /// A monster's model shown in a UI image: the model stands far from every scene's view, a camera of its own renders
 /// it into a texture on its first frames (while its pose settles) and never again while the page lives (the model is
-/// then switched off), and the image shows that texture — in full colour for a monster met, as a dark silhouette for one not yet met. The pages out of
+/// then switched off), and the image shows that texture — in full colour for a monster met, as a dark silhouette for one not summoned yet. The pages out of
 /// view take their first frames a few a frame, so that the book opens (and pops in) without a stall. The texture goes
 /// with the portrait.
 /// </summary>

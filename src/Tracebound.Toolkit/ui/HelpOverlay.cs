@@ -4,7 +4,7 @@ using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Toolkit.UI;
 
-/// <summary>The keyboard shortcuts on a card over the current screen; F1, ?, Escape or a click closes it. Game time waits while it shows.</summary>
+/// <summary>The keyboard shortcuts on a card over the current screen; F1, ?, Escape or a click beside the card closes it. Game time waits while it shows.</summary>
 public sealed class HelpOverlay : Component, IPointerClickHandler
 {
     public const string ObjectName = "HelpOverlay";
@@ -22,6 +22,9 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
         ("F11 / Alt+Enter", "Full screen"),
         ("F1 / ?", "This help"),
     ];
+
+    /// <summary>The card's last line: how to put it away.</summary>
+    public const string CloseHint = "Escape, F1 or a click outside it closes this card";
 
     private static HelpOverlay? _shown;
     private bool _closed;
@@ -44,7 +47,7 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
         Image backdrop = UiFactory.CreatePanel("Backdrop", canvas.transform, Palette.Shade, raycastTarget: true);
         backdrop.rectTransform.Stretch();
         Image panel = UiFactory.CreatePanel("HelpPanel", canvas.transform, Palette.Paper, cornerRadius: 36f, raycastTarget: true);
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(660f, 170f + Shortcuts.Length * 70f));
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(660f, 240f + Shortcuts.Length * 70f));
         Label title = UiFactory.CreateLabel("Title", panel.transform, "Keys", 52f, Palette.Ink, bold: true);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -65f), new Vector2(600f, 80f));
         for (int i = 0; i < Shortcuts.Length; i++)
@@ -55,6 +58,8 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
             Label does = UiFactory.CreateLabel("Does" + i, panel.transform, Shortcuts[i].Does, 32f, Palette.Ink, TextAnchor.MiddleLeft);
             does.rectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, y), new Vector2(340f, 60f), new Vector2(0f, 0.5f));
         }
+        Label hint = UiFactory.CreateLabel("CloseHint", panel.transform, CloseHint, 28f, Palette.Ink.WithAlpha(0.6f));
+        hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(600f, 50f));
         HelpOverlay overlay = backdrop.gameObject.AddComponent<HelpOverlay>();
         ModalPause.Hold(overlay);
         overlay._backAction = BackButtonManager.Instance?.SetAction(back => overlay.Close(fromBackKey: true), SortingOrder);

@@ -14,6 +14,8 @@ namespace Tracebound.Toolkit.UI;
 public sealed class SettingsDialogManager : DialogManagerParent
 {
     public static readonly string CallbackTag = "SettingsDialogCallback";
+    /// <summary>How much of the music's volume slider shows while the music is switched off.</summary>
+    public const float SwitchedOffAlpha = 0.4f;
 
     public Slider? sliderSE;
     public Slider? sliderBGM;
@@ -43,7 +45,12 @@ public sealed class SettingsDialogManager : DialogManagerParent
         if (bgmToggle is not null)
         {
             bgmToggle.SetIsOnWithoutNotify(SoundManager.Instance?.IsEnabled(SoundType.BGM) ?? true);
-            bgmToggle.onValueChanged.AddListener(on => SoundManager.Instance?.ApplyEnabledBGM(on));
+            bgmToggle.onValueChanged.AddListener(on =>
+            {
+                SoundManager.Instance?.ApplyEnabledBGM(on);
+                ShowSwitchedOn(sliderBGM, on);
+            });
+            ShowSwitchedOn(sliderBGM, bgmToggle.isOn);
         }
         if (vibrationToggle is not null)
         {
@@ -92,6 +99,14 @@ public sealed class SettingsDialogManager : DialogManagerParent
             sound.ChangeVolumeBGM(v / slider.maxValue);
             if (!sound.IsEnabled(SoundType.BGM)) sound.ApplyEnabledBGM(false);
         });
+    }
+
+    // Dimmed, not shut: the volume may still be set while the music is off, ready for when it comes back.
+    private static void ShowSwitchedOn(Slider? slider, bool on)
+    {
+        if (slider is null) return;
+        CanvasGroup group = slider.GetComponent<CanvasGroup>() ?? slider.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = on ? 1f : SwitchedOffAlpha;
     }
 
     private void ChangedVibrationToggle(bool value)

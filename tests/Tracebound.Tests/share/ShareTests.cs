@@ -134,6 +134,27 @@ public sealed class ShareTests : IDisposable
         Assert.Null(GameObject.Find(ShareSign.ObjectName));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_note_covers_neither_the_stage_title_the_health_gauges_nor_the_result_card(bool fileManager)
+    {
+        Host.Platform.HasFileManager = fileManager;
+        BattleResultShare card = WinAndShowCard();
+        _game.ClickUi(TouchEffectManager.ShareButtonName);
+        Assert.True(StepUntilWritten(() => Host.Logged("Share: the result was shared.")));
+
+        Rect note = UILayout.ScaledScreenRect(GameObject.Find(ShareSign.ObjectName)!.transform.Find("Note")!.gameObject.GetComponent<RectTransform>()!);
+        var covered = new[] { "StageText", "PlayerHealth", "EnemyHealth" }.Select(n => GameObject.Find(n)!)
+            .Append(card.transform.Find("Card")!.gameObject);
+        foreach (GameObject shown in covered)
+        {
+            Rect r = UILayout.ScaledScreenRect(shown.GetComponent<RectTransform>()!);
+            bool overlaps = note.xMin < r.xMax && r.xMin < note.xMax && note.yMin < r.yMax && r.yMin < note.yMax;
+            Assert.False(overlaps, $"the note {note} covers {shown.name} {r}");
+        }
+    }
+
     /// <summary>Notes, each time the screen is read back, whether a share's sign is on it.</summary>
     private sealed class SignWitness : IScreenGrabber
     {

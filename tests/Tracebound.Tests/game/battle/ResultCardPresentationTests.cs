@@ -33,7 +33,7 @@ public sealed class ResultCardPresentationTests
         Assert.Equal(390f, card.anchoredPosition.y, 2);
         Assert.Equal("Stage 3 cleared", LabelOf(win, "StageLabel").text);
         Assert.Equal($"Your health {arena.Player.Health}", LabelOf(win, "Score").text);
-        Assert.Equal("Summoned 1", LabelOf(win, "Summoned").text);
+        Assert.Equal("Summons so far: 1", LabelOf(win, "Summoned").text);
         Assert.Equal("The way to the next stage is open.", caption.text);
         Assert.Empty(arena.Host.Errors);
     }

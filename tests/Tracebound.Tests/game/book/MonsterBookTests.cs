@@ -64,7 +64,8 @@ public sealed class MonsterBookTests : IDisposable
         Assert.Equal("Summoned 1 time", PageText(book, 4, "SummonCount"));
         Assert.Equal("Best accuracy 81%", PageText(book, 4, "BestAccuracy"));
         Assert.Equal("???", PageText(book, 0, "Name"));
-        Assert.Equal("Not met yet", PageText(book, 0, "SummonCount"));
+        Assert.Equal("Not summoned yet", PageText(book, 0, "SummonCount"));
+        Assert.Equal("", PageText(book, 0, "BestAccuracy"));
         Assert.True(book.pages.prevButton!.gameObject.activeSelf);
         Assert.True(_game.Host.Logged($"Monster book opened at page 5 of {table.Count} ({table[4].templateName})."));
 
@@ -72,6 +73,22 @@ public sealed class MonsterBookTests : IDisposable
         _game.Host.Step(30);
         Assert.Equal(5, book.pages.ReachedPageIndex);
         Assert.True(_game.Host.Logged($"Monster book: page 6 ({table[5].templateName})."));
+    }
+
+    // A weak monster comes only when a trace of another outline falls short: its figure is that trace's.
+    [Theory]
+    [InlineData(false, "Best accuracy 64%")]
+    [InlineData(true, "Best trace that called it 64%")]
+    public void A_page_says_what_its_best_figure_measured(bool weak, string expected)
+    {
+        List<DrawData> table = Table();
+        int page = table.FindIndex(d => d.isWeak == weak);
+        foreach (int accuracy in new[] { 64, 47 }) MonsterBook.RecordSummon(table[page], accuracy);
+        MonsterBookDialogManager book = Open();
+
+        Assert.Equal(table[page].templateName, PageText(book, page, "Name"));
+        Assert.Equal("Summoned 2 times", PageText(book, page, "SummonCount"));
+        Assert.Equal(expected, PageText(book, page, "BestAccuracy"));
     }
 
     [Fact]

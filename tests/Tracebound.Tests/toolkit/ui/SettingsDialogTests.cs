@@ -134,6 +134,26 @@ public sealed class SettingsDialogLookTests : IDisposable
         under.gameObject.GetComponentsInChildren<Label>().Where(Visible).Select(l => l.text).ToArray();
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_music_slider_is_dimmed_while_the_music_is_switched_off(bool onAtOpening)
+    {
+        SoundManager.Instance!.ApplyEnabledBGM(onAtOpening);
+        SettingsDialogManager dialog = Open();
+        float Shown(Slider s) => s.fillRect!.gameObject.GetComponent<Image>()!.DrawColor.a;
+        float full = Shown(dialog.sliderSE!);
+
+        foreach (bool on in new[] { onAtOpening, !onAtOpening })
+        {
+            Assert.Equal(on, dialog.bgmToggle!.isOn);
+            if (on) Assert.Equal(full, Shown(dialog.sliderBGM!), 3);
+            else Assert.True(Shown(dialog.sliderBGM!) < full * 0.5f, $"the music slider shows at {Shown(dialog.sliderBGM!)} with the music off");
+            _game.ClickUi("MusicToggle");
+        }
+        Assert.Equal(full, Shown(dialog.sliderSE!), 3);
+    }
+
+    [Theory]
     [InlineData(true, "ON", "OFF")]
     [InlineData(false, "OFF", "ON")]
     public void The_vibration_switch_reads_its_state_and_looks_different_on_and_off(bool onAtOpening, string shown, string afterClick)
