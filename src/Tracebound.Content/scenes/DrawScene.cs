@@ -120,10 +120,10 @@ public static class DrawScene
     /// <summary>A dark pill just above Redraw and Summon, the buttons it names; it lets presses through.</summary>
     private static OneStrokeNote OneStrokeNoteAboveButtons(Transform ui)
     {
-        var size = new Vector2(760f, 64f);
-        Image pill = UiFactory.CreatePanel("OneStrokeNote", ui, Palette.Ink.WithAlpha(0.88f), cornerRadius: 32f);
+        var size = new Vector2(690f, 56f);
+        Image pill = UiFactory.CreatePanel("OneStrokeNote", ui, Palette.Ink.WithAlpha(0.88f), cornerRadius: 28f);
         pill.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), size);
-        Label text = UiFactory.CreateLabel("Text", pill.transform, "", 28f, Palette.White, bold: true);
+        Label text = UiFactory.CreateLabel("Text", pill.transform, "", 24f, Palette.White, bold: true);
         text.wrap = false;
         text.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, size - new Vector2(32f, 8f));
         CanvasGroup group = pill.gameObject.AddComponent<CanvasGroup>(g => g.blocksRaycasts = false);
