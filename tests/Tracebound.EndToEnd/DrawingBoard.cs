@@ -33,6 +33,13 @@ internal static class DrawingBoard
         return m.Groups[1].Value;
     }
 
+    /// <summary>The green dot where the monster's outline starts.</summary>
+    public static (float X, float Y) StartDot(string monster)
+    {
+        var start = MonsterDesigns.Get(monster).Outline[0];
+        return OnWindow(start.x, start.y);
+    }
+
     /// <summary>Drags the mouse along the monster's outline, slowly enough for one committed point per frame.</summary>
     public static void TraceOutline(XDo xdo, string window, string monster)
     {

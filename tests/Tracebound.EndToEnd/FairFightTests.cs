@@ -68,10 +68,10 @@ public sealed class FairFightTests
         Thread.Sleep(400);
         xdo.ClickAt(window, DrawingBoard.ContinueButton.X, DrawingBoard.ContinueButton.Y);
 
-        // Battle 2: a dot summons a weak monster, and the loss card blames the trace.
+        // Battle 2: a short scribble summons a weak monster, and the loss card blames the trace.
         WaitFor(game, "Scene Draw shown.", 1);
         Thread.Sleep(600);
-        xdo.ClickAt(window, 0.3f, 0.45f);
+        xdo.Drag(window, (0.3f, 0.45f), (0.38f, 0.45f), steps: 6);
         Thread.Sleep(300);
         xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
         WaitFor(game, "Battle: the fight may begin.", 2);

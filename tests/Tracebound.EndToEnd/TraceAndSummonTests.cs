@@ -5,8 +5,10 @@ namespace Tracebound.EndToEnd;
 public sealed class TraceAndSummonTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    [SkippableFact]
-    public void Tracing_the_outline_with_the_mouse_and_pressing_summon_brings_the_monster_out_then_the_battle()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)] // a newcomer's first click on the green dot is no stroke: the trace after it still counts
+    public void Tracing_the_outline_with_the_mouse_and_pressing_summon_brings_the_monster_out_then_the_battle(bool clickTheDotFirst)
     {
         XServer.Require("Xvfb", "xdotool", "xte", "import");
         using XServer x = XServer.Start();
@@ -22,10 +24,16 @@ public sealed class TraceAndSummonTests
         Match stage = Regex.Match(game.Output, @"Stage 1: trace '(\w+)', target (\d+)%");
         Assert.True(stage.Success, game.Output);
         Thread.Sleep(400);
+        if (clickTheDotFirst)
+        {
+            (float X, float Y) dot = DrawingBoard.StartDot(stage.Groups[1].Value);
+            xdo.ClickAt(window, dot.X, dot.Y);
+            Thread.Sleep(1400);
+        }
 
         DrawingBoard.TraceOutline(xdo, window, stage.Groups[1].Value);
         Thread.Sleep(300);
-        xdo.Screenshot(Path.Combine(Artifacts.Folder, "traced.png"));
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, $"traced-{clickTheDotFirst}.png"));
 
         xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
         Assert.True(game.WaitForOutput("Summon: accuracy", Patience), game.Output);
@@ -34,7 +42,7 @@ public sealed class TraceAndSummonTests
         Assert.Equal(stage.Groups[1].Value, summon.Groups[2].Value);
 
         Thread.Sleep(1900); // the count-up, the verdict, and the monster's entrance
-        xdo.Screenshot(Path.Combine(Artifacts.Folder, "summoned.png"));
+        xdo.Screenshot(Path.Combine(Artifacts.Folder, $"summoned-{clickTheDotFirst}.png"));
         Assert.True(game.WaitForOutput("Scene 'Battle' loaded", Patience), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);
     }

@@ -87,6 +87,7 @@ public static class DrawScene
         Label hint = UiFactory.CreateLabel("FirstStageHint", ui, "", 36f, Palette.Ink, bold: true);
         hint.outlineColor = Palette.Paper;
         hint.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(680f, 70f));
+        OneStrokeNote note = OneStrokeNoteAboveButtons(ui);
 
         DrawManager manager = new GameObject("DrawManager").AddComponent<DrawManager>(m =>
         {
@@ -102,6 +103,7 @@ public static class DrawScene
             m.bookButton = book;
             m.mainCamera = camera;
             m.lineRenderer = stroke;
+            m.oneStrokeNote = note;
             m.drawSpritePivot = drawSpritePivot;
             m.summonPivot = summonPivot;
             m.summonDelay = 0.4f;
@@ -112,6 +114,23 @@ public static class DrawScene
         {
             h.drawManager = manager;
             h.caption = hint.gameObject.AddComponent<RichTextWithCaptionSpeed>();
+        });
+    }
+
+    /// <summary>A dark pill just above Redraw and Summon, the buttons it names; it lets presses through.</summary>
+    private static OneStrokeNote OneStrokeNoteAboveButtons(Transform ui)
+    {
+        var size = new Vector2(690f, 56f);
+        Image pill = UiFactory.CreatePanel("OneStrokeNote", ui, Palette.Ink.WithAlpha(0.88f), cornerRadius: 28f);
+        pill.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 240f), size);
+        Label text = UiFactory.CreateLabel("Text", pill.transform, "", 24f, Palette.White, bold: true);
+        text.wrap = false;
+        text.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, size - new Vector2(32f, 8f));
+        CanvasGroup group = pill.gameObject.AddComponent<CanvasGroup>(g => g.blocksRaycasts = false);
+        return pill.gameObject.AddComponent<OneStrokeNote>(n =>
+        {
+            n.group = group;
+            n.label = text;
         });
     }
 

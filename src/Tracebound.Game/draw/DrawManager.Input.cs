@@ -12,9 +12,13 @@ public sealed partial class DrawManager
     {
         if (_clicksMayCarryOver && Input.GetMouseButtonDown(0)) WatchForCarriedOverClicks();
         if (isTransitioning || !HasOutline) return;
-        if (isEndDraw && !isTapping) return;
-
         bool modalShown = IsModalShown;
+        if (isEndDraw && !isTapping)
+        {
+            if (!modalShown && Input.GetMouseButtonDown(0) && !_clicksMayCarryOver && CheckTap(Input.mousePosition)) ExplainOneStroke();
+            return;
+        }
+
         if (!isEndDraw && !isTapping)
         {
             if (!modalShown && Input.GetMouseButtonDown(0) && !_clicksMayCarryOver && CheckTap(Input.mousePosition)) BeginStroke();
@@ -53,11 +57,41 @@ public sealed partial class DrawManager
 
     private void EndStroke()
     {
-        isEndDraw = true;
         isTapping = false;
+        if (!HasDrawnStroke)
+        {
+            ForgetTap();
+            return;
+        }
+        isEndDraw = true;
         if (redrawButton is not null) redrawButton.interactable = inkGauge is not null && inkGauge.Percentage > 0f;
         if (summonButton is not null) summonButton.interactable = true;
     }
+
+    /// <summary>
+    /// True once the stroke has committed a point beyond its press point. A release before that (a click, or a jitter
+    /// shorter than the commit distance) was a tap, not a stroke.
+    /// </summary>
+    public bool HasDrawnStroke => drawPositionCount > 2;
+
+    /// <summary>The line's visibility and the gauge's value when the press came, for a tap to leave them as they were.</summary>
+    private bool _lineShownBeforePress;
+    private float _inkBeforePress;
+
+    /// <summary>Undoes a tap: no ink spent, no point left to summon, the buttons as they were; the board waits for a press again.</summary>
+    private void ForgetTap()
+    {
+        drawPositionCount = 0;
+        if (lineRenderer is not null)
+        {
+            lineRenderer.positionCount = 0;
+            lineRenderer.enabled = _lineShownBeforePress;
+        }
+        inkGauge?.UpdateGauge(_inkBeforePress);
+    }
+
+    /// <summary>A press on the board while a finished stroke stands draws nothing; the note tells why.</summary>
+    private void ExplainOneStroke() => oneStrokeNote?.Show(canRedraw: inkGauge is not null && inkGauge.Percentage > 0f);
 
     /// <summary>A dialog, the help card or an alert is over the screen.</summary>
     private static bool IsModalShown => ModalPause.IsPaused || AlertDialog.IsShown;
@@ -75,13 +109,14 @@ public sealed partial class DrawManager
     {
         isTapping = true;
         _strokeView = CurrentView();
+        _lineShownBeforePress = lineRenderer is { enabled: true };
+        _inkBeforePress = inkGauge?.Percentage ?? 1f;
         Vector3 p = GetMousePosition();
         AddDrawPosition(p);
         AddDrawPosition(p);
         if (lineRenderer is not null) lineRenderer.enabled = true;
         PlayWeakVibration();
         vibrationTimer = 0f;
-        VeskaSDKManager.Instance.LogEventByStats("draw_contour", "stage_level", StageNumberText);
     }
 
     private void ExtendStroke()
@@ -93,6 +128,8 @@ public sealed partial class DrawManager
         {
             Vector3 q = drawPositionArray[drawPositionCount - 1] + Vector3.Normalize(v) * drawUpdateDistance;
             InsertDrawPosition(drawPositionCount - 1, q);
+            // Logged with the first committed point, not the press: a tap is no stroke.
+            if (drawPositionCount == 3) VeskaSDKManager.Instance.LogEventByStats("draw_contour", "stage_level", StageNumberText);
             if (vibrationTimer >= 0.1f)
             {
                 vibrationTimer = 0f;
@@ -160,6 +197,7 @@ public sealed partial class DrawManager
         if (redrawButton is not null) redrawButton.interactable = false;
         if (summonButton is not null) summonButton.interactable = false;
         isEndDraw = false;
+        oneStrokeNote?.Hide();
         VeskaSDKManager.Instance.LogEventByStats("click_redraw");
     }
 

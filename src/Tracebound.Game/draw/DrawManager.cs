@@ -32,6 +32,8 @@ public sealed partial class DrawManager : Component
     public Button? bookButton;
     public Camera? mainCamera;
     public LineRenderer? lineRenderer;
+    /// <summary>Says that a try is one stroke when the board is pressed again after the stroke.</summary>
+    public OneStrokeNote? oneStrokeNote;
     public Transform? drawSpritePivot;
     public Transform? summonPivot;
 

@@ -30,7 +30,7 @@ public sealed class FirstStageHint : Component
     protected override void Update()
     {
         if (_fading || drawManager is null) return;
-        if (drawManager.DrawPositionCount == 0 && !drawManager.IsTapping) return;
+        if (!drawManager.HasDrawnStroke) return;
         _fading = true;
         caption?.ImmidiateEnd();
         Label? label = GetComponent<Label>();

@@ -38,8 +38,9 @@ public sealed class PlayDriver
 
     public void TraceOutline(DrawManager draw) => Trace(draw.TargetPositions.ToArray());
 
-    /// <summary>A press and release in one place: a stroke that matches nothing.</summary>
-    public void Tap(DrawManager draw) => Trace(new[] { draw.TargetPositions[0], draw.TargetPositions[0] });
+    /// <summary>A drag just long enough to commit one point: a stroke that matches nothing.</summary>
+    public void ShortStroke(DrawManager draw) =>
+        Trace(new[] { draw.TargetPositions[0], draw.TargetPositions[0] + new Vector3(0.4f, 0f, 0f) });
 
     public BattleManager SummonAndWaitForBattle()
     {

@@ -8,7 +8,7 @@ public static class TestSceneCatalogue
     private static readonly Func<TestScene>[] Factories =
     {
         () => new TraceAndWinTestScene(),
-        () => new TapAndLoseTestScene(),
+        () => new ScribbleAndLoseTestScene(),
         () => new SettingsVolumeTestScene(),
         () => new SettingsSliderToZeroTestScene(),
         () => new SceneChangeFadeTestScene(),

@@ -53,6 +53,12 @@ public sealed class SoakTests
         {
             DrawManager draw = play.WaitForDraw();
             play.Trace(RandomStroke(random, draw));
+            if (!draw.IsEndDraw)
+            {
+                // A tap (or a drag too short to commit a point) is forgotten: the player draws again.
+                Assert.False(draw.summonButton!.interactable);
+                play.ShortStroke(draw);
+            }
             BattleManager battle = play.SummonAndWaitForBattle();
             BattleState end = play.Fight(battle, () => random.Next(0, 12));
             play.Continue(battle);

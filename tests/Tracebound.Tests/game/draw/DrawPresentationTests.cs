@@ -37,7 +37,7 @@ public sealed class DrawPresentationTests : IDisposable
     public void After_the_count_up_the_board_says_the_verdict_and_the_target(bool faithful, string word)
     {
         if (faithful) _play.TraceOutline(_draw);
-        else _play.Tap(_draw);
+        else _play.ShortStroke(_draw);
         Label result = _draw.resultText!;
         _game.ClickUi("SummonButton");
         Assert.False(result.gameObject.activeInHierarchy);

@@ -30,7 +30,7 @@ public sealed class AlertDialogTests : IDisposable
         var play = new PlayDriver(game);
         game.ClickUi("StartButton");
         // A lost round first, as the player who met the fault played: its Continue leads back to Draw.
-        play.Tap(play.WaitForDraw());
+        play.ShortStroke(play.WaitForDraw());
         BattleManager lost = play.SummonAndWaitForBattle();
         Assert.Equal(BattleState.Lose, play.Fight(lost));
         play.Continue(lost);

@@ -4,10 +4,13 @@ using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.DebugTools.TestScenes;
 
-/// <summary>A tap matches nothing: a weak monster comes, loses, nothing is saved and stage 1 comes again.</summary>
-public sealed class TapAndLoseTestScene : GameTestScene
+/// <summary>
+/// A tap is no stroke, and a short scribble matches nothing: a weak monster comes, loses, nothing is saved and
+/// stage 1 comes again.
+/// </summary>
+public sealed class ScribbleAndLoseTestScene : GameTestScene
 {
-    public override string Name => "Tap, summon a weak monster and lose";
+    public override string Name => "Tap, then scribble, summon a weak monster and lose";
 
     protected override void CreateSteps()
     {
@@ -18,6 +21,12 @@ public sealed class TapAndLoseTestScene : GameTestScene
         {
             var start = Draw!.TargetPositions[0];
             return TraceWorld(new[] { start, start });
+        });
+        Check("The tap left nothing to summon", () => Draw!.DrawPositionCount == 0 && !Draw.summonButton!.interactable);
+        Frames("Scribble a short line from the start", () =>
+        {
+            var start = Draw!.TargetPositions[0];
+            return TraceWorld(new[] { start, start + new Engine.Vector3(0.4f, 0f, 0f) });
         });
         SummonAndWaitForBattle();
         CheckEqual("The weak monster comes at half health", 50, () => Battle!.playerMonster!.Health);
