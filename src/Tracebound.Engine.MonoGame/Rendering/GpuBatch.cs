@@ -149,6 +149,63 @@ internal sealed class GpuBatch : IDisposable
         _recording = null;
     }
 
+    /// <summary>The recording flushed batches go into, or null while they go to the device.</summary>
+    public BatchRecording? Recording => _recording;
+
+    private BatchRecording? _outerRecording;
+
+    /// <summary>
+    /// While recording, sends the batches flushed from here to <see cref="EndCapture"/> into <paramref name="into"/>
+    /// (cleared first) instead, so that one display's batches can be told apart from the rest.
+    /// </summary>
+    public void BeginCapture(BatchRecording into)
+    {
+        Flush();
+        into.Clear();
+        _outerRecording = _recording;
+        _recording = into;
+    }
+
+    /// <summary>Ends a capture: flushed batches go into the recording they went into before it.</summary>
+    public void EndCapture()
+    {
+        Flush();
+        _recording = _outerRecording;
+        _outerRecording = null;
+    }
+
+    /// <summary>
+    /// Draws the part of a recording inside <paramref name="box"/> (in the recording's pixels) into
+    /// <paramref name="target"/>, which is as big as the box and is cleared first; then the window is the render
+    /// target again, in the state it was in.
+    /// </summary>
+    public void DrawInto(BatchRecording recording, RenderTarget2D target, Xna.Rectangle box)
+    {
+        Flush();
+        Xna.Rectangle scissor = _device.ScissorRectangle;
+        BlendState blend = _device.BlendState;
+        Xna.Matrix projection = _effect.Projection;
+        _device.SetRenderTarget(target);
+        _device.ScissorRectangle = new Xna.Rectangle(0, 0, box.Width, box.Height);
+        _device.Clear(Xna.Color.Transparent);
+        _effect.Projection = Xna.Matrix.CreateOrthographicOffCenter(box.Left, box.Right, box.Bottom, box.Top, -1, 1);
+        foreach (BatchRecording.Run run in recording.Runs)
+        {
+            var clip = Xna.Rectangle.Intersect(run.Clip, box);
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            clip.Offset(-box.X, -box.Y);
+            _device.ScissorRectangle = clip;
+            _device.BlendState = run.Blend;
+            _effect.Texture = run.Texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, recording.VertexArray, run.Start, run.Count / 3);
+        }
+        _device.SetRenderTarget(null);
+        _effect.Projection = projection;
+        _device.BlendState = blend;
+        _device.ScissorRectangle = scissor;
+    }
+
     /// <summary>Draws a recording into the current target, begun at the size it was recorded for.</summary>
     public void Replay(BatchRecording recording)
     {
