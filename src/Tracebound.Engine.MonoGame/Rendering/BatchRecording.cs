@@ -16,7 +16,8 @@ internal sealed class BatchRecording
     /// <summary>One flushed batch: a run of the vertices with the state it was drawn in.</summary>
     public readonly record struct Run(XnaTexture Texture, int Start, int Count, Xna.Rectangle Clip, BlendState Blend);
 
-    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[256];
+    // Grown to what is added: a display's own recording holds its vertices and no more.
+    private VertexPositionColorTexture[] _vertices = [];
     private int _count;
     private readonly List<Run> _runs = new();
 
