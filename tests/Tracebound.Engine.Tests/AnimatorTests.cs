@@ -146,36 +146,4 @@ public sealed class AnimatorTests : IDisposable
     {
         public float sizeMagnification = 1f;
     }
-    [Theory]
-    [InlineData(0f, 1)]
-    [InlineData(0.1f, 6)]
-    public void A_sample_interval_holds_the_pose_between_its_steps_and_animators_started_together_step_together(float interval, int framesHeld)
-    {
-        var clip = new AnimationClip("Drift", 10f, loop: true).Curve(AnimatedProperty.PositionX, AnimationCurve.Linear(0f, 0f, 10f, 600f));
-        var controller = new AnimatorController("Drift");
-        controller.AddLayer().AddState("Drift", clip);
-        Transform[] clouds = new Transform[2];
-        for (int i = 0; i < clouds.Length; i++)
-        {
-            var go = new GameObject("Cloud" + i);
-            go.AddComponent<Animator>(a =>
-            {
-                a.runtimeAnimatorController = controller;
-                a.sampleInterval = interval;
-            });
-            clouds[i] = go.transform;
-        }
-        var shown = new List<int>();
-        for (int frame = 1; frame <= 30; frame++)
-        {
-            _host.Step();
-            // 60 units a second at 60 frames a second: the position tells the frame whose time was sampled.
-            int sampled = (int)MathF.Round(clouds[0].localPosition.x);
-            Assert.InRange(sampled, frame - framesHeld, frame);
-            Assert.Equal(0, sampled % framesHeld);
-            Assert.Equal(clouds[0].localPosition.x, clouds[1].localPosition.x);
-            shown.Add(sampled);
-        }
-        Assert.Equal(30 / framesHeld, shown.Distinct().Count(), 1f);
-    }
 }

@@ -22,11 +22,6 @@ public sealed class Animator : Component
     public float speed = 1f;
     /// <summary>When true the animator advances on unscaled time (it keeps playing while the game is slowed or paused).</summary>
     public bool unscaledTime;
-    /// <summary>
-    /// Seconds between the poses written (0: a pose every frame). The clip is sampled at whole multiples of it, so
-    /// between them the animated values stay exactly as they are; events and transitions keep to the frame.
-    /// </summary>
-    public float sampleInterval;
 
     /// <summary>The controller whose states and parameters this animator plays; setting it resets the layers and parameters to their defaults.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -351,9 +346,7 @@ public sealed class Animator : Component
         AnimationClip? clip = l.State?.Clip;
         if (clip is null) return;
         float len = clip.length;
-        // Animators started together step together: the steps are counted on the layer's time, before it loops.
-        float time = sampleInterval > 0f ? MathF.Floor(l.Time / sampleInterval) * sampleInterval : l.Time;
-        float t = clip.isLooping && len > 0f ? time % len : MathF.Min(time, len);
+        float t = clip.isLooping && len > 0f ? l.Time % len : MathF.Min(l.Time, len);
         if (t < 0f) t += len;
         foreach (CurveBinding b in clip.Bindings) AnimatedValues.Write(gameObject, b, b.Curve.Evaluate(t), _membersWritten);
         if (_membersWritten.Count == 0) return;

@@ -8,16 +8,10 @@ namespace Tracebound.Content.Backgrounds;
 /// </summary>
 internal static class SceneryMotion
 {
-    /// <summary>
-    /// Seconds between the poses of the slowest loops (drifting clouds, breathing glows): they move well under a pixel
-    /// in that time, and the scenery around them can stay one still picture in between.
-    /// </summary>
-    public const float SlowSampleInterval = 0.1f;
-
     /// <summary>Moves along x from <paramref name="from"/> to <paramref name="to"/> over a period, then starts again;
     /// <paramref name="startAt"/> (0 … 1) is where along the way it starts.</summary>
     public static void Drift(Transform target, float from, float to, float period, float startAt) =>
-        Loop(target, "Drift", period, SlowSampleInterval, (AnimatedProperty.PositionX, DriftCurve(from, to, period, startAt)));
+        Loop(target, "Drift", period, (AnimatedProperty.PositionX, DriftCurve(from, to, period, startAt)));
 
     /// <summary>Rocks about its pivot by ± <paramref name="degrees"/>.</summary>
     public static void Sway(Transform target, float degrees, float period, float phase) =>
@@ -34,29 +28,20 @@ internal static class SceneryMotion
 
     /// <summary>Breathes in size between 1 − <paramref name="amount"/> and 1 + <paramref name="amount"/>.</summary>
     public static void Breathe(Transform target, float amount, float period, float phase) =>
-        Loop(target, "Breathe", period, SlowSampleInterval, (AnimatedProperty.Scale, Wave(1f, amount, period, phase)));
+        Loop(target, "Breathe", period, (AnimatedProperty.Scale, Wave(1f, amount, period, phase)));
 
     /// <summary>Fades its display between two opacities.</summary>
     public static void Twinkle(Transform target, float lowAlpha, float highAlpha, float period, float phase) =>
         Loop(target, "Twinkle", period,
             (AnimatedProperty.ColorA, Wave((lowAlpha + highAlpha) * 0.5f, (highAlpha - lowAlpha) * 0.5f, period, phase)));
 
-    public static void Loop(Transform target, string name, float period, params (AnimatedProperty Property, AnimationCurve Curve)[] curves) =>
-        Loop(target, name, period, 0f, curves);
-
-    /// <param name="sampleInterval">Seconds between the poses written (0: every frame).</param>
-    public static void Loop(Transform target, string name, float period, float sampleInterval,
-        params (AnimatedProperty Property, AnimationCurve Curve)[] curves)
+    public static void Loop(Transform target, string name, float period, params (AnimatedProperty Property, AnimationCurve Curve)[] curves)
     {
         var clip = new AnimationClip(name, period, loop: true);
         foreach ((AnimatedProperty property, AnimationCurve curve) in curves) clip.Curve(property, curve);
         var controller = new AnimatorController(target.gameObject.name + name);
         controller.AddLayer().AddState(name, clip);
-        target.gameObject.AddComponent<Animator>(a =>
-        {
-            a.runtimeAnimatorController = controller;
-            a.sampleInterval = sampleInterval;
-        });
+        target.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = controller);
     }
 
     /// <summary>One period of a sine around <paramref name="centre"/>, as keys with the sine's own slopes.</summary>
