@@ -74,15 +74,17 @@ internal sealed class SceneryBuilder
     }
 
     /// <summary>
-    /// A sky of horizontal bands: the first colour fills everything, each next one covers from its lower edge up,
-    /// so the colours step from the horizon to the top.
+    /// A sky of horizontal bands: the first colour from the bottom, each next one from its lower edge, so the colours
+    /// step from the horizon to the top. Each band ends where the next begins: the opaque bands are not drawn over
+    /// each other, and each pixel of the sky is filled once.
     /// </summary>
     public void SkyBands(float[] lowerEdges, Color[] colors)
     {
         for (int i = 0; i < colors.Length; i++)
         {
             float bottom = i == 0 ? SceneryShapes.Bottom : lowerEdges[i - 1];
-            Fill("Sky" + i, SceneryShapes.Rect(SceneryShapes.Left, bottom, SceneryShapes.Right, SceneryShapes.Top), colors[i]);
+            float top = i == colors.Length - 1 ? SceneryShapes.Top : lowerEdges[i];
+            Fill("Sky" + i, SceneryShapes.Rect(SceneryShapes.Left, bottom, SceneryShapes.Right, top), colors[i]);
         }
     }
 

@@ -24,6 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ImageEffectPasses _effects;
     private readonly List<Camera> _renderRequests = new();
     private readonly CameraTargets _cameraTargets;
+    private readonly StillLayers _layers;
     private RenderTarget2D? _frameTarget;
     private SpriteBatch? _stretch;
     private readonly TextureCache _textures;
@@ -49,6 +50,7 @@ internal sealed class FrameRenderer : IDisposable
         _world = new WorldDrawer(_batch, _textures, _text);
         _canvases = new CanvasDrawer(_batch, _textures, _text);
         _effects = new ImageEffectPasses(device, _batch, _world);
+        _layers = new StillLayers(device, _batch);
         Graphics.Device = _effects;
         Camera.RenderRequested += OnRenderRequested;
     }
@@ -102,9 +104,10 @@ internal sealed class FrameRenderer : IDisposable
         bool prepared = effects && PrepareEffects(width, height);
         texturesDrawn |= TargetContent.LastStamp != effectWrites;
         RenderTarget2D? frame = RenderScale < 0.999f || (effects && !prepared) ? FrameTarget(width, height) : null;
-        // A frame is recorded first (what prepared effects lay over it included) and drawn only if it differs from
-        // the one on screen.
-        bool recorded = KeepUnchangedFrames && SubmitToDevice && (!effects || prepared);
+        // A frame is recorded first (what prepared effects lay over it included) and drawn from the recording: only if
+        // it differs from the one on screen, where the window keeps its picture. Until it is drawn, pictures of what
+        // stands still can be made without spoiling the window's back buffer.
+        bool recorded = SubmitToDevice && (!effects || prepared);
         // When the first camera fills the whole window with its background, the clear draws that background:
         // the window is filled once, not cleared and then covered.
         Camera? filling = FirstOnScreenCamera() is { clearColor: true } first && CoversWindow(first.rect) ? first : null;
@@ -116,11 +119,14 @@ internal sealed class FrameRenderer : IDisposable
         _batch.ClipScale = frame is null ? 1f : (float)frame.Width / width;
         _batch.Begin(width, height);
         if (recorded) _batch.StartRecording(_shown.Next, forWindow: true);
+        // Pictures of what stands still are drawn while nothing has gone to the window yet, and only at its own size.
+        StillLayers? layers = recorded && frame is null ? _layers : null;
+        _layers.BeginFrame(width, height);
         foreach (Camera camera in _collector.Cameras)
         {
             if (camera.targetTexture is not null) continue;
             Rect viewport = ViewportOf(camera, width, height);
-            _world.Draw(camera, viewport, width, height, _collector.Renderers, backgroundDrawn: ReferenceEquals(camera, filling));
+            _world.Draw(camera, viewport, width, height, _collector.Renderers, backgroundDrawn: ReferenceEquals(camera, filling), layers);
             if (effects)
             {
                 _batch.Flush();
@@ -134,7 +140,7 @@ internal sealed class FrameRenderer : IDisposable
         if (recorded)
         {
             _batch.StopRecording();
-            DrawUnlessShown(frame, clear, width, height, texturesDrawn || _textures.Uploads != uploads);
+            DrawUnlessShown(frame, clear, width, height, texturesDrawn || _textures.Uploads != uploads || _layers.RenderedThisFrame);
         }
         else _shown.Forget();
         if (frame is not null && SubmitToDevice)
@@ -143,6 +149,7 @@ internal sealed class FrameRenderer : IDisposable
             else Stretch(frame, width, height);
         }
         _effects.EndFrame();
+        _layers.EndFrame();
         // What pages and scenes let go of this frame goes from the GPU now, not whenever the collector runs.
         _cameraTargets.EndFrame();
         _textures.EndFrame();
@@ -151,7 +158,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <param name="frame">The frame's own target when it is drawn at a lower resolution and stretched; null for the window.</param>
     private void DrawUnlessShown(RenderTarget2D? frame, Xna.Color clear, int width, int height, bool texturesChanged)
     {
-        if (_shown.NextIsShown(clear, width, height, texturesChanged))
+        if (KeepUnchangedFrames && _shown.NextIsShown(clear, width, height, texturesChanged))
         {
             FrameSkipped = true;
             return;
@@ -159,6 +166,8 @@ internal sealed class FrameRenderer : IDisposable
         ClearTarget(clear, frame?.Width ?? width, frame?.Height ?? height);
         _batch.Replay(_shown.Next);
         _shown.NextDrawn(clear, width, height);
+        // A window that may lose its picture at the present is not known to show it afterwards.
+        if (!KeepUnchangedFrames) _shown.Forget();
         _shownThrough = frame;
     }
 
@@ -282,6 +291,7 @@ internal sealed class FrameRenderer : IDisposable
         Camera.RenderRequested -= OnRenderRequested;
         if (ReferenceEquals(Graphics.Device, _effects)) Graphics.Device = null;
         _effects.Dispose();
+        _layers.Dispose();
         _world.Dispose();
         _textures.Dispose();
         _cameraTargets.Dispose();

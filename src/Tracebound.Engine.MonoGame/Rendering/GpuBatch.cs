@@ -18,6 +18,8 @@ internal sealed class GpuBatch : IDisposable
     private const int MaxVertices = 3 * 20000;
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
+    /// <summary>For shapes drawn from <see cref="White"/>: the vertex colour alone, without a texture read per pixel.</summary>
+    private readonly BasicEffect _flat;
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[1024];
     private int _count;
@@ -29,6 +31,7 @@ internal sealed class GpuBatch : IDisposable
     {
         _device = device;
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
+        _flat = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
         White = new XnaTexture(device, 1, 1);
         White.SetData(new[] { Xna.Color.White });
     }
@@ -42,9 +45,9 @@ internal sealed class GpuBatch : IDisposable
     {
         _count = 0;
         _texture = null;
-        _effect.Projection = Xna.Matrix.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
-        _effect.View = Xna.Matrix.Identity;
-        _effect.World = Xna.Matrix.Identity;
+        Projection = Xna.Matrix.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
+        _effect.View = _flat.View = Xna.Matrix.Identity;
+        _effect.World = _flat.World = Xna.Matrix.Identity;
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -149,6 +152,62 @@ internal sealed class GpuBatch : IDisposable
         _recording = null;
     }
 
+    /// <summary>The recording flushed batches go into, or null while they go to the device.</summary>
+    public BatchRecording? Recording => _recording;
+
+    private BatchRecording? _outerRecording;
+
+    /// <summary>
+    /// While recording, sends the batches flushed from here to <see cref="EndCapture"/> into <paramref name="into"/>
+    /// (cleared first) instead, so that one display's batches can be told apart from the rest.
+    /// </summary>
+    public void BeginCapture(BatchRecording into)
+    {
+        Flush();
+        into.Clear();
+        _outerRecording = _recording;
+        _recording = into;
+    }
+
+    /// <summary>Ends a capture: flushed batches go into the recording they went into before it.</summary>
+    public void EndCapture()
+    {
+        Flush();
+        _recording = _outerRecording;
+        _outerRecording = null;
+    }
+
+    /// <summary>
+    /// Draws the part of a recording inside <paramref name="box"/> (in the recording's pixels) into
+    /// <paramref name="target"/>, which is as big as the box and is cleared first; then the window is the render
+    /// target again, in the state it was in.
+    /// </summary>
+    public void DrawInto(BatchRecording recording, RenderTarget2D target, Xna.Rectangle box)
+    {
+        Flush();
+        Xna.Rectangle scissor = _device.ScissorRectangle;
+        BlendState blend = _device.BlendState;
+        Xna.Matrix projection = Projection;
+        _device.SetRenderTarget(target);
+        _device.ScissorRectangle = new Xna.Rectangle(0, 0, box.Width, box.Height);
+        _device.Clear(Xna.Color.Transparent);
+        Projection = Xna.Matrix.CreateOrthographicOffCenter(box.Left, box.Right, box.Bottom, box.Top, -1, 1);
+        foreach (BatchRecording.Run run in recording.Runs)
+        {
+            var clip = Xna.Rectangle.Intersect(run.Clip, box);
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            clip.Offset(-box.X, -box.Y);
+            _device.ScissorRectangle = clip;
+            _device.BlendState = run.Blend;
+            ApplyEffect(run.Texture);
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, recording.VertexArray, run.Start, run.Count / 3);
+        }
+        _device.SetRenderTarget(null);
+        Projection = projection;
+        _device.BlendState = blend;
+        _device.ScissorRectangle = scissor;
+    }
+
     /// <summary>Draws a recording into the current target, begun at the size it was recorded for.</summary>
     public void Replay(BatchRecording recording)
     {
@@ -158,8 +217,7 @@ internal sealed class GpuBatch : IDisposable
         {
             _device.BlendState = run.Blend;
             _device.ScissorRectangle = run.Clip;
-            _effect.Texture = run.Texture;
-            _effect.CurrentTechnique.Passes[0].Apply();
+            ApplyEffect(run.Texture);
             _device.DrawUserPrimitives(PrimitiveType.TriangleList, recording.VertexArray, run.Start, run.Count / 3);
         }
         _device.BlendState = blend;
@@ -179,10 +237,31 @@ internal sealed class GpuBatch : IDisposable
             _count = 0;
             return;
         }
-        _effect.Texture = _texture;
-        _effect.CurrentTechnique.Passes[0].Apply();
+        ApplyEffect(_texture);
         _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count / 3);
         _count = 0;
+    }
+
+    private Xna.Matrix Projection
+    {
+        get => _effect.Projection;
+        set => _effect.Projection = _flat.Projection = value;
+    }
+
+    /// <summary>
+    /// Sets up the shading for triangles drawn from <paramref name="texture"/>. The white texture multiplies by one
+    /// exactly, so its shapes are shaded from their vertex colours alone: the same pixels, for far less work per pixel
+    /// on a software rasteriser.
+    /// </summary>
+    private void ApplyEffect(XnaTexture texture)
+    {
+        if (ReferenceEquals(texture, White))
+        {
+            _flat.CurrentTechnique.Passes[0].Apply();
+            return;
+        }
+        _effect.Texture = texture;
+        _effect.CurrentTechnique.Passes[0].Apply();
     }
 
     public static Xna.Color Premultiplied(Color c)
@@ -206,6 +285,7 @@ internal sealed class GpuBatch : IDisposable
     public void Dispose()
     {
         _effect.Dispose();
+        _flat.Dispose();
         White.Dispose();
         _scissored.Dispose();
     }

@@ -56,8 +56,9 @@ internal sealed class WorldDrawer : IDisposable
 
     /// <summary>Draws the camera into a target of the given size; <paramref name="viewport"/> is in target pixels, origin lower-left.</summary>
     /// <param name="backgroundDrawn">The target was already cleared to the camera's background.</param>
+    /// <param name="layers">While the batch records: where displays that stand still are drawn into pictures of their own.</param>
     public void Draw(Camera camera, Rect viewport, int targetWidth, int targetHeight, List<(Renderer Renderer, int Order)> renderers,
-        bool backgroundDrawn = false)
+        bool backgroundDrawn = false, StillLayers? layers = null)
     {
         if (viewport.width < 1f || viewport.height < 1f) return;
         int top = (int)MathF.Round(targetHeight - viewport.yMax);
@@ -87,26 +88,48 @@ internal sealed class WorldDrawer : IDisposable
             targetHeight - (viewport.y + viewport.height * 0.5f) + eye.y * sy);
 
         int mask = camera.cullingMask;
+        BatchRecording? frame = layers is null ? null : _batch.Recording;
         foreach ((Renderer r, _) in renderers)
         {
             if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
             if (r.IsDestroyed) continue;
+            if (frame is null)
+            {
+                DrawRenderer(r, worldToPixels, sy);
+                continue;
+            }
+            int uploads = _textures.Uploads;
+            _batch.BeginCapture(layers!.CaptureFor(r));
             try
             {
-                switch (r)
-                {
-                    case SpriteRenderer s: DrawSprite(s, worldToPixels); break;
-                    case PolygonRenderer p: DrawPolygon(p, worldToPixels); break;
-                    case MeshRenderer m: DrawMesh(m, worldToPixels); break;
-                    case LineRenderer l: DrawLine(l, worldToPixels, sy); break;
-                    case WorldText t: DrawWorldText(t, worldToPixels, sy); break;
-                    case ParticleSystem ps: DrawParticles(ps, worldToPixels); break;
-                }
+                DrawRenderer(r, worldToPixels, sy);
             }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
+            finally
             {
-                Log.Warning($"Drawing {r.gameObject.GetPath()} failed: {ex.Message}");
+                _batch.EndCapture();
             }
+            layers.Drawn(r, frame, texturesWritten: _textures.Uploads != uploads);
+        }
+        if (frame is not null) layers!.EndRun(frame);
+    }
+
+    private void DrawRenderer(Renderer r, in Matrix3x2 worldToPixels, float pixelsPerUnit)
+    {
+        try
+        {
+            switch (r)
+            {
+                case SpriteRenderer s: DrawSprite(s, worldToPixels); break;
+                case PolygonRenderer p: DrawPolygon(p, worldToPixels); break;
+                case MeshRenderer m: DrawMesh(m, worldToPixels); break;
+                case LineRenderer l: DrawLine(l, worldToPixels, pixelsPerUnit); break;
+                case WorldText t: DrawWorldText(t, worldToPixels, pixelsPerUnit); break;
+                case ParticleSystem ps: DrawParticles(ps, worldToPixels); break;
+            }
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warning($"Drawing {r.gameObject.GetPath()} failed: {ex.Message}");
         }
     }
 

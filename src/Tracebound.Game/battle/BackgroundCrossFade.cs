@@ -26,6 +26,8 @@ public sealed class BackgroundCrossFade : Component
     static BackgroundCrossFade() => World.WorldReset += static () => _lastShown = null;
 
     private readonly List<GameObject> _scaffolding = new();
+    /// <summary>The two pictures' targets: window-sized, so they go as soon as the fade no longer shows them.</summary>
+    private readonly List<RenderTexture> _pictures = new();
     private Camera? _oldCamera, _newCamera;
     private int _waitedFrames = -1;
 
@@ -64,6 +66,7 @@ public sealed class BackgroundCrossFade : Component
             c.backgroundColor = mainCamera.backgroundColor;
             c.targetTexture = new RenderTexture(Math.Max(1, mainCamera.pixelWidth), Math.Max(1, mainCamera.pixelHeight));
         });
+        _pictures.Add(capture.targetTexture!);
         capture.Render();
         _scaffolding.Add(copy);
         _scaffolding.Add(go);
@@ -84,6 +87,7 @@ public sealed class BackgroundCrossFade : Component
         if (++_waitedFrames <= patienceFrames) return;
         _waitedFrames = -1;
         ClearScaffolding();
+        DestroyPictures();
     }
 
     private void CrossFade(Texture2D oldPicture, Texture2D newPicture)
@@ -102,7 +106,11 @@ public sealed class BackgroundCrossFade : Component
         CustomFadeMaterial fade = go.AddComponent<CustomFadeMaterial>();
         fade.Material?.SetTexture(CustomFadeMaterial.MainTex, oldPicture);
         fade.Material?.SetFloat(CustomFadeMaterial.TexLerp, 0f);
-        fade.Change(Picture(newPicture), duration, () => Destroy(go));
+        fade.Change(Picture(newPicture), duration, () =>
+        {
+            Destroy(go);
+            DestroyPictures();
+        });
     }
 
     private void ClearScaffolding()
@@ -111,5 +119,15 @@ public sealed class BackgroundCrossFade : Component
         _scaffolding.Clear();
     }
 
-    protected override void OnDestroy() => ClearScaffolding();
+    private void DestroyPictures()
+    {
+        foreach (RenderTexture picture in _pictures) Destroy(picture);
+        _pictures.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        ClearScaffolding();
+        DestroyPictures();
+    }
 }

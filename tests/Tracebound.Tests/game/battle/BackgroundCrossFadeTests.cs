@@ -38,6 +38,7 @@ public sealed class BackgroundCrossFadeTests
         Assert.Equal(BackgroundCrossFade.CaptureOffsetX, fade.OldCapture!.transform.position.x);
         Deliver(fade.OldCapture, Color.red);
         Deliver(fade.NewCapture!, Color.blue);
+        RenderTexture[] pictures = [fade.OldCapture.targetTexture!, fade.NewCapture!.targetTexture!];
         arena.Host.Step(2);
 
         GameObject overlay = GameObject.Find("BackgroundFade")!;
@@ -46,8 +47,11 @@ public sealed class BackgroundCrossFadeTests
         Assert.Null(GameObject.Find("BackgroundCapture"));
         arena.Host.StepSeconds(0.6f);
         Assert.InRange(m.GetFloat(CustomFadeMaterial.TexLerp), 0.1f, 0.9f);
+        Assert.All(pictures, p => Assert.False(p.IsDestroyed));
         arena.Host.StepSeconds(1f);
         Assert.Null(GameObject.Find("BackgroundFade"));
+        // The window-sized pictures (and the GPU memory behind them) go with the fade, not when the collector runs.
+        Assert.All(pictures, p => Assert.True(p.IsDestroyed));
         Assert.Empty(arena.Host.Errors);
     }
 
@@ -64,8 +68,10 @@ public sealed class BackgroundCrossFadeTests
         changed.Host.Step();
         BackgroundCrossFade fade = changed.Battle.GetComponent<BackgroundCrossFade>()!;
         Assert.True(fade.IsWaiting);
+        RenderTexture[] pictures = [fade.OldCapture!.targetTexture!, fade.NewCapture!.targetTexture!];
         changed.Host.Step(fade.patienceFrames + 2); // the headless host never fills the pictures
         Assert.False(fade.IsWaiting);
+        Assert.All(pictures, p => Assert.True(p.IsDestroyed));
         Assert.Null(GameObject.Find("BackgroundCapture"));
         Assert.Null(GameObject.Find("BackgroundFade"));
     }
