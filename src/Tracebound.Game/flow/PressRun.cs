@@ -21,9 +21,6 @@ public sealed class PressRun
     private int _judgedFrame = -1;
     private bool _keyPressCarried, _pointerPressCarried;
 
-    /// <summary>Whether presses may still belong to the run.</summary>
-    public bool IsWatching => _watching;
-
     /// <summary>Starts watching: the clicking going on now, and a press already down, belong to a run.</summary>
     public void Watch()
     {
