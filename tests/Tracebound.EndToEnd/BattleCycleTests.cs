@@ -52,7 +52,7 @@ public sealed class BattleCycleTests
                 }
                 Assert.Contains($"Battle won on stage {stage}; stage {stage + 1} saved.", game.Output);
                 WaitFor(game, "Battle: the win is shown.", stage);
-                Thread.Sleep(700);
+                Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
                 if (stage == 1)
                 {
                     xdo.Screenshot(Path.Combine(Artifacts.Folder, $"{name}-won.png"));

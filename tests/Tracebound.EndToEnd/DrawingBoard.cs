@@ -18,6 +18,12 @@ internal static class DrawingBoard
     public static readonly (float X, float Y) ShareButton = Ui(375f + 248f, 390f - 280f + 100f);
     public static readonly (float X, float Y) BookButton = Ui(750f - 40f, 40f);
 
+    /// <summary>
+    /// Milliseconds from the log's "the win is shown" (or the loss) until the result card's buttons answer, with room
+    /// to spare: the card slides in and stands a moment before they take a press.
+    /// </summary>
+    public const int ResultCardAnswersAfterMs = 1200;
+
     /// <summary>The monster book's portrait on the page in view (420 × 420, centred 837 up): left, top, width, height.</summary>
     public static readonly (float X, float Y, float Width, float Height) BookPortrait =
         ((375f - 210f) / 750f, 1f - (837f + 210f) / 1334f, 420f / 750f, 420f / 1334f);

@@ -40,7 +40,7 @@ public sealed class InterstitialCycleTests
             Click(xdo, window, DrawingBoard.AttackButton);
             Thread.Sleep(250);
         }
-        Thread.Sleep(700);
+        Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         Click(xdo, window, DrawingBoard.ContinueButton);
     }
 

@@ -53,7 +53,7 @@ public sealed class LoseThenWinTests
         Click(xdo, window, DrawingBoard.AttackButton); // the first Attack starts the fight; after it, none: the enemy wins
         WaitFor(game, "Battle: the loss is shown.", 1);
         Assert.Contains("Battle lost on stage 1.", game.Output);
-        Thread.Sleep(700);
+        Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         Click(xdo, window, DrawingBoard.ContinueButton);
 
         TraceAndSummon(game, xdo, window, 2);

@@ -41,7 +41,7 @@ public sealed class RecordReplayTests
                 xdo.ClickAt(window, DrawingBoard.AttackButton.X, DrawingBoard.AttackButton.Y);
                 Thread.Sleep(250);
             }
-            Thread.Sleep(700);
+            Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
             xdo.ClickAt(window, DrawingBoard.ContinueButton.X, DrawingBoard.ContinueButton.Y);
             Assert.True(game.WaitForOutput("Stage 2: trace", Patience) || game.Output.Contains("Battle lost"), game.Output);
             Thread.Sleep(500);

@@ -82,7 +82,7 @@ public sealed class ScreenShapeAndShareTests
             Thread.Sleep(250);
         }
         WaitFor(game, "Battle: the win is shown.");
-        Thread.Sleep(900);
+        Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         ShootShapes(x, xdo, window, "battle");
 
         Click(xdo, window, DrawingBoard.ShareButton);

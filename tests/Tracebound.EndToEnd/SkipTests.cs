@@ -39,7 +39,7 @@ public sealed class SkipTests
         Thread.Sleep(300);
         Shot(xdo, "1-win-move");
         WaitFor(game, "Battle: the win is shown.", 1);
-        Thread.Sleep(700);
+        Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         Shot(xdo, "1-result");
         Click(xdo, window, DrawingBoard.ContinueButton);
 
@@ -56,7 +56,7 @@ public sealed class SkipTests
         Click(xdo, window, Nowhere);
         WaitFor(game, "Battle: the win is shown.", 2);
         Shot(xdo, "2-win-skipped");
-        Thread.Sleep(700);
+        Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         Click(xdo, window, DrawingBoard.ContinueButton);
         WaitFor(game, "Stage 3: trace", 1);
         Thread.Sleep(1000);

@@ -9,22 +9,32 @@ namespace Tracebound.Game.Battle;
 /// <see cref="BattleManager.PressAttack"/>; while the pointer that went down on the button stays on it, or a key
 /// that went down here stays down, <see cref="IsHeld"/> tells the battle to attack each time the button is ready.
 /// A key already down when the keys start reaching the battle (the one that closed the pause card) counts only once
-/// it has been let go and pressed again.
+/// it has been let go and pressed again. A press already down as the button shows (the click that skipped the
+/// entrance, or a player holding on) becomes a hold once it has stayed down <see cref="HeldThroughShowSeconds"/>
+/// past the moment the button was ready: a deliberate hold attacks, a quick skipping click does not.
 /// </summary>
 public sealed class AttackPresses : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private static readonly KeyCode[] AttackKeys = { KeyCode.Space, KeyCode.Return };
 
+    /// <summary>How long a press begun before the button showed must be held past its ready moment to attack.</summary>
+    public const double HeldThroughShowSeconds = 0.3;
+
     public BattleManager? battleManager;
 
     private bool _pointerHeld, _pointerOver;
     private readonly HashSet<KeyCode> _keysHeld = new();
+    // Presses already down when the button showed, and the game time the button was first ready to take them.
+    private bool _pointerFromBefore;
+    private readonly HashSet<KeyCode> _keysFromBefore = new();
+    private double _readyAt = double.NaN;
 
     /// <summary>Whether a press begun here is still held.</summary>
     public bool IsHeld => (_pointerHeld && _pointerOver && Input.GetMouseButton(0)) || _keysHeld.Count > 0;
 
     public void OnPointerDown(PointerEventData e)
     {
+        _pointerFromBefore = false;
         _pointerHeld = _pointerOver = true;
         battleManager?.PressAttack();
     }
@@ -33,22 +43,48 @@ public sealed class AttackPresses : Component, IPointerDownHandler, IPointerUpHa
     public void OnPointerEnter(PointerEventData e) => _pointerOver = true;
     public void OnPointerExit(PointerEventData e) => _pointerOver = false;
 
+    protected override void OnEnable()
+    {
+        _readyAt = double.NaN;
+        _pointerFromBefore = Input.GetMouseButton(0);
+        _keysFromBefore.Clear();
+        foreach (KeyCode key in AttackKeys)
+        {
+            if (Input.GetKey(key)) _keysFromBefore.Add(key);
+        }
+    }
+
     protected override void Update()
     {
         bool takesKeys = TakesKeys();
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        if (double.IsNaN(_readyAt) && takesKeys && battleManager?.attackButton is { interactable: true }) _readyAt = Time.timeAsDouble;
+        bool heldLongEnough = Time.timeAsDouble - _readyAt >= HeldThroughShowSeconds - 1e-6;
         foreach (KeyCode key in AttackKeys)
         {
-            if (!Input.GetKey(key) || !takesKeys) _keysHeld.Remove(key);
+            if (!Input.GetKey(key) || !takesKeys)
+            {
+                _keysHeld.Remove(key);
+                _keysFromBefore.Remove(key);
+            }
             else if (Input.GetKeyDown(key) && !alt && _keysHeld.Add(key)) battleManager?.PressAttack();
+            else if (heldLongEnough && !alt && _keysFromBefore.Remove(key) && _keysHeld.Add(key)) battleManager?.PressAttack();
+        }
+        if (_pointerFromBefore && !Input.GetMouseButton(0)) _pointerFromBefore = false;
+        if (_pointerFromBefore && heldLongEnough && _pointerOver && takesKeys)
+        {
+            _pointerFromBefore = false;
+            _pointerHeld = true;
+            battleManager?.PressAttack();
         }
     }
 
     /// <summary>Lets go of every hold, as when the window loses the focus: releases made elsewhere never arrive.</summary>
     public void ReleaseAll()
     {
-        _pointerHeld = false;
+        _pointerHeld = _pointerFromBefore = false;
         _keysHeld.Clear();
+        _keysFromBefore.Clear();
     }
 
     protected override void OnDisable() => ReleaseAll();

@@ -34,7 +34,7 @@ public sealed class BattleResultScreen : Component
     private void Continue()
     {
         // A second click while the interstitial or the scene change is under way would ask for both again.
-        if (_leaving) return;
+        if (_leaving || (GetComponent<ResultCardPresentation>() is { } card && !card.TakesPress())) return;
         _leaving = true;
         if (continueButton is not null) continueButton.interactable = false;
         if (GetComponent<BattleResultShare>() is { IsCapturing: true } share) StartRoutine(LeaveAfterCapture(share));

@@ -44,6 +44,7 @@ public sealed class BattleResultShare : Component
         if (shots is null || shareButton is null) return;
         // Continue came first in this frame: what the screen shows next is the ad or the fade, not the result.
         if (GetComponent<BattleResultScreen>() is { IsLeaving: true }) return;
+        if (GetComponent<ResultCardPresentation>() is { } card && !card.TakesPress()) return;
         shareButton.interactable = false;
         IsCapturing = true;
         ShareSign.Dismiss(); // the sign of a share just made is not part of the next picture

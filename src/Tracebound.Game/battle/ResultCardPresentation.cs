@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Game.Flow;
 using Tracebound.Game.Progress;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Numbers;
@@ -12,14 +13,18 @@ namespace Tracebound.Game.Battle;
 /// How a result card arrives: the card slides up into place naming its stage, the score counts up, the all-time
 /// summon total rolls on, and the caption types itself out: the card's own, or on a card that has one for the summon
 /// the battle was fought with, that one (a lost fight says whether the trace or the attacks fell short). The card's buttons wait for the card: until it
-/// is in place they take neither keys nor the pointer, so a player still mashing Attack sees the result before a
-/// press can lead past it. The card's own behaviour stays with <see cref="BattleResultScreen"/>.
+/// has been in place for <see cref="ShownSeconds"/> they take neither keys nor the pointer, and after that no press
+/// of a run of clicking begun before it was in place (<see cref="PressRun"/>) counts either, so a player still
+/// mashing Attack, or clicking on through the last blow, sees the result before a press can lead past it. The card's
+/// own behaviour stays with <see cref="BattleResultScreen"/>.
 /// </summary>
 public sealed class ResultCardPresentation : Component
 {
     public const string PlayerScoreFormat = "Your health {0}", EnemyScoreFormat = "Enemy health {0}";
     public const string SummonedFormat = "Summons so far: {0}";
     public const float SlideSeconds = 0.45f, CountSeconds = 0.8f;
+    /// <summary>How long the card stands in place before its buttons answer.</summary>
+    public const float ShownSeconds = 0.5f;
     public const float SlideDistance = 700f;
 
     public BattleManager? battleManager;
@@ -36,14 +41,18 @@ public sealed class ResultCardPresentation : Component
     /// <summary>The caption after a weak (failed) summon or a strong (successful) one; null keeps the card's own.</summary>
     public string? captionAfterWeakSummon, captionAfterStrongSummon;
 
-    /// <summary>Whether the card has arrived and its buttons take presses.</summary>
+    /// <summary>Whether the card has arrived and stood long enough to be read: its buttons take presses.</summary>
     public bool IsReady { get; private set; }
+
+    /// <summary>Whether the card has come to rest in its place.</summary>
+    public bool IsInPlace { get; private set; }
 
     private string ScoreFormat => scoreIsPlayer ? PlayerScoreFormat : EnemyScoreFormat;
 
     private string _captionText = "";
     private Vector3 _cardHome;
     private bool _homeKnown;
+    private readonly PressRun _run = new();
 
     protected override void Awake()
     {
@@ -53,8 +62,11 @@ public sealed class ResultCardPresentation : Component
     protected override void OnEnable()
     {
         if (battleManager is null) return;
-        SetReady(card is null);
-        if (card is not null)
+        SetReady(false);
+        IsInPlace = false;
+        _run.Watch();
+        if (card is null) ComeToRest();
+        else
         {
             if (!_homeKnown)
             {
@@ -64,7 +76,7 @@ public sealed class ResultCardPresentation : Component
             Vector3 below = _cardHome - new Vector3(0f, SlideDistance, 0f);
             // The tween first moves the card on the next frame; it starts out of sight so it never flashes in place.
             if (card.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = new Vector2(below.x, below.y);
-            card.ChangePosition(below, _cardHome, SlideSeconds, () => SetReady(true), EasingType.Smooth);
+            card.ChangePosition(below, _cardHome, SlideSeconds, ComeToRest, EasingType.Smooth);
         }
         Monster? scorer = scoreIsPlayer ? battleManager.playerMonster : battleManager.enemyMonster;
         int stage = battleManager.PlayedStage, score = Math.Max(0, scorer?.Health ?? 0);
@@ -84,6 +96,20 @@ public sealed class ResultCardPresentation : Component
         string captionText = CaptionFor(battleManager.battleData);
         caption?.BeginChangingCaption(captionText, 0.035f);
         Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", captionText));
+    }
+
+    protected override void LateUpdate() => _run.Poll(IsInPlace);
+
+    /// <summary>
+    /// Whether the press a button of the card answers now is the player's: not one of the clicking that was going
+    /// on as the card came. The card's buttons ask this before they act.
+    /// </summary>
+    public bool TakesPress() => IsReady && _run.TakesPress(IsInPlace);
+
+    private void ComeToRest()
+    {
+        IsInPlace = true;
+        this.CallWaitForSeconds(ShownSeconds, () => SetReady(true));
     }
 
     private string CaptionFor(BattleData? summon) =>

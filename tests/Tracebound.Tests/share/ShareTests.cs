@@ -88,8 +88,7 @@ public sealed class ShareTests : IDisposable
         play.TraceOutline(draw);
         BattleManager battle = play.SummonAndWaitForBattle();
         Assert.Equal(BattleState.Win, play.Fight(battle));
-        Assert.True(Host.StepUntil(() => battle.resultWin!.activeInHierarchy, 400));
-        Host.Step(40);
+        play.WaitForResultCard(battle);
         return battle.resultWin!.GetComponent<BattleResultShare>()!;
     }
 

@@ -158,7 +158,7 @@ public sealed class BattleFlowTests
         arena.SkipAppear();
         arena.AttackWhenReady();
         Assert.True(arena.Host.StepUntil(() => arena.Battle.resultWin!.activeSelf, 200));
-        arena.Host.Step(30);
+        Assert.True(arena.Host.StepUntil(() => arena.Battle.resultWin!.GetComponent<ResultCardPresentation>()!.IsReady, 120));
 
         var continueButton = arena.Battle.resultWin!.GetComponent<BattleResultScreen>()!.continueButton!;
         arena.Game.ClickUi("ContinueButton");

@@ -8,8 +8,9 @@ using Tracebound.Toolkit.UI;
 namespace Tracebound.Tests.Game.Battle;
 
 /// <summary>
-/// Attack and Continue sit where the next board takes strokes: clicks kept up through the end of a fight may lead
-/// past the result, but they never draw on the next board; a stroke begun after the clicking stops draws as ever.
+/// Attack and Continue sit where the next board takes strokes: clicks kept up through the end of a fight lead nowhere
+/// on the result card, and the clicking that follows the deliberate Continue never draws on the next board; a stroke
+/// begun after the clicking stops draws as ever.
 /// </summary>
 public sealed class CarryOverTests : IDisposable
 {
@@ -48,6 +49,19 @@ public sealed class CarryOverTests : IDisposable
         Vector2 attack = UILayout.ScaledScreenRect(battle.attackButton!.GetComponent<RectTransform>()!).center;
         Assert.Equal(BattleState.Win, _play.Fight(battle));
 
+        // Mashing from the last hit on: the card comes and stays, however long the clicking goes on.
+        ResultCardPresentation card = battle.resultWin!.GetComponent<ResultCardPresentation>()!;
+        double? inPlaceAt = null;
+        ClickEveryTenthOfASecondWhile(attack, () =>
+        {
+            if (inPlaceAt is null && card.IsInPlace) inPlaceAt = Time.realtimeSinceStartupAsDouble;
+            return inPlaceAt is null || Time.realtimeSinceStartupAsDouble - inPlaceAt < 1.0;
+        });
+        Assert.Equal("Battle", _game.ActiveScene);
+        Assert.False(battle.resultWin.GetComponent<BattleResultScreen>()!.IsLeaving, "the mashing pressed Continue");
+
+        // A pause, then one deliberate click on Continue, where Attack was; and the clicking goes on from there.
+        _game.Host.Step(30);
         double? upAt = null;
         ClickEveryTenthOfASecondWhile(attack, () =>
         {

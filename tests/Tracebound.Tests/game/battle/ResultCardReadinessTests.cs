@@ -8,7 +8,8 @@ namespace Tracebound.Tests.Game.Battle;
 
 /// <summary>
 /// A player still mashing Attack when the battle ends must see the result: the card's buttons take no key and no
-/// click while the card slides in, and only a press that begins once it is in place counts.
+/// click while the card slides in nor in its first moment in place, no press of clicking kept up from the fight
+/// counts, and only a press that begins once the card has stood a moment counts.
 /// </summary>
 public sealed class ResultCardReadinessTests
 {
@@ -61,7 +62,7 @@ public sealed class ResultCardReadinessTests
             Assert.False(Answered(arena, card), $"{press} {afterFrames} frames into the slide was taken");
             Assert.False(arena.Host.Logged("Show Interstitial"));
 
-            arena.Host.StepSeconds(ResultCardPresentation.SlideSeconds);
+            arena.Host.StepSeconds(ResultCardPresentation.SlideSeconds + ResultCardPresentation.ShownSeconds);
             Do(arena, card, press);
             Assert.True(Answered(arena, card), $"{press} on the card in place was not taken");
             Assert.Empty(arena.Host.Errors);
@@ -93,7 +94,7 @@ public sealed class ResultCardReadinessTests
             arena.Host.Step(20);
             arena.Host.PointerDown(CentreOf(card, "ContinueButton"), waitForScene: false);
         }
-        arena.Host.StepSeconds(ResultCardPresentation.SlideSeconds + 0.2f);
+        arena.Host.StepSeconds(ResultCardPresentation.SlideSeconds + ResultCardPresentation.ShownSeconds + 0.2f);
         arena.Host.PointerMove(CentreOf(card, "ContinueButton"));
         arena.Host.Step();
         arena.Host.PointerUp();
@@ -102,5 +103,62 @@ public sealed class ResultCardReadinessTests
 
         Assert.False(card.GetComponent<BattleResultScreen>()!.IsLeaving, $"{hold}: let go on the card in place, it was taken");
         Assert.False(arena.Host.Logged("Show Interstitial"));
+    }
+
+    [Theory]
+    [InlineData(Press.ClickContinue, 0.2f, false)]
+    [InlineData(Press.ClickShare, 0.2f, false)]
+    [InlineData(Press.Space, 0.4f, false)]
+    [InlineData(Press.ClickContinue, 0.55f, true)]
+    [InlineData(Press.Space, 0.55f, true)]
+    public void The_card_stands_half_a_second_in_place_before_a_press_leads_on(Press press, float inPlaceFor, bool answered)
+    {
+        var (arena, card) = WinToTheCard();
+        using (arena)
+        {
+            Assert.True(arena.Host.StepUntil(() => card.GetComponent<ResultCardPresentation>()!.IsInPlace, 60));
+            arena.Host.StepSeconds(inPlaceFor);
+            Do(arena, card, press);
+            Assert.Equal(answered, Answered(arena, card));
+        }
+    }
+
+    [Theory]
+    [InlineData(Press.ClickContinue, 0.1)]
+    [InlineData(Press.ClickContinue, 0.25)]
+    [InlineData(Press.Space, 0.1)]
+    [InlineData(Press.ClickShare, 0.1)]
+    public void Clicking_kept_up_from_the_last_blow_presses_nothing_on_the_card_until_the_player_pauses(Press press, double every)
+    {
+        using var arena = new BattleArena(succeeded: true);
+        arena.SkipAppear();
+        BattleManager battle = arena.Battle;
+        Vector2 attack = UILayout.ScaledScreenRect(battle.attackButton!.GetComponent<RectTransform>()!).center;
+        arena.AttackWhenReady();
+        GameObject card = battle.resultWin!;
+        ResultCardPresentation presentation = card.GetComponent<ResultCardPresentation>()!;
+
+        // On pressing where Attack was, then at the button once the card is there, until it has stood a second and a half.
+        double? inPlaceAt = null;
+        for (int presses = 0; inPlaceAt is null || Time.timeAsDouble - inPlaceAt < 1.5; presses++)
+        {
+            Assert.True(presses < 100, "the card never came");
+            double pressedAt = Time.timeAsDouble;
+            if (press == Press.Space) arena.Host.KeyDown(KeyCode.Space);
+            else arena.Host.PointerDown(presentation.IsInPlace ? CentreOf(card, press == Press.ClickShare ? TouchEffectManager.ShareButtonName : "ContinueButton") : attack, waitForScene: false);
+            arena.Host.Step();
+            arena.Host.PointerUp();
+            arena.Host.KeyUp(KeyCode.Space);
+            while (Time.timeAsDouble - pressedAt < every - 1e-6) arena.Host.Step();
+            if (inPlaceAt is null && presentation.IsInPlace) inPlaceAt = Time.timeAsDouble;
+            Assert.False(Answered(arena, card), $"press {presses}, {Time.timeAsDouble - inPlaceAt:0.00} s after the card was in place, was taken");
+        }
+        Assert.False(arena.Host.Logged("Show Interstitial"));
+
+        // The clicking stops; the next press is the player's.
+        arena.Host.StepSeconds(0.4f);
+        Do(arena, card, press);
+        Assert.True(Answered(arena, card), $"{press} after the pause was not taken");
+        Assert.Empty(arena.Host.Errors);
     }
 }

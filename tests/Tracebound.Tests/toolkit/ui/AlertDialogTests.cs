@@ -72,8 +72,7 @@ public sealed class AlertDialogTests : IDisposable
         play.TraceOutline(play.WaitForDraw());
         BattleManager battle = play.SummonAndWaitForBattle();
         Assert.Equal(BattleState.Win, play.Fight(battle));
-        Assert.True(host.StepUntil(() => battle.resultWin!.activeInHierarchy, 400));
-        host.Step(40);
+        play.WaitForResultCard(battle);
         game.ClickUi(TouchEffectManager.ShareButtonName);
         Assert.True(host.StepUntil(() =>
         {
