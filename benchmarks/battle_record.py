@@ -91,7 +91,7 @@ class Headless:
         path = os.path.join(self.folder, "part.input")
         write(frames, path, count)
         data_dir = tempfile.mkdtemp(dir=self.folder)
-        done = subprocess.run([self.game, "--data-dir", data_dir, "--scene", "Draw", "--replay", path, "--headless"],
+        done = subprocess.run([self.game, "--data-dir", data_dir, "--verbose", "--scene", "Draw", "--replay", path, "--headless"],
                               capture_output=True, text=True, timeout=120)
         if done.returncode != 0:
             raise SystemExit(f"the headless replay failed ({done.returncode}):\n{done.stderr[-2000:]}")
