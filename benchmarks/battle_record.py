@@ -11,7 +11,7 @@ import subprocess
 import tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-DESIGNS = os.path.join(ROOT, "src", "Tracebound", "content", "monsters", "traced")
+DESIGNS = os.path.join(ROOT, "src", "Tracebound.Content", "monsters", "traced")
 WIDTH, HEIGHT = 450, 800
 PIXELS_PER_UNIT = HEIGHT / 13.34  # the default window shows 13.34 world units of height
 STEP = 1 / 60
