@@ -11,7 +11,7 @@ import subprocess
 import tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-DESIGNS = os.path.join(ROOT, "src", "Tracebound", "content", "monsters", "traced")
+DESIGNS = os.path.join(ROOT, "src", "Tracebound.Content", "monsters", "traced")
 WIDTH, HEIGHT = 450, 800
 PIXELS_PER_UNIT = HEIGHT / 13.34  # the default window shows 13.34 world units of height
 STEP = 1 / 60
@@ -91,7 +91,7 @@ class Headless:
         path = os.path.join(self.folder, "part.input")
         write(frames, path, count)
         data_dir = tempfile.mkdtemp(dir=self.folder)
-        done = subprocess.run([self.game, "--data-dir", data_dir, "--scene", "Draw", "--replay", path, "--headless"],
+        done = subprocess.run([self.game, "--data-dir", data_dir, "--verbose", "--scene", "Draw", "--replay", path, "--headless"],
                               capture_output=True, text=True, timeout=120)
         if done.returncode != 0:
             raise SystemExit(f"the headless replay failed ({done.returncode}):\n{done.stderr[-2000:]}")

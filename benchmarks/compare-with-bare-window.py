@@ -148,7 +148,8 @@ def main():
         xvfb, display = start_xvfb()
     env = dict(os.environ, DISPLAY=display, ALSOFT_DRIVERS=os.environ.get("ALSOFT_DRIVERS", "null"))
     game = [args.game, "--data-dir", "{data}"]
-    replay = game + ["--scene", "Draw", "--replay"]
+    # The battle's milestones the runs wait for are verbose log lines.
+    replay = game + ["--verbose", "--scene", "Draw", "--replay"]
     names = ("launch", "cpu", "rss", "battle_rss", "battle_frame", "idle_frame")
     figures = {name: {"game": [], "bare": [], "native": [], "ratio": []} for name in names}
     try:

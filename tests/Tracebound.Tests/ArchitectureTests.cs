@@ -16,6 +16,8 @@ public sealed partial class ArchitectureTests
     public static TheoryData<string, string[]> AllowedReferences => new()
     {
         { "Tracebound.Engine", Array.Empty<string>() },
+        // Runs in the compiler: writes the component registrations of the layers that import ComponentRegistry.props.
+        { "Tracebound.Generators", Array.Empty<string>() },
         { "Tracebound.Engine.MonoGame", new[] { "Tracebound.Engine" } },
         { "Tracebound.Toolkit", new[] { "Tracebound.Engine" } },
         // Sharing sits below the game: the battle's result card shares through it.

@@ -81,6 +81,11 @@ internal static class AnimatedValues
 
     private static Action<object, float>? MakeSetter(Type type, string member)
     {
+        if (ComponentRegistry.TryFindSetter(type, member, out Action<object, float>? registered))
+        {
+            if (registered is null) Log.Warning($"Animated member '{type.Name}.{member}' is not a float field.");
+            return registered;
+        }
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         FieldInfo? f = type.GetField(member, flags);
         if (f is not null && f.FieldType == typeof(float)) return (o, v) => f.SetValue(o, Boxed(v));
