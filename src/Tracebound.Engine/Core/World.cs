@@ -27,6 +27,7 @@ public sealed partial class World
     /// <summary>Enabled event systems in the order they were enabled; the last one is current.</summary>
     internal readonly List<UI.EventSystem> EventSystems = new();
     internal IPlatformServices Platform = new NullPlatformServices();
+    internal readonly WorldServices ServiceRegistry = new();
     internal Scene? BuildingScene;
 
     private World()
@@ -41,10 +42,15 @@ public sealed partial class World
     /// <summary>The world the engine's static accessors read. Created on first use.</summary>
     internal static World Current => _current ??= new World();
 
+    /// <summary>The current world's services and caches; they go with it when a host starts a new one.</summary>
+    public static WorldServices Services => Current.ServiceRegistry;
+
     /// <summary>Replaces the current world with an empty one; hosts reach it through <see cref="WorldHost.StartNew"/>.</summary>
     internal static World Reset()
     {
+        World? previous = _current;
         _current = new World();
+        previous?.ServiceRegistry.Close();
         WorldReset?.Invoke();
         return _current;
     }
