@@ -29,6 +29,8 @@ public sealed partial class World
     internal IPlatformServices Platform = new NullPlatformServices();
     internal readonly WorldServices ServiceRegistry = new();
     internal Scene? BuildingScene;
+    /// <summary>The input field with the keyboard focus, if any.</summary>
+    internal UI.InputField? FocusedInputField;
 
     private World()
     {

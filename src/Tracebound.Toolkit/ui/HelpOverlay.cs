@@ -23,12 +23,15 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
         ("F1 / ?", "This help"),
     ];
 
-    private static HelpOverlay? _shown;
+    private sealed class Card { public HelpOverlay? Shown; }
+
+    private static HelpOverlay? _shown
+    {
+        get => World.Services.GetOrAdd<Card>().Shown;
+        set => World.Services.GetOrAdd<Card>().Shown = value;
+    }
     private bool _closed;
     private Action<bool>? _backAction;
-
-    // The card belongs to one world: a new world (a restart on the same process) starts without it.
-    static HelpOverlay() => World.WorldReset += static () => _shown = null;
 
     public static bool IsShown => _shown is not null && !_shown.IsDestroyed;
 
