@@ -53,12 +53,8 @@ public sealed partial class World
         World? previous = _current;
         _current = new World();
         previous?.ServiceRegistry.Close();
-        WorldReset?.Invoke();
         return _current;
     }
-
-    /// <summary>Raised after <see cref="Reset"/>, so process-wide caches of engine objects can be cleared.</summary>
-    public static event Action? WorldReset;
 
     /// <summary>
     /// Raised once when the host ends the run (the window closes), before the log's sinks go: background work that
