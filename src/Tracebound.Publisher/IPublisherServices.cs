@@ -21,7 +21,9 @@ public interface IPublisherServices
 /// <summary>Where the facade's calls go; until the ad and analytics services exist, a sink that writes each call to the log.</summary>
 public static class PublisherServices
 {
-    public static IPublisherServices Current { get; set; } = new LoggingPublisherServices();
-
-    static PublisherServices() => Tracebound.Engine.World.WorldReset += () => Current = new LoggingPublisherServices();
+    public static IPublisherServices Current
+    {
+        get => Tracebound.Engine.World.Services.GetOrAdd<IPublisherServices>(static () => new LoggingPublisherServices());
+        set => Tracebound.Engine.World.Services.Set(value);
+    }
 }

@@ -5,9 +5,9 @@ namespace Tracebound.Publisher;
 /// <summary>Holds the cached instance of each publisher singleton type.</summary>
 public abstract class VeskaSingleton : Component
 {
-    protected static readonly Dictionary<Type, Component> Instances = new();
+    private sealed class InstanceTable : Dictionary<Type, Component> { }
 
-    static VeskaSingleton() => World.WorldReset += Instances.Clear;
+    protected static Dictionary<Type, Component> Instances => World.Services.GetOrAdd<InstanceTable>();
 }
 
 /// <summary>

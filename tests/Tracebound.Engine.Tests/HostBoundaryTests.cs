@@ -8,7 +8,7 @@ namespace Tracebound.Engine.Tests;
 public sealed class HostBoundaryTests
 {
     [Fact]
-    public void The_world_shows_games_only_object_queries_and_the_reset_and_quitting_events()
+    public void The_world_shows_games_only_object_queries_its_services_and_the_quitting_event()
     {
         string[] members = typeof(World)
             .GetMembers(BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly)
@@ -17,7 +17,7 @@ public sealed class HostBoundaryTests
             .Distinct()
             .Order(StringComparer.Ordinal)
             .ToArray();
-        Assert.Equal(new[] { "FindFirstObjectByType", "FindObjectsByType", "Quitting", "WorldReset" }, members);
+        Assert.Equal(new[] { "FindFirstObjectByType", "FindObjectsByType", "Quitting", "Services" }, members);
     }
 
     [Fact]

@@ -27,7 +27,10 @@ public sealed partial class World
     /// <summary>Enabled event systems in the order they were enabled; the last one is current.</summary>
     internal readonly List<UI.EventSystem> EventSystems = new();
     internal IPlatformServices Platform = new NullPlatformServices();
+    internal readonly WorldServices ServiceRegistry = new();
     internal Scene? BuildingScene;
+    /// <summary>The input field with the keyboard focus, if any.</summary>
+    internal UI.InputField? FocusedInputField;
 
     private World()
     {
@@ -41,16 +44,17 @@ public sealed partial class World
     /// <summary>The world the engine's static accessors read. Created on first use.</summary>
     internal static World Current => _current ??= new World();
 
+    /// <summary>The current world's services and caches; they go with it when a host starts a new one.</summary>
+    public static WorldServices Services => Current.ServiceRegistry;
+
     /// <summary>Replaces the current world with an empty one; hosts reach it through <see cref="WorldHost.StartNew"/>.</summary>
     internal static World Reset()
     {
+        World? previous = _current;
         _current = new World();
-        WorldReset?.Invoke();
+        previous?.ServiceRegistry.Close();
         return _current;
     }
-
-    /// <summary>Raised after <see cref="Reset"/>, so process-wide caches of engine objects can be cleared.</summary>
-    public static event Action? WorldReset;
 
     /// <summary>
     /// Raised once when the host ends the run (the window closes), before the log's sinks go: background work that

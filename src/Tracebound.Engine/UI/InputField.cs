@@ -8,9 +8,12 @@ namespace Tracebound.Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private const string Caret = "|";
-    private static InputField? _focused;
+    private static InputField? Focused
+    {
+        get => World.Current.FocusedInputField;
+        set => World.Current.FocusedInputField = value;
+    }
 
-    static InputField() => World.WorldReset += static () => _focused = null;
 
     private string _text = "";
 
@@ -25,7 +28,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public UIEvent<string> onEndEdit { get; } = new();
 
     /// <summary>Whether typed characters go to this field.</summary>
-    public bool isFocused => _focused == this && !IsDestroyed;
+    public bool isFocused => Focused == this && !IsDestroyed;
 
     /// <summary>The text; setting it raises onValueChanged when it changes.</summary>
     public string text
@@ -60,16 +63,16 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public void ActivateInputField()
     {
         if (isFocused) return;
-        _focused?.DeactivateInputField();
-        _focused = this;
+        Focused?.DeactivateInputField();
+        Focused = this;
         Refresh();
     }
 
     /// <summary>Gives up the focus.</summary>
     public void DeactivateInputField()
     {
-        if (_focused != this) return;
-        _focused = null;
+        if (Focused != this) return;
+        Focused = null;
         Refresh();
         onEndEdit.Invoke(_text);
     }
@@ -98,13 +101,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (_focused == this) DeactivateInputField();
+        if (Focused == this) DeactivateInputField();
     }
 
     /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
-        if (_focused == this) _focused = null;
+        if (Focused == this) Focused = null;
     }
 
     private bool IsUnder(Vector2 screen)

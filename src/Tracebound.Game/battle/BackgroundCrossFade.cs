@@ -21,9 +21,13 @@ public sealed class BackgroundCrossFade : Component
     public int patienceFrames = 10;
 
     /// <summary>The scenery the last battle of this run stood in, so a retried stage does not dissolve again.</summary>
-    private static string? _lastShown;
+    private sealed class Scenery { public string? LastShown; }
 
-    static BackgroundCrossFade() => World.WorldReset += static () => _lastShown = null;
+    private static string? _lastShown
+    {
+        get => World.Services.GetOrAdd<Scenery>().LastShown;
+        set => World.Services.GetOrAdd<Scenery>().LastShown = value;
+    }
 
     private readonly List<GameObject> _scaffolding = new();
     /// <summary>The two pictures' targets: window-sized, so they go as soon as the fade no longer shows them.</summary>

@@ -14,9 +14,13 @@ public static class MonsterBook
     public const KovraStorageFilename File = KovraStorageFilename.Extra_Data;
     public const string LastSummonedTag = "MonsterBookLast";
 
-    private static bool _setAside;
+    private sealed class Flag { public bool SetAside; }
 
-    static MonsterBook() => World.WorldReset += static () => _setAside = false;
+    private static bool _setAside
+    {
+        get => World.Services.GetOrAdd<Flag>().SetAside;
+        set => World.Services.GetOrAdd<Flag>().SetAside = value;
+    }
 
     public static string Tag(int monsterId) => "MonsterBook_" + monsterId.ToString(CultureInfo.InvariantCulture);
 

@@ -20,15 +20,16 @@ public sealed class MonsterPortrait : Component
     /// <summary>First-frame renders shared by all the pages out of view, each frame.</summary>
     public const int OffViewRendersPerFrame = 2;
     private static readonly Color SilhouetteColor = new(0.02f, 0.02f, 0.05f, 1f);
-    private static int _placed;
-    private static int _budgetFrame = -1, _budgetUsed;
-
-    static MonsterPortrait() => World.WorldReset += static () =>
+    private sealed class Budget
     {
-        _placed = 0;
-        _budgetFrame = -1;
-        _budgetUsed = 0;
-    };
+        public int Placed;
+        public int Frame = -1, Used;
+    }
+
+    private static Budget Shared => World.Services.GetOrAdd<Budget>();
+    private static int _placed { get => Shared.Placed; set => Shared.Placed = value; }
+    private static int _budgetFrame { get => Shared.Frame; set => Shared.Frame = value; }
+    private static int _budgetUsed { get => Shared.Used; set => Shared.Used = value; }
 
     public RawImage? image;
     public string? templatePath;

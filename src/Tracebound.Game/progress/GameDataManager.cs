@@ -41,10 +41,25 @@ public static class GameDataManager
         ("KeyValueOfintInfiniteFloat", "KVOiIF"),
     };
 
-    private static GameData? dataCache;
-    private static bool unsavedProgressShown;
+    private sealed class Loaded
+    {
+        public GameData? Data;
+        public bool UnsavedProgressShown;
+    }
 
-    static GameDataManager() => World.WorldReset += ClearCache;
+    private static Loaded State => World.Services.GetOrAdd<Loaded>();
+
+    private static GameData? dataCache
+    {
+        get => State.Data;
+        set => State.Data = value;
+    }
+
+    private static bool unsavedProgressShown
+    {
+        get => State.UnsavedProgressShown;
+        set => State.UnsavedProgressShown = value;
+    }
 
     /// <summary>The shared record, loaded on first use.</summary>
     public static GameData GameData => dataCache ??= LoadGameData();

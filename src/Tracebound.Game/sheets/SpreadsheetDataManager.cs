@@ -12,11 +12,14 @@ public sealed class SpreadsheetDataManager : SingletonComponent<SpreadsheetDataM
 {
     public const string ResourceFolder = "Data/";
 
-    private static readonly Dictionary<string, List<object>> dataDictionary = new(StringComparer.Ordinal);
+    private sealed class Rows : Dictionary<string, List<object>>
+    {
+        public Rows() : base(StringComparer.Ordinal) { }
+    }
+
+    private static Rows dataDictionary => World.Services.GetOrAdd<Rows>();
 
     private string downloadDate = "";
-
-    static SpreadsheetDataManager() => World.WorldReset += ClearCache;
 
     public string DownloadDateString => downloadDate;
 

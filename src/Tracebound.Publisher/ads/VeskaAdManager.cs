@@ -13,7 +13,13 @@ namespace Tracebound.Publisher;
 public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
 {
     public const int RETRY_TIMES_COUNT = 3;
-    public static bool isCurrCanShowBanner = true;
+    private sealed class Banner { public bool CanShow = true; }
+
+    public static bool isCurrCanShowBanner
+    {
+        get => World.Services.GetOrAdd<Banner>().CanShow;
+        set => World.Services.GetOrAdd<Banner>().CanShow = value;
+    }
 
     public int m_bannerRetryTimes = RETRY_TIMES_COUNT;
     public int m_intersRetryTimes = RETRY_TIMES_COUNT;
@@ -23,8 +29,6 @@ public sealed class VeskaAdManager : VeskaSingletonComponent<VeskaAdManager>
     public float NativeWidth;
     public float NativeHeight;
     public IVeskaAdInterface? veskaAds;
-
-    static VeskaAdManager() => World.WorldReset += () => isCurrCanShowBanner = true;
 
     private IVeskaAdInterface Ads => veskaAds ?? throw new InvalidOperationException("The ad manager is used before Init.");
     private static bool Offline => Application.internetReachability == NetworkReachability.NotReachable;

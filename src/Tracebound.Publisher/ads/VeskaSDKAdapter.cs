@@ -10,11 +10,7 @@ namespace Tracebound.Publisher;
 /// </summary>
 public sealed class VeskaSDKAdapter : IVeskaAdInterface
 {
-    private static VeskaSDKAdapter? s_instance;
-
-    static VeskaSDKAdapter() => World.WorldReset += () => s_instance = null;
-
-    public static VeskaSDKAdapter Instance => s_instance ??= new VeskaSDKAdapter();
+    public static VeskaSDKAdapter Instance => World.Services.GetOrAdd(static () => new VeskaSDKAdapter());
 
     private readonly bool m_bannerHasShowed = false;
     private bool m_bannerLoaded;

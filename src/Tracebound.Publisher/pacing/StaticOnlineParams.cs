@@ -5,23 +5,33 @@ namespace Tracebound.Publisher;
 /// <summary>The nine remotely configurable parameters, their cached values in the preferences and their refresh.</summary>
 public sealed class StaticOnlineParams : VeskaSingletonComponent<StaticOnlineParams>
 {
-    public static VeskaOnlineParam NewUserAdsCountOnlineParams = null!;
-    public static VeskaOnlineParam IV1_PreTimesN_OnlineParam = null!;
-    public static VeskaOnlineParam IV1_PerM_OnlineParam = null!;
-    public static VeskaOnlineParam IV1_MinTimeL_OnlineParam = null!;
-    public static VeskaOnlineParam IV2_PreTimesN_OnlineParam = null!;
-    public static VeskaOnlineParam IV2_PerM_OnlineParam = null!;
-    public static VeskaOnlineParam IV2_MinTimeL_OnlineParam = null!;
-    public static VeskaOnlineParam NewUserRVCountOnlineParams = null!;
-    public static VeskaOnlineParam NewUserPassXLevelOnlineParams = null!;
+    // Fresh parameter objects with their built-in defaults for each world (a new run of the game).
+    private sealed class Params
+    {
+        public VeskaOnlineParam NewUserAdsCountOnlineParams = new("NewUserAdsCount", "10", true);
+        public VeskaOnlineParam IV1_PreTimesN_OnlineParam = new("IV1_PreTimesN", "1", true);
+        public VeskaOnlineParam IV1_PerM_OnlineParam = new("IV1_PerM", "1", true);
+        public VeskaOnlineParam IV1_MinTimeL_OnlineParam = new("IV1_MinTimeL", "15", true, OnlineParamKind.Decimal);
+        public VeskaOnlineParam IV2_PreTimesN_OnlineParam = new("IV2_PreTimesN", "1", true);
+        public VeskaOnlineParam IV2_PerM_OnlineParam = new("IV2_PerM", "2", true);
+        public VeskaOnlineParam IV2_MinTimeL_OnlineParam = new("IV2_MinTimeL", "15", true, OnlineParamKind.Decimal);
+        public VeskaOnlineParam NewUserRVCountOnlineParams = new("NewUserRVCount", "6", true);
+        public VeskaOnlineParam NewUserPassXLevelOnlineParams = new("NewUserPassXLevel", "15", true);
+    }
+
+    private static Params P => World.Services.GetOrAdd<Params>();
+
+    public static VeskaOnlineParam NewUserAdsCountOnlineParams { get => P.NewUserAdsCountOnlineParams; set => P.NewUserAdsCountOnlineParams = value; }
+    public static VeskaOnlineParam IV1_PreTimesN_OnlineParam { get => P.IV1_PreTimesN_OnlineParam; set => P.IV1_PreTimesN_OnlineParam = value; }
+    public static VeskaOnlineParam IV1_PerM_OnlineParam { get => P.IV1_PerM_OnlineParam; set => P.IV1_PerM_OnlineParam = value; }
+    public static VeskaOnlineParam IV1_MinTimeL_OnlineParam { get => P.IV1_MinTimeL_OnlineParam; set => P.IV1_MinTimeL_OnlineParam = value; }
+    public static VeskaOnlineParam IV2_PreTimesN_OnlineParam { get => P.IV2_PreTimesN_OnlineParam; set => P.IV2_PreTimesN_OnlineParam = value; }
+    public static VeskaOnlineParam IV2_PerM_OnlineParam { get => P.IV2_PerM_OnlineParam; set => P.IV2_PerM_OnlineParam = value; }
+    public static VeskaOnlineParam IV2_MinTimeL_OnlineParam { get => P.IV2_MinTimeL_OnlineParam; set => P.IV2_MinTimeL_OnlineParam = value; }
+    public static VeskaOnlineParam NewUserRVCountOnlineParams { get => P.NewUserRVCountOnlineParams; set => P.NewUserRVCountOnlineParams = value; }
+    public static VeskaOnlineParam NewUserPassXLevelOnlineParams { get => P.NewUserPassXLevelOnlineParams; set => P.NewUserPassXLevelOnlineParams = value; }
 
     public readonly List<VeskaOnlineParam> onlineParamsList;
-
-    static StaticOnlineParams()
-    {
-        CreateParams();
-        World.WorldReset += CreateParams;
-    }
 
     public StaticOnlineParams()
     {
@@ -30,20 +40,6 @@ public sealed class StaticOnlineParams : VeskaSingletonComponent<StaticOnlinePar
             NewUserAdsCountOnlineParams, IV1_PerM_OnlineParam, IV1_MinTimeL_OnlineParam, IV1_PreTimesN_OnlineParam,
             IV2_PerM_OnlineParam, IV2_MinTimeL_OnlineParam, IV2_PreTimesN_OnlineParam,
         };
-    }
-
-    /// <summary>Fresh parameter objects with their built-in defaults (a new run of the game).</summary>
-    private static void CreateParams()
-    {
-        NewUserAdsCountOnlineParams = new("NewUserAdsCount", "10", true);
-        IV1_PreTimesN_OnlineParam = new("IV1_PreTimesN", "1", true);
-        IV1_PerM_OnlineParam = new("IV1_PerM", "1", true);
-        IV1_MinTimeL_OnlineParam = new("IV1_MinTimeL", "15", true, OnlineParamKind.Decimal);
-        IV2_PreTimesN_OnlineParam = new("IV2_PreTimesN", "1", true);
-        IV2_PerM_OnlineParam = new("IV2_PerM", "2", true);
-        IV2_MinTimeL_OnlineParam = new("IV2_MinTimeL", "15", true, OnlineParamKind.Decimal);
-        NewUserRVCountOnlineParams = new("NewUserRVCount", "6", true);
-        NewUserPassXLevelOnlineParams = new("NewUserPassXLevel", "15", true);
     }
 
     public void InitData()

@@ -13,12 +13,28 @@ public static class DesktopPublisher
     public const string UploadUrlSetting = "AnalyticsUploadUrl";
     public const string OnlineParamsUrlSetting = "OnlineParamsUrl";
 
-    private static EventStore? store;
-    private static EventUploader? uploader;
+    // Process-wide: the exit hook is added once and stops whatever the current world runs.
     private static bool hooked;
 
+    // The background work of one world; it stops when its world is replaced.
+    private sealed class Running(EventStore store) : IDisposable
+    {
+        public readonly EventStore Store = store;
+        public EventUploader? Uploader;
+        public bool Stopped { get; private set; }
+
+        public void Dispose()
+        {
+            if (Stopped) return;
+            Stopped = true;
+            Uploader?.Dispose();
+            Uploader = null;
+            Store.Dispose();
+        }
+    }
+
     /// <summary>The running event store (for tools and tests on the same process).</summary>
-    public static EventStore? Store => store;
+    public static EventStore? Store => World.Services.Get<Running>() is { Stopped: false } running ? running.Store : null;
 
     public static void Install() => Install(BuildSettings.Current);
 
@@ -26,15 +42,17 @@ public static class DesktopPublisher
     {
         Shutdown();
         string dir = Application.persistentDataPath;
-        store = new EventStore(Path.Combine(dir, EventStoreSchema.FileName));
+        var store = new EventStore(Path.Combine(dir, EventStoreSchema.FileName));
+        var running = new Running(store);
+        World.Services.Set(running);
         var sinks = new LocalAnalyticsServices(store, Guid.NewGuid().ToString("N"));
         var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName), JsonFileRemoteConfig.ShippedPath);
 
         if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, OnlineClient.Http);
         if (HttpAddress(settings, UploadUrlSetting) is Uri collector)
         {
-            uploader = new EventUploader(store.FilePath, collector, OnlineClient.Http);
-            uploader.Start();
+            running.Uploader = new EventUploader(store.FilePath, collector, OnlineClient.Http);
+            running.Uploader.Start();
         }
 
         PublisherPlatform.Current = new PublisherPlatform
@@ -56,7 +74,6 @@ public static class DesktopPublisher
         {
             hooked = true;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Shutdown();
-            World.WorldReset += Shutdown;
         }
     }
 
@@ -66,10 +83,7 @@ public static class DesktopPublisher
     /// </summary>
     public static void Shutdown()
     {
-        uploader?.Dispose();
-        uploader = null;
-        store?.Dispose();
-        store = null;
+        World.Services.Get<Running>()?.Dispose();
     }
 
     /// <summary>The setting as an http(s) address; empty means off, anything else is one warning and off.</summary>

@@ -15,7 +15,10 @@ public sealed class PublisherPlatform
     public IAttributionService Attribution { get; init; } = NullAnalytics.Instance;
     public IReminderScheduler Reminders { get; init; } = NullAnalytics.Instance;
 
-    public static PublisherPlatform Current { get; set; } = new();
-
-    static PublisherPlatform() => World.WorldReset += () => Current = new PublisherPlatform();
+    /// <summary>The current world's platform; a new world starts on the quiet one.</summary>
+    public static PublisherPlatform Current
+    {
+        get => World.Services.GetOrAdd<PublisherPlatform>();
+        set => World.Services.Set(value);
+    }
 }

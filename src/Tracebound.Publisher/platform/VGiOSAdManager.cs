@@ -7,9 +7,13 @@ namespace Tracebound.Publisher.Platform;
 /// <summary>The iOS ad bridge: its outgoing operations are empty in this build; its incoming handlers raise the hub's slots.</summary>
 public sealed class VGiOSAdManager : Component
 {
-    private static VGiOSAdManager? s_instance;
+    private sealed class Slot { public VGiOSAdManager? Live; }
 
-    static VGiOSAdManager() => World.WorldReset += () => s_instance = null;
+    private static VGiOSAdManager? s_instance
+    {
+        get => World.Services.GetOrAdd<Slot>().Live;
+        set => World.Services.GetOrAdd<Slot>().Live = value;
+    }
 
     public static VGiOSAdManager Instance
     {

@@ -20,7 +20,11 @@ public static class NativeUtils
     public static readonly string vEffectTick = NativeNames.EffectTick;
 
     /// <summary>The bridge every call goes through; the desktop's own unless a host or test installs another.</summary>
-    public static INativeBridge Platform { get; set; } = new DesktopNativePlatform();
+    public static INativeBridge Platform
+    {
+        get => World.Services.GetOrAdd<INativeBridge>(static () => new DesktopNativePlatform());
+        set => World.Services.Set(value);
+    }
 
     public static void PlayVibration(VibrationType vibrationType)
     {

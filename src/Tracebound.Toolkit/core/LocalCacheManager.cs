@@ -8,9 +8,12 @@ namespace Tracebound.Toolkit.Core;
 /// </summary>
 public static class LocalCacheManager
 {
-    private static readonly Dictionary<string, object?> dictionary = new(StringComparer.Ordinal);
+    private sealed class Entries : Dictionary<string, object?>
+    {
+        public Entries() : base(StringComparer.Ordinal) { }
+    }
 
-    static LocalCacheManager() => World.WorldReset += Clear;
+    private static Entries dictionary => World.Services.GetOrAdd<Entries>();
 
     public static void Save(string tag, object? value) => dictionary[tag] = value;
 

@@ -8,9 +8,13 @@ namespace Tracebound.Toolkit.Core;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
-    private static T? instance;
+    private sealed class Slot { public T? Live; }
 
-    static SingletonComponent() => World.WorldReset += static () => instance = null;
+    private static T? instance
+    {
+        get => World.Services.GetOrAdd<Slot>().Live;
+        set => World.Services.GetOrAdd<Slot>().Live = value;
+    }
 
     /// <summary>The live manager, or null after logging "&lt;type&gt; is nothing.".</summary>
     public static T? Instance

@@ -19,10 +19,15 @@ public static partial class KovraStorageManager
     private const int NoSpaceErrno = 28;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-    private static readonly Dictionary<string, List<DataSet>> dataSetDictionary = new(StringComparer.Ordinal);
-    private static readonly HashSet<(KovraStorageFilename, string)> damagedEntriesReported = new();
+    private sealed class Cache
+    {
+        public readonly Dictionary<string, List<DataSet>> DataSets = new(StringComparer.Ordinal);
+        public readonly HashSet<(KovraStorageFilename, string)> DamagedEntriesReported = new();
+    }
 
-    static KovraStorageManager() => World.WorldReset += Reset;
+    private static Cache State => World.Services.GetOrAdd<Cache>();
+    private static Dictionary<string, List<DataSet>> dataSetDictionary => State.DataSets;
+    private static HashSet<(KovraStorageFilename, string)> damagedEntriesReported => State.DamagedEntriesReported;
 
     public static void Save<T>(KovraStorageFilename file, string tag, T value)
     {

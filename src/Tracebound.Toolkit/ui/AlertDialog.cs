@@ -15,12 +15,9 @@ public sealed class AlertDialog : Component
     /// <summary>Drawn above every dialog and the help card; its back action sits above theirs too.</summary>
     public const int SortingOrder = 1000;
 
-    private static readonly List<AlertDialog> Shown = new();
+    private static List<AlertDialog> Shown => World.Services.GetOrAdd<List<AlertDialog>>();
     private Action<bool>? _backAction;
     private bool _closed;
-
-    // Alerts belong to one world: a new world (a restart on the same process) starts without them.
-    static AlertDialog() => World.WorldReset += static () => Shown.Clear();
 
     /// <summary>Whether an alert is on screen: what lies under it takes no keys.</summary>
     public static bool IsShown

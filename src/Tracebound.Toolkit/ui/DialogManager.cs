@@ -1,3 +1,5 @@
+using Tracebound.Engine;
+
 namespace Tracebound.Toolkit.UI;
 
 public enum DialogCategory
@@ -21,10 +23,21 @@ public static class DialogManager
         public void DoShowAction() => showAction();
     }
 
-    public static bool isShowing { get; private set; }
-    public static readonly List<ShowActionData> callbackList = new();
+    private sealed class Queue
+    {
+        public bool Showing;
+        public readonly List<ShowActionData> Waiting = new();
+    }
 
-    static DialogManager() => Tracebound.Engine.World.WorldReset += ResetAll;
+    private static Queue State => World.Services.GetOrAdd<Queue>();
+
+    public static bool isShowing
+    {
+        get => State.Showing;
+        private set => State.Showing = value;
+    }
+
+    public static List<ShowActionData> callbackList => State.Waiting;
 
     public static void ShowDialog(Action showAction, DialogCategory category = DialogCategory.Other)
     {

@@ -26,12 +26,15 @@ public sealed class HelpOverlay : Component, IPointerClickHandler
     /// <summary>The card's last line: how to put it away.</summary>
     public const string CloseHint = "Escape, F1 or a click outside it closes this card";
 
-    private static HelpOverlay? _shown;
+    private sealed class Card { public HelpOverlay? Shown; }
+
+    private static HelpOverlay? _shown
+    {
+        get => World.Services.GetOrAdd<Card>().Shown;
+        set => World.Services.GetOrAdd<Card>().Shown = value;
+    }
     private bool _closed;
     private Action<bool>? _backAction;
-
-    // The card belongs to one world: a new world (a restart on the same process) starts without it.
-    static HelpOverlay() => World.WorldReset += static () => _shown = null;
 
     public static bool IsShown => _shown is not null && !_shown.IsDestroyed;
 

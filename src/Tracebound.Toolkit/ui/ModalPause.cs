@@ -9,15 +9,14 @@ namespace Tracebound.Toolkit.UI;
 /// </summary>
 public static class ModalPause
 {
-    private static readonly HashSet<object> Holders = new(ReferenceEqualityComparer.Instance);
-    private static float _resumeScale = 1f;
-
-    // A new world has its own clock at full speed: holders of the old one are forgotten.
-    static ModalPause() => World.WorldReset += static () =>
+    private sealed class Holds
     {
-        Holders.Clear();
-        _resumeScale = 1f;
-    };
+        public readonly HashSet<object> Holders = new(ReferenceEqualityComparer.Instance);
+        public float ResumeScale = 1f;
+    }
+
+    private static Holds State => World.Services.GetOrAdd<Holds>();
+    private static HashSet<object> Holders => State.Holders;
 
     /// <summary>Whether some overlay is holding game time.</summary>
     public static bool IsPaused => Holders.Count > 0;
@@ -25,7 +24,7 @@ public static class ModalPause
     /// <summary>Stops game time on behalf of <paramref name="owner"/>; holding twice is holding once.</summary>
     public static void Hold(object owner)
     {
-        if (Holders.Count == 0) _resumeScale = Time.timeScale;
+        if (Holders.Count == 0) State.ResumeScale = Time.timeScale;
         if (Holders.Add(owner)) Time.timeScale = 0f;
     }
 
@@ -33,6 +32,6 @@ public static class ModalPause
     public static void Release(object owner)
     {
         if (!Holders.Remove(owner) || Holders.Count > 0) return;
-        Time.timeScale = _resumeScale;
+        Time.timeScale = State.ResumeScale;
     }
 }

@@ -19,9 +19,13 @@ public sealed class ResolutionAdjustment : Component
     public const float SlowFramesPerSecond = 50f;
     public const float ReductionRate = 0.8f;
 
-    private static bool isLoadedRate;
+    private sealed class Loaded { public bool Rate; }
 
-    static ResolutionAdjustment() => World.WorldReset += static () => isLoadedRate = false;
+    private static bool isLoadedRate
+    {
+        get => World.Services.GetOrAdd<Loaded>().Rate;
+        set => World.Services.GetOrAdd<Loaded>().Rate = value;
+    }
 
     public bool isLoadOnly;
     public float offsetTime = 2f;

@@ -6,15 +6,16 @@ namespace Tracebound.Toolkit.UI;
 public static class RoundSprites
 {
     public const int Size = 128;
-    private static Sprite? _disc, _ring;
+    // Sprites are engine objects of one world.
+    private sealed class Drawn { public Sprite? Disc, Ring; }
 
-    static RoundSprites() => World.WorldReset += static () => _disc = _ring = null;
+    private static Drawn State => World.Services.GetOrAdd<Drawn>();
 
     /// <summary>A white disc filling the square; transparent outside the circle, with a one-pixel soft edge.</summary>
-    public static Sprite Disc => _disc ??= Make("Disc", inner: 0f);
+    public static Sprite Disc => State.Disc ??= Make("Disc", inner: 0f);
 
     /// <summary>A white ring, an eighth of the radius thick.</summary>
-    public static Sprite Ring => _ring ??= Make("Ring", inner: Size * 0.5f * 0.875f);
+    public static Sprite Ring => State.Ring ??= Make("Ring", inner: Size * 0.5f * 0.875f);
 
     private static Sprite Make(string name, float inner)
     {

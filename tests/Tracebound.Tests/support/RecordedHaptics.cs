@@ -3,7 +3,7 @@ using Tracebound.Toolkit.Native;
 
 namespace Tracebound.Tests.Support;
 
-/// <summary>Puts a recording native platform behind <see cref="NativeUtils"/> for one test and restores the previous one.</summary>
+/// <summary>Puts a recording native platform behind <see cref="NativeUtils"/> on the current world (make it after the host) for one test and restores the previous one.</summary>
 public sealed class RecordedHaptics : IDisposable
 {
     private readonly INativeBridge _previous = NativeUtils.Platform;

@@ -35,8 +35,8 @@ public sealed class CycleSoundTests
     [Fact]
     public void A_cycle_of_play_answers_the_button_the_summon_the_hits_and_the_finish_in_that_order()
     {
-        using var haptics = new RecordedHaptics();
         using var game = new GameHost();
+        using var haptics = new RecordedHaptics();
         PlayOneCycle(game);
         IReadOnlyList<PlayedSound> played = game.Host.Audio.Played;
         int[] order = { FirstIndex(played, "se_button"), FirstIndex(played, "se_summon"), FirstIndex(played, "se_hit_"), FirstIndex(played, "se_finish") };
@@ -54,12 +54,13 @@ public sealed class CycleSoundTests
     [Fact]
     public void With_the_effects_volume_at_zero_and_vibration_off_nothing_is_heard_and_no_haptic_reaches_the_platform()
     {
-        using var haptics = new RecordedHaptics();
         string dir = Path.Combine(Path.GetTempPath(), "tracebound-quiet-" + Guid.NewGuid().ToString("N"));
         try
         {
-            SwitchEverythingOff(dir, haptics);
+            SwitchEverythingOff(dir);
             using var again = new GameHost(dataDir: dir);
+            // The platform belongs to the world: record on the new one.
+            using var haptics = new RecordedHaptics();
             int before = again.Host.Audio.Played.Count;
             PlayOneCycle(again);
             Assert.NotEmpty(Effects(again.Host.Audio.Played.Skip(before))); // the sounds still start, muted
@@ -73,7 +74,7 @@ public sealed class CycleSoundTests
     }
 
     /// <summary>Drags the effects volume to zero and switches vibration off in the settings dialog, as the player does.</summary>
-    private static void SwitchEverythingOff(string dir, RecordedHaptics haptics)
+    private static void SwitchEverythingOff(string dir)
     {
         using var game = new GameHost("Draw", dir);
         game.ClickUi("SettingsButton");
@@ -85,6 +86,5 @@ public sealed class CycleSoundTests
         dialog.OnHide();
         game.Host.Step(30);
         Assert.False(VibrationManager.Instance!.IsEnable);
-        haptics.Platform.Calls.Clear();
     }
 }
