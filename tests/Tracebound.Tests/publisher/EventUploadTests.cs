@@ -30,6 +30,19 @@ public sealed class EventUploadTests : IDisposable
         Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
     }
 
+    // Looked at a few times a second, as a reader beside the game would: a reader opening and closing the store in a
+    // tight loop keeps the uploader's marking waiting on the lock.
+    private bool UnsentReachesNone(TimeSpan timeout)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Unsent() != 0)
+        {
+            if (clock.Elapsed > timeout) return false;
+            Thread.Sleep(50);
+        }
+        return true;
+    }
+
     private long Unsent()
     {
         using var c = new SqliteConnection($"Data Source={StorePath};Pooling=False");
@@ -90,7 +103,7 @@ public sealed class EventUploadTests : IDisposable
         using (var next = new EventUploader(StorePath, collector.Url, _http))
         {
             next.Start();
-            Assert.True(SpinWait.SpinUntil(() => Unsent() == 0, TimeSpan.FromSeconds(10)));
+            Assert.True(UnsentReachesNone(TimeSpan.FromSeconds(10)));
         }
         Assert.Equal(Enumerable.Range(1, EventUploader.BatchSize + 100).Select(i => (long)i), ReceivedIds(collector));
     }
@@ -103,7 +116,7 @@ public sealed class EventUploadTests : IDisposable
         using (var uploader = new EventUploader(StorePath, collector.Url, _http, firstBackoff: TimeSpan.FromMilliseconds(20)))
         {
             uploader.Start();
-            Assert.True(SpinWait.SpinUntil(() => Unsent() == 0, TimeSpan.FromSeconds(20)));
+            Assert.True(UnsentReachesNone(TimeSpan.FromSeconds(20)));
         }
 
         List<(string Body, bool Answered)> requests;
@@ -142,6 +155,32 @@ public sealed class EventUploadTests : IDisposable
         Assert.Equal(Enumerable.Range(1, EventUploader.BatchSize + 20).Select(i => (long)i), ReceivedIds(collector));
         string warning = Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning).Line;
         Assert.StartsWith($"[EventUploader] The collector accepted the events up to id {EventUploader.BatchSize}, but they could not be marked sent in events.db", warning);
+    }
+
+    private static readonly TimeSpan EventUploaderLockWait = TimeSpan.FromSeconds(1);
+
+    [Fact]
+    public void A_batch_accepted_while_the_store_was_busy_is_marked_on_its_back_off_not_a_whole_interval_later()
+    {
+        StoreEvents(20);
+        using var collector = new LocalCollector();
+        using var other = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        other.Open();
+        using (SqliteCommand begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE"; // another process writing to the store for a while
+            begin.ExecuteNonQuery();
+        }
+        // The usual half-minute between batches: a mark left for the next batch would come that late.
+        using var uploader = new EventUploader(StorePath, collector.Url, _http, firstBackoff: TimeSpan.FromMilliseconds(50));
+        uploader.Start();
+        Assert.True(SpinWait.SpinUntil(() => { lock (collector.Requests) return collector.Requests.Count == 1; }, TimeSpan.FromSeconds(10)));
+
+        Thread.Sleep(EventUploaderLockWait + TimeSpan.FromMilliseconds(500)); // the mark's own wait for the lock runs out
+        other.Close(); // the other writer is done
+
+        Assert.True(UnsentReachesNone(TimeSpan.FromSeconds(10)), "the accepted batch was not marked sent");
+        lock (collector.Requests) Assert.Single(collector.Requests);
     }
 
     [Theory]

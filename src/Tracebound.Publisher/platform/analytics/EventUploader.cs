@@ -61,8 +61,18 @@ public sealed class EventUploader : IDisposable
             try
             {
                 int sent = await UploadBatchAsync(_abort.Token).ConfigureAwait(false);
-                backoff = _firstBackoff;
-                wait = sent == BatchSize ? TimeSpan.Zero : _interval;
+                if (_unmarked.Count > 0)
+                {
+                    // Accepted but not marked (the store was busy): mark again soon, not a whole interval later,
+                    // so that a quit in between does not send the batch again next run.
+                    wait = backoff;
+                    backoff = TimeSpan.FromTicks(Math.Min(backoff.Ticks * 2, _maxBackoff.Ticks));
+                }
+                else
+                {
+                    backoff = _firstBackoff;
+                    wait = sent == BatchSize ? TimeSpan.Zero : _interval;
+                }
             }
             catch (OperationCanceledException) when (_abort.IsCancellationRequested)
             {
