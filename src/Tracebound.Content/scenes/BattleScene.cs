@@ -66,7 +66,7 @@ public static class BattleScene
         Button attack = UiFactory.CreateButton("AttackButton", ui, "Attack!", new Vector2(440f, 150f), Palette.Ember, Palette.White, 64f);
         AttackPresses presses = attack.gameObject.AddComponent<AttackPresses>();
         attack.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 150f));
-        Label hint = UiFactory.CreateLabel("AttackHint", ui, AttackHint.Text, 28f, Palette.Paper);
+        Label hint = UiFactory.CreateLabel("AttackHint", ui, AttackHint.Text, 26f, Palette.Paper, bold: true);
         hint.outlineColor = Palette.Ink;
         hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 285f), new Vector2(700f, 44f));
         hint.enabled = false;
