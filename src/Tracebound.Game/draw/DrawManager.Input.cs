@@ -43,7 +43,7 @@ public sealed partial class DrawManager
     /// A press that follows the last release this closely belongs to the same run of clicks: the Attack and Continue
     /// buttons of the battle sit where this board takes strokes.
     /// </summary>
-    public const double CarriedClickGapSeconds = 0.3;
+    public const double CarriedClickGapSeconds = Tracebound.Game.Flow.PressRun.GapSeconds;
 
     // Until the first press that comes after a pause, the board may still be taking clicks meant for the battle:
     // presses of a run begun before the board came draw nothing.

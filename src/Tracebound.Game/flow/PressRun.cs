@@ -11,7 +11,7 @@ namespace Tracebound.Game.Flow;
 /// </summary>
 public sealed class PressRun
 {
-    /// <summary>A press this soon after the last release is one more click of the same run.</summary>
+    /// <summary>A press this soon after the last release is one more click of the same run (the board uses it too).</summary>
     public const double GapSeconds = 0.3;
 
     private static readonly KeyCode[] Keys = { KeyCode.Space, KeyCode.Return };
