@@ -134,6 +134,27 @@ public sealed class EventStoreRefusalTests : IDisposable
         Assert.Equal(new[] { "earlier", "first", "second" }, Names(StorePath));
     }
 
+    [Fact]
+    public void A_kill_after_storing_the_side_files_events_but_before_removing_it_stores_them_once()
+    {
+        StoreEarlierRun();
+        string unstored = Path.Combine(_host.DataDir, UnstoredFile);
+        UnstoredEvents.Write(unstored, Enumerable.Range(1, 30).Select(i => Event("aside " + i)).ToList());
+        byte[] sideFile = File.ReadAllBytes(unstored);
+        using (var taking = new EventStore(StorePath)) Assert.True(taking.Flush(TimeSpan.FromSeconds(10)));
+        // On disk as a kill between the commit and the removal leaves it: the events stored, the side file still there.
+        File.WriteAllBytes(unstored, sideFile);
+
+        using (var next = new EventStore(StorePath))
+        {
+            next.Append(Event("next run"));
+            Assert.True(next.Flush(TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.Equal(new[] { "earlier" }.Concat(Enumerable.Range(1, 30).Select(i => "aside " + i)).Append("next run"), Names(StorePath));
+        Assert.False(File.Exists(unstored));
+    }
+
     public static TheoryData<FileDamage> Damages() => new(Enum.GetValues<FileDamage>());
 
     [Theory]

@@ -76,7 +76,7 @@ public sealed partial class EventStore
             setup.ExecuteNonQuery();
             setup.CommandText = "PRAGMA quick_check";
             if (setup.ExecuteScalar() as string != "ok") throw new SqliteException("the file failed its integrity check", 11);
-            setup.CommandText = EventStoreSchema.CreateTable;
+            setup.CommandText = EventStoreSchema.CreateTable + EventStoreSchema.CreateTakenIn;
             setup.ExecuteNonQuery();
         }
         SqliteCommand insert = connection.CreateCommand();

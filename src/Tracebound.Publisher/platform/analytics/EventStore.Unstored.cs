@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Tracebound.Engine;
 
 namespace Tracebound.Publisher.Platform;
@@ -33,6 +34,7 @@ public sealed partial class EventStore
     private void TakeInUnstored()
     {
         List<StoredEvent> events;
+        string digest;
         try
         {
             AtomicFile.DeleteStaleTemporaries(_unstoredPath);
@@ -51,6 +53,7 @@ public sealed partial class EventStore
                 return;
             }
             events = UnstoredEvents.Read(_unstoredPath, MaxPending, out int skipped);
+            digest = UnstoredEvents.Digest(_unstoredPath);
             if (skipped > 0) Log.Warning($"{skipped} lines of {Path.GetFileName(_unstoredPath)} are no analytics event of this game and were skipped.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -63,6 +66,7 @@ public sealed partial class EventStore
         {
             _tookInUnstored = true;
             _unstoredOutstanding = events.Count;
+            _unstoredDigest = events.Count > 0 ? digest : null;
             _queued += events.Count;
             _pending.InsertRange(0, events);
             int excess = _pending.Count - MaxPending;
@@ -73,6 +77,24 @@ public sealed partial class EventStore
             }
         }
         if (events.Count == 0) DeleteUnstored();
+    }
+
+    /// <summary>
+    /// In the transaction of the batch that begins with the side file's events: when an earlier run already stored
+    /// them (it was killed before it removed the file), how many leading events of the batch to leave out; otherwise
+    /// 0, and the file's digest is recorded with them. A batch that does not hold them all records nothing.
+    /// </summary>
+    private int TakeInUnstoredOnce(SqliteTransaction transaction)
+    {
+        int outstanding = _unstoredOutstanding;
+        if (outstanding == 0 || _writing.Count < outstanding) return 0;
+        using SqliteCommand known = _connection!.CreateCommand();
+        known.Transaction = transaction;
+        known.CommandText = "INSERT OR IGNORE INTO taken_in (digest) VALUES ($digest)";
+        known.Parameters.AddWithValue("$digest", _unstoredDigest);
+        if (known.ExecuteNonQuery() == 1) return 0;
+        Log.Info($"The events of {Path.GetFileName(_unstoredPath)} were stored by an earlier run already; the file goes.");
+        return outstanding;
     }
 
     private void DeleteUnstored()

@@ -48,6 +48,7 @@ public sealed partial class EventStore : IDisposable
     private bool _warned;
     private bool _tookInUnstored;
     private int _unstoredOutstanding;
+    private string? _unstoredDigest;
     private TimeSpan _retryDelay;
     private DateTime _nextRetention = DateTime.MinValue;
     private SqliteConnection? _connection;
@@ -191,8 +192,10 @@ public sealed partial class EventStore : IDisposable
         {
             using SqliteTransaction transaction = _connection!.BeginTransaction();
             _insert!.Transaction = transaction;
-            foreach (StoredEvent e in _writing)
+            int known = _unstoredDigest is null ? 0 : TakeInUnstoredOnce(transaction);
+            for (int i = known; i < _writing.Count; i++)
             {
+                StoredEvent e = _writing[i];
                 _insert.Parameters[0].Value = e.SessionId;
                 _insert.Parameters[1].Value = e.Service;
                 _insert.Parameters[2].Value = e.Name;
@@ -213,6 +216,7 @@ public sealed partial class EventStore : IDisposable
                     _failing = false;
                     _retryDelay = _interval;
                     deleteUnstored = _unstoredOutstanding > 0 && (_unstoredOutstanding = Math.Max(0, _unstoredOutstanding - count)) == 0;
+                    if (deleteUnstored) _unstoredDigest = null;
                 }
             }
             if (deleteUnstored) DeleteUnstored();

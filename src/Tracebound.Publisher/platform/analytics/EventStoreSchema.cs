@@ -16,6 +16,12 @@ public static class EventStoreSchema
         "sent INTEGER NOT NULL DEFAULT 0);" +
         "CREATE INDEX IF NOT EXISTS events_unsent ON events (sent, id);";
 
+    /// <summary>
+    /// The side files of unstored events already taken in, by a digest of their contents, written in the transaction
+    /// that stores their events: a side file still there after a kill between that commit and its removal is known.
+    /// </summary>
+    public const string CreateTakenIn = "CREATE TABLE IF NOT EXISTS taken_in (digest TEXT PRIMARY KEY);";
+
     public const string Insert =
         "INSERT INTO events (session, service, name, params, time_ms) VALUES ($session, $service, $name, $params, $time)";
 

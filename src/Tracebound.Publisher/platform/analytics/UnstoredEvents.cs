@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Tracebound.Engine;
@@ -88,6 +89,22 @@ public static class UnstoredEvents
             events.Add(e);
         }
         return events;
+    }
+
+    /// <summary>A digest of the file's contents (as far as <see cref="Read"/> reads), which tells one side file from another.</summary>
+    public static string Digest(string path)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        byte[] chunk = new byte[64 * 1024];
+        long left = MaxReadChars * 4;
+        int read;
+        while (left > 0 && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, left))) > 0)
+        {
+            hash.AppendData(chunk, 0, read);
+            left -= read;
+        }
+        return Convert.ToHexString(hash.GetHashAndReset());
     }
 
     private static bool ReadBoundedLine(StreamReader reader, StringBuilder line, out bool tooLong, ref long readChars)
