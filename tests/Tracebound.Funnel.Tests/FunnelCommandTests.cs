@@ -111,4 +111,26 @@ public sealed class FunnelCommandTests : IDisposable
         Assert.Equal(1, FunnelCommand.Run(new[] { "--data-dir", _dir }, new StringWriter(), error));
         Assert.Contains("is not a readable event store", error.ToString());
     }
+
+    [Theory]
+    [InlineData("-journal")]
+    [InlineData("-wal")]
+    [InlineData("-shm")]
+    [InlineData("")]
+    public async Task A_pipe_in_place_of_the_store_or_a_file_beside_it_is_refused_without_opening_it(string suffix)
+    {
+        Write(Stat("s1", "draw_contour", Day1));
+        string pipe = Store + suffix;
+        File.Delete(pipe);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        var error = new StringWriter();
+
+        Task<int> run = Task.Run(() => FunnelCommand.Run(new[] { "--data-dir", _dir }, new StringWriter(), error));
+        bool finished = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))) == run;
+        if (!finished) _ = Task.Run(() => { using var release = new FileStream(pipe, FileMode.Open, FileAccess.Write); });
+
+        Assert.True(finished, "the funnel opened the pipe and waited on it");
+        Assert.Equal(1, await run);
+        Assert.Contains($"{Path.GetFileName(pipe)} is not a file", error.ToString());
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tracebound.Engine;
 using Tracebound.Publisher.Platform;
 
 namespace Tracebound.Funnel;
@@ -37,9 +38,17 @@ internal static class FunnelCommand
             }
         }
         store ??= Path.Combine(dataDir, EventStoreSchema.FileName);
-        if (!File.Exists(store))
+        DataEntryKind kind = DataEntry.Inspect(store);
+        if (kind == DataEntryKind.Missing)
         {
             error.WriteLine($"No event store at {store}: play the game first, or pass --data-dir.");
+            return 1;
+        }
+        // Never opened: SQLite would wait for ever on a pipe in the store's place or in place of a file beside it.
+        (string Path, string Why)? refused = kind != DataEntryKind.File ? (store, DataEntry.Describe(kind)) : StoreSideFiles.FirstThatCannotBeOpened(store);
+        if (refused is var (path, why))
+        {
+            error.WriteLine($"{Path.GetFileName(path)} is not a file the funnel opens: it {why}. The game sets it aside on its next run; or move it away.");
             return 1;
         }
         try

@@ -7,8 +7,9 @@ namespace Tracebound.Publisher.Platform;
 /// before it is opened: what stands there but is no file SQLite could have made (a folder, a link to nothing or to a
 /// device, a pipe) would fail every write or hold the opener for ever, and is moved aside.
 /// </summary>
-internal static class StoreSideFiles
+public static class StoreSideFiles
 {
+    /// <summary>The endings SQLite gives the files it keeps beside a store.</summary>
     public static readonly string[] Suffixes = { "-wal", "-shm", "-journal" };
 
     /// <summary>Moves aside what must not be opened; returns one line per entry moved ("events.db-wal was a folder; it is kept as …").</summary>
@@ -27,7 +28,17 @@ internal static class StoreSideFiles
     }
 
     /// <summary>Whether one of the side files must not be opened (see <see cref="MoveAsideWhatCannotBeOpened"/>); moves nothing.</summary>
-    public static bool AnyThatCannotBeOpened(string storePath) => Suffixes.Any(s => Describe(storePath + s) is not null);
+    public static bool AnyThatCannotBeOpened(string storePath) => FirstThatCannotBeOpened(storePath) is not null;
+
+    /// <summary>The first side file that must not be opened and why ("was a folder"), or null when all may be.</summary>
+    public static (string Path, string Why)? FirstThatCannotBeOpened(string storePath)
+    {
+        foreach (string suffix in Suffixes)
+        {
+            if (Describe(storePath + suffix) is string why) return (storePath + suffix, why);
+        }
+        return null;
+    }
 
     /// <summary>Why the entry must not be opened, or null when it is missing or a file SQLite may use.</summary>
     private static string? Describe(string path)
