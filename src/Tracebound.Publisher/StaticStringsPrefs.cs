@@ -19,4 +19,6 @@ public static class StaticStringsPrefs
     public const string VKInner_IV1ReachTimes = "IV1ReachTimes";
     public const string VKInner_IV2ReachTimes = "IV2ReachTimes";
     public const string Has24UploadToConversionValue = "Has24UploadToConversionValue";
+    /// <summary>A random id the uploaded events carry, the same for every run of the game in this data folder.</summary>
+    public const string PlayerId = "PlayerId";
 }

@@ -16,16 +16,14 @@ internal static class FunnelReader
         }.ToString());
         connection.Open();
 
-        var sessions = new List<(string Id, long First, long Last)>();
+        // One data folder is one player.
+        var sessions = new List<SessionSpan>();
         using (SqliteCommand q = connection.CreateCommand())
         {
             q.CommandText = "SELECT session, MIN(time_ms), MAX(time_ms) FROM events GROUP BY session ORDER BY MIN(time_ms), MIN(id)";
             using SqliteDataReader r = q.ExecuteReader();
-            while (r.Read()) sessions.Add((r.GetString(0), r.GetInt64(1), r.GetInt64(2)));
+            while (r.Read()) sessions.Add(new SessionSpan("", r.GetString(0), r.GetInt64(1), r.GetInt64(2)));
         }
-
-        // Login day: the rank of the session's calendar day among all days with a session (the first day is 1).
-        List<DateTime> days = sessions.Select(s => Local(s.First, zone).Date).Distinct().Order().ToList();
 
         var counts = new Dictionary<(string, string), int>();
         using (SqliteCommand q = connection.CreateCommand())
@@ -36,17 +34,6 @@ internal static class FunnelReader
             while (r.Read()) counts[(r.GetString(0), r.GetString(1))] = r.GetInt32(2);
         }
 
-        return sessions.Skip(Math.Max(0, sessions.Count - lastSessions)).Select(s =>
-        {
-            int N(string name) => counts.GetValueOrDefault((s.Id, name));
-            DateTime started = Local(s.First, zone);
-            return new SessionFunnel(s.Id, started, TimeSpan.FromMilliseconds(s.Last - s.First), days.IndexOf(started.Date) + 1,
-                N("draw_contour"), N("click_summon"), N("draw_contour_success"), N("draw_contour_failure"),
-                N("stage_success"), N("stage_failure"),
-                N("isready_iv_success") + N("isready_iv_failure"), N("iv_ad_show"));
-        }).ToList();
+        return FunnelBuilder.Build(sessions, counts, lastSessions, zone);
     }
-
-    private static DateTime Local(long unixMilliseconds, TimeZoneInfo zone) =>
-        TimeZoneInfo.ConvertTimeFromUtc(DateTimeOffset.FromUnixTimeMilliseconds(unixMilliseconds).UtcDateTime, zone);
 }

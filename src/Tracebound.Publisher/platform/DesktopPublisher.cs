@@ -12,6 +12,10 @@ public static class DesktopPublisher
 {
     public const string UploadUrlSetting = "AnalyticsUploadUrl";
     public const string OnlineParamsUrlSetting = "OnlineParamsUrl";
+    public const string ClickHouseUrlSetting = "ClickHouseUrl";
+    public const string ClickHouseTableSetting = "ClickHouseTable";
+    public const string ClickHouseUserSetting = "ClickHouseUser";
+    public const string ClickHousePasswordSetting = "ClickHousePassword";
 
     // Process-wide: the exit hook is added once and stops whatever the current world runs.
     private static bool hooked;
@@ -49,7 +53,14 @@ public static class DesktopPublisher
         var remote = new JsonFileRemoteConfig(Path.Combine(dir, JsonFileRemoteConfig.FileName), JsonFileRemoteConfig.ShippedPath);
 
         if (HttpAddress(settings, OnlineParamsUrlSetting) is Uri paramsUrl) _ = remote.RefreshFrom(paramsUrl, OnlineClient.Http);
-        if (HttpAddress(settings, UploadUrlSetting) is Uri collector)
+        if (ClickHouse(settings) is ClickHouseTarget clickHouse)
+        {
+            if (settings.GetOptional(UploadUrlSetting).Length > 0)
+                Log.Warning($"[DesktopPublisher] Settings {UploadUrlSetting} and {ClickHouseUrlSetting} are both set; events go to ClickHouse only.");
+            running.Uploader = new EventUploader(store.FilePath, clickHouse, PlayerId(), OnlineClient.Http);
+            running.Uploader.Start();
+        }
+        else if (HttpAddress(settings, UploadUrlSetting) is Uri collector)
         {
             running.Uploader = new EventUploader(store.FilePath, collector, OnlineClient.Http);
             running.Uploader.Start();
@@ -94,6 +105,33 @@ public static class DesktopPublisher
         if (Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
         Log.Warning($"[DesktopPublisher] Setting {name} is not an http or https address; it is not used.");
         return null;
+    }
+
+    /// <summary>The ClickHouse table the events go to, or null (off, or a setting that is not usable: one warning).</summary>
+    private static ClickHouseTarget? ClickHouse(BuildSettings settings)
+    {
+        if (HttpAddress(settings, ClickHouseUrlSetting) is not Uri server) return null;
+        string table = settings.GetOptional(ClickHouseTableSetting);
+        if (table.Length == 0) table = ClickHouseTarget.DefaultTable;
+        try
+        {
+            return new ClickHouseTarget(server, table, settings.GetOptional(ClickHouseUserSetting), settings.GetOptional(ClickHousePasswordSetting));
+        }
+        catch (ArgumentException e)
+        {
+            // The message names the rule broken, never a value: the address could hold a password.
+            Log.Warning($"[DesktopPublisher] The ClickHouse settings are not used: {e.Message.Split(" (Parameter", 2)[0]}");
+            return null;
+        }
+    }
+
+    private static string PlayerId()
+    {
+        string id = VeskaUtils.GetPrefsStringByKey(StaticStringsPrefs.PlayerId);
+        if (id.Length > 0) return id;
+        id = Guid.NewGuid().ToString("N");
+        VeskaUtils.SavePrefsStringByKeyValue(StaticStringsPrefs.PlayerId, id);
+        return id;
     }
 
     // A class of its own so that the client, and the libraries behind it, are made only when an address is set: most

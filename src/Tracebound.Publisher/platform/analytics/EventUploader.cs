@@ -6,7 +6,9 @@ using Tracebound.Engine;
 namespace Tracebound.Publisher.Platform;
 
 /// <summary>
-/// Sends the event store's unsent events to a collector in batches, as JSON lines over HTTP POST, on a background task.
+/// Sends the event store's unsent events to a collector in batches, as JSON lines over HTTP POST, on a background task
+/// (or straight into a ClickHouse table, see <see cref="ClickHouseTarget"/>: the same lines with the player's id and
+/// the parameters as their JSON text).
 /// A batch is marked sent only after the collector accepted it; failures are retried with a doubling back-off.
 /// Delivery is at least once: a batch whose answer never came (the collector closed the connection, the game quit
 /// while waiting) is sent again, line for line the same, so the collector must drop events it already has: an
@@ -23,6 +25,8 @@ public sealed class EventUploader : IDisposable
 
     private readonly string _storePath;
     private readonly Uri _collector;
+    private readonly ClickHouseTarget? _clickHouse;
+    private readonly string? _player;
     private readonly HttpClient _http;
     private readonly TimeSpan _interval;
     private readonly TimeSpan _firstBackoff;
@@ -34,6 +38,14 @@ public sealed class EventUploader : IDisposable
     private bool _warned;
     private bool _markWarned;
     private Task? _loop;
+
+    /// <summary>Sends to a ClickHouse server's table, each event under the player's id.</summary>
+    public EventUploader(string storePath, ClickHouseTarget clickHouse, string player, HttpClient http, TimeSpan? interval = null, TimeSpan? firstBackoff = null, TimeSpan? maxBackoff = null)
+        : this(storePath, clickHouse.InsertAddress, http, interval, firstBackoff, maxBackoff)
+    {
+        _clickHouse = clickHouse;
+        _player = player;
+    }
 
     public EventUploader(string storePath, Uri collector, HttpClient http, TimeSpan? interval = null, TimeSpan? firstBackoff = null, TimeSpan? maxBackoff = null)
     {
@@ -78,12 +90,13 @@ public sealed class EventUploader : IDisposable
             {
                 break;
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or SqliteException or IOException)
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or SqliteException or IOException or ClickHouseRefusal)
             {
                 if (!_warned)
                 {
                     _warned = true;
-                    Log.Warning("[EventUploader] Events could not be sent to the collector (" + e.GetType().Name + "); retrying with back-off.");
+                    string why = e is ClickHouseRefusal ? e.Message : e.GetType().Name;
+                    Log.Warning($"[EventUploader] Events could not be sent to {(_clickHouse is null ? "the collector" : "ClickHouse")} ({why}); retrying with back-off.");
                 }
                 wait = backoff;
                 backoff = TimeSpan.FromTicks(Math.Min(backoff.Ticks * 2, _maxBackoff.Ticks));
@@ -123,7 +136,7 @@ public sealed class EventUploader : IDisposable
                     if (first < 0) first = id;
                     last = id;
                     count++;
-                    AppendLine(lines, id, reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4), reader.GetInt64(5));
+                    AppendLine(lines, id, reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4), reader.GetInt64(5), _player);
                 }
             }
             catch (SqliteException e) when (e.Message.Contains("no such table", StringComparison.Ordinal))
@@ -133,8 +146,16 @@ public sealed class EventUploader : IDisposable
         }
         if (count == 0) return 0;
 
-        using var content = new StringContent(lines.ToString(), Encoding.UTF8, "application/x-ndjson");
-        using HttpResponseMessage response = await _http.PostAsync(_collector, content, cancel).ConfigureAwait(false);
+        using var request = new HttpRequestMessage(HttpMethod.Post, _collector)
+        {
+            Content = new StringContent(lines.ToString(), Encoding.UTF8, "application/x-ndjson"),
+        };
+        _clickHouse?.Authorize(request);
+        using HttpResponseMessage response = await _http.SendAsync(request, cancel).ConfigureAwait(false);
+        if (_clickHouse is not null && !response.IsSuccessStatusCode)
+        {
+            throw new ClickHouseRefusal(await ClickHouseRefusal.DescribeAsync(response, cancel).ConfigureAwait(false));
+        }
         response.EnsureSuccessStatusCode();
 
         Sent += count;
@@ -174,19 +195,27 @@ public sealed class EventUploader : IDisposable
         }
     }
 
-    private static void AppendLine(StringBuilder lines, long id, string session, string service, string name, string parameters, long time)
+    /// <summary>
+    /// One event's line. For ClickHouse (a player is given) the line starts with the player's id and carries the
+    /// parameters as the JSON text the store keeps, for a text column; for a collector, as a JSON object.
+    /// </summary>
+    private static void AppendLine(StringBuilder lines, long id, string session, string service, string name, string parameters, long time, string? player)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
+            if (player is not null) w.WriteString("player", player);
             w.WriteNumber("id", id);
             w.WriteString("session", session);
             w.WriteString("service", service);
             w.WriteString("name", name);
             w.WritePropertyName("params");
-            try { using JsonDocument doc = JsonDocument.Parse(parameters); doc.RootElement.WriteTo(w); }
-            catch (JsonException) { w.WriteStartObject(); w.WriteEndObject(); }
+            bool valid;
+            try { using JsonDocument doc = JsonDocument.Parse(parameters); valid = doc.RootElement.ValueKind == JsonValueKind.Object; if (valid && player is null) doc.RootElement.WriteTo(w); }
+            catch (JsonException) { valid = false; }
+            if (player is not null) w.WriteStringValue(valid ? parameters : "{}");
+            else if (!valid) { w.WriteStartObject(); w.WriteEndObject(); }
             w.WriteNumber("time_ms", time);
             w.WriteEndObject();
         }
