@@ -22,6 +22,8 @@ public sealed class LocalCollector : IDisposable
 
     public Uri Url { get; }
     public List<(string Method, string ContentType, string Body, HttpStatusCode Answer)> Requests { get; } = new();
+    /// <summary>Each request's path and query and its headers, in the order of <see cref="Requests"/>.</summary>
+    public List<(string PathAndQuery, System.Collections.Specialized.NameValueCollection Headers)> Addresses { get; } = new();
     /// <summary>The body served to GET requests.</summary>
     public string GetBody { get; set; } = "";
     /// <summary>How long the collector holds its answer after it has read a request.</summary>
@@ -50,6 +52,7 @@ public sealed class LocalCollector : IDisposable
             {
                 answer = _answers.Count > 0 ? _answers.Dequeue() : HttpStatusCode.OK;
                 Requests.Add((context.Request.HttpMethod, context.Request.ContentType ?? "", body, answer));
+                Addresses.Add((context.Request.Url?.PathAndQuery ?? "", context.Request.Headers));
             }
             if (AnswerDelay > TimeSpan.Zero) await Task.Delay(AnswerDelay);
             context.Response.StatusCode = (int)answer;
