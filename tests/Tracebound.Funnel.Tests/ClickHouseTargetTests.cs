@@ -44,4 +44,16 @@ public sealed class ClickHouseTargetTests
         Assert.Equal(new[] { "game" }, request.Headers.GetValues("X-ClickHouse-User"));
         Assert.DoesNotContain("Pw-secret-1", target.ToString() + target.InsertAddress);
     }
+
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(null, "pw", "default")]
+    [InlineData("game", null, "game")]
+    public void A_password_without_a_user_is_the_default_users(string? user, string? password, string? userHeader)
+    {
+        var target = new ClickHouseTarget(new Uri("http://127.0.0.1:8123/"), "events", user, password);
+        using var request = new HttpRequestMessage(HttpMethod.Post, target.InsertAddress);
+        target.Authorize(request);
+        Assert.Equal(userHeader, request.Headers.TryGetValues("X-ClickHouse-User", out var users) ? users.Single() : null);
+    }
 }

@@ -30,6 +30,9 @@ public sealed partial class ClickHouseTarget
     /// <summary>The table the game's events are created in by tools/clickhouse/events.sql.</summary>
     public const string DefaultTable = "tracebound.events";
 
+    /// <summary>The user a server knows when none is named.</summary>
+    public const string DefaultUser = "default";
+
     /// <summary>The server's HTTP interface.</summary>
     public Uri Server { get; }
 
@@ -56,7 +59,8 @@ public sealed partial class ClickHouseTarget
     /// <summary>Adds the user and password headers to a request for this server.</summary>
     public void Authorize(HttpRequestMessage request)
     {
-        if (User is not null) request.Headers.Add("X-ClickHouse-User", User);
+        // A key alone names no user to the server (it answers "Unknown user"): it is the default user's.
+        if (User is not null || _password is not null) request.Headers.Add("X-ClickHouse-User", User ?? DefaultUser);
         if (_password is not null) request.Headers.Add("X-ClickHouse-Key", _password);
     }
 
