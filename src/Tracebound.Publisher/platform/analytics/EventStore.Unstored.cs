@@ -92,7 +92,13 @@ public sealed partial class EventStore
         known.Transaction = transaction;
         known.CommandText = "INSERT OR IGNORE INTO taken_in (digest) VALUES ($digest)";
         known.Parameters.AddWithValue("$digest", _unstoredDigest);
-        if (known.ExecuteNonQuery() == 1) return 0;
+        if (known.ExecuteNonQuery() == 1)
+        {
+            // Only a file a kill has just left behind can come back; a few digests are plenty.
+            known.CommandText = "DELETE FROM taken_in WHERE rowid <= (SELECT MAX(rowid) FROM taken_in) - 16";
+            known.ExecuteNonQuery();
+            return 0;
+        }
         Log.Info($"The events of {Path.GetFileName(_unstoredPath)} were stored by an earlier run already; the file goes.");
         return outstanding;
     }
