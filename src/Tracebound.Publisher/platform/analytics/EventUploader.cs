@@ -211,15 +211,29 @@ public sealed class EventUploader : IDisposable
             w.WriteString("service", service);
             w.WriteString("name", name);
             w.WritePropertyName("params");
-            bool valid;
-            try { using JsonDocument doc = JsonDocument.Parse(parameters); valid = doc.RootElement.ValueKind == JsonValueKind.Object; if (valid && player is null) doc.RootElement.WriteTo(w); }
-            catch (JsonException) { valid = false; }
-            if (player is not null) w.WriteStringValue(valid ? parameters : "{}");
-            else if (!valid) { w.WriteStartObject(); w.WriteEndObject(); }
+            if (player is not null) w.WriteStringValue(IsJsonObject(parameters) ? parameters : "{}");
+            else
+            {
+                try { using JsonDocument doc = JsonDocument.Parse(parameters); doc.RootElement.WriteTo(w); }
+                catch (JsonException) { w.WriteStartObject(); w.WriteEndObject(); }
+            }
             w.WriteNumber("time_ms", time);
             w.WriteEndObject();
         }
         lines.Append(Encoding.UTF8.GetString(buffer.ToArray())).Append('\n');
+    }
+
+    private static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()
