@@ -3,7 +3,7 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tracebound.EventLoad;
 using Tracebound.Funnel;
-using Tracebound.Funnel.Tests;
+using Tracebound.ClickHouse;
 using Tracebound.Publisher.Platform;
 
 // Usage: Tracebound.EventLoad [--players N] [--parallel P] [--repeat-share S]

@@ -4,12 +4,12 @@ using System.Net.Sockets;
 using System.Text;
 using Tracebound.Publisher.Platform;
 
-namespace Tracebound.Funnel.Tests;
+namespace Tracebound.ClickHouse;
 
 /// <summary>
-/// A ClickHouse server of its own for a test or a load run: Debian's clickhouse-server on 127.0.0.1 at free ports,
-/// every file in a temporary folder given on the command line (no system service), the game's table created from
-/// tools/clickhouse/events.sql, stopped by its process id when disposed.
+/// A ClickHouse server of its own for the tests and the load run (each links this file): Debian's clickhouse-server
+/// on 127.0.0.1 at free ports, every file in a temporary folder given on the command line (no system service), the
+/// game's table created from events.sql (copied beside the program), stopped by its process id when disposed.
 /// </summary>
 public sealed class LocalClickHouse : IDisposable
 {
@@ -160,7 +160,7 @@ public sealed class LocalClickHouse : IDisposable
         catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>The statements of the repository's schema script (copied beside the tests), comments left out.</summary>
+    /// <summary>The statements of events.sql, comments left out.</summary>
     public static class Schema
     {
         public static IEnumerable<string> Statements()
