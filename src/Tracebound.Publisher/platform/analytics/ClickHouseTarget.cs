@@ -52,8 +52,7 @@ public sealed partial class ClickHouseTarget
     /// <summary>The address an insert of JSON lines into the table is posted to.</summary>
     public Uri InsertAddress => WithQuery($"INSERT INTO {Table} FORMAT JSONEachRow");
 
-    /// <summary>The address that runs the query (one the caller built from checked names only).</summary>
-    public Uri WithQuery(string query) =>
+    private Uri WithQuery(string query) =>
         new UriBuilder(Server) { Query = "query=" + Uri.EscapeDataString(query) }.Uri;
 
     /// <summary>Adds the user and password headers to a request for this server.</summary>
