@@ -95,6 +95,10 @@ public sealed class FunnelCommandTests : IDisposable
     [InlineData(new[] { "--sessions", "0" }, 64, "Unknown or incomplete option")]
     [InlineData(new[] { "--data-dir" }, 64, "Unknown or incomplete option")]
     [InlineData(new[] { "--store", "/nonexistent/events.db" }, 1, "No event store at")]
+    [InlineData(new[] { "--store", "/tmp/events.db", "--clickhouse", "http://127.0.0.1:8123/" }, 64, "not both")]
+    [InlineData(new[] { "--player", "p1" }, 64, "go with --clickhouse")]
+    [InlineData(new[] { "--clickhouse", "http://127.0.0.1:8123/", "--table", "events; DROP TABLE x" }, 64, "plain name")]
+    [InlineData(new[] { "--clickhouse", "http://u:pw@127.0.0.1:8123/" }, 64, "takes no user, password or query")]
     public void Bad_arguments_and_a_missing_store_are_one_clear_message(string[] args, int code, string message)
     {
         var output = new StringWriter();

@@ -24,13 +24,14 @@ internal static class FunnelCommand
         string? store = null;
         string? clickHouse = null, table = null, user = null, player = null;
         string dataDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tracebound");
+        bool dataDirGiven = false;
         int sessions = 10;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
-                case "--data-dir" when value is not null: dataDir = value; i++; break;
+                case "--data-dir" when value is not null: dataDir = value; dataDirGiven = true; i++; break;
                 case "--store" when value is not null: store = value; i++; break;
                 case "--clickhouse" when value is not null: clickHouse = value; i++; break;
                 case "--table" when value is not null: table = value; i++; break;
@@ -46,6 +47,11 @@ internal static class FunnelCommand
                     error.WriteLine(Usage);
                     return 64;
             }
+        }
+        if (clickHouse is not null && (store is not null || dataDirGiven))
+        {
+            error.WriteLine("Read either a store (--data-dir, --store) or ClickHouse (--clickhouse), not both.");
+            return 64;
         }
         if (clickHouse is not null)
         {
