@@ -1,6 +1,6 @@
 namespace Tracebound.Funnel.Tests;
 
-/// <summary>One ClickHouse server for a test class, started by the first test that asks and emptied for each.</summary>
+/// <summary>One ClickHouse server for the tests that need one, started by the first that asks and emptied for each.</summary>
 public sealed class ClickHouseFixture : IDisposable
 {
     private LocalClickHouse? _server;
@@ -14,4 +14,11 @@ public sealed class ClickHouseFixture : IDisposable
     }
 
     public void Dispose() => _server?.Dispose();
+}
+
+/// <summary>The tests on a ClickHouse server share one and run one after another (their log lines and table are one).</summary>
+[CollectionDefinition(Name)]
+public sealed class ClickHouseCollection : ICollectionFixture<ClickHouseFixture>
+{
+    public const string Name = "ClickHouse";
 }

@@ -4,7 +4,8 @@ using Tracebound.Publisher.Platform;
 namespace Tracebound.Funnel.Tests;
 
 /// <summary>The funnel read from ClickHouse against the same events read from each player's own store.</summary>
-public sealed class ClickHouseFunnelTests : IClassFixture<ClickHouseFixture>, IDisposable
+[Collection(ClickHouseCollection.Name)]
+public sealed class ClickHouseFunnelTests : IDisposable
 {
     private static readonly DateTime Day1 = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Utc);
     private readonly ClickHouseFixture _clickHouse;

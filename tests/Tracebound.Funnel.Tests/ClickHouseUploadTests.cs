@@ -6,7 +6,8 @@ using Tracebound.Publisher.Platform;
 namespace Tracebound.Funnel.Tests;
 
 /// <summary>The game's uploader sending straight into the game's ClickHouse table on a server of the test's own.</summary>
-public sealed class ClickHouseUploadTests : IClassFixture<ClickHouseFixture>, IDisposable
+[Collection(ClickHouseCollection.Name)]
+public sealed class ClickHouseUploadTests : IDisposable
 {
     private readonly ClickHouseFixture _clickHouse;
     private readonly string _dir = Directory.CreateTempSubdirectory("tracebound-upload-").FullName;
