@@ -105,6 +105,7 @@ public sealed class StrokeReplayTests : IDisposable
         var bench = World.FindFirstObjectByType<BuildWeaponTestManager>()!;
 
         game.ClickUi("ReplayButton");
+        game.ClickUi("ShowKeptButton");
         Assert.StartsWith("No kept strokes yet", bench.replayText!.text);
 
         GameObject slime = Resources.Load<GameObject>("DrawSprites/Slime")!;
@@ -113,13 +114,15 @@ public sealed class StrokeReplayTests : IDisposable
         StrokeLog.Keep(StrokeLog.DefaultPath, Stroke("Bat", 7, (-1f, 0f), (1f, 0f)));
 
         game.ClickUi("ReplayButton");
+        game.ClickUi("ShowKeptButton");
         Assert.StartsWith("Kept stroke 1/2: Bat, stage 7", bench.replayText.text);
 
         game.ClickUi("ReplayButton");
+        game.ClickUi("ShowKeptButton");
         Assert.StartsWith("Kept stroke 2/2: Slime, stage 4 (target 50%)", bench.replayText.text);
         Assert.Equal(outline.Count, bench.DrawPositions.Count);
         Assert.Equal(outline.Count, bench.PolygonPositions.Count);
-        Assert.Equal("<size=50>最終精度 乗算 </size>100%", bench.totalAccuracyMulText!.text);
+        Assert.Equal("<size=50>Total (product) 最終精度 乗算 </size>100%", bench.totalAccuracyMulText!.text);
         string verdicts = bench.stageJudgementText!.text;
         Assert.Equal(18, verdicts.Split('✓').Length - 1);
         Assert.StartsWith("Lv1 ", verdicts);

@@ -48,11 +48,11 @@ public sealed class TuningBenchTests : IDisposable
         float score = Bench.CalcAccuracy(new List<Vector3>(outline), outline, Bench.splitCount);
 
         Assert.Equal(1f, score, 4);
-        Assert.Equal("<size=50>最終精度 乗算 </size>100%", Bench.totalAccuracyMulText!.text);
-        Assert.Equal("<size=50>最終精度 平均 </size>100%", Bench.totalAccuracyAverageText!.text);
-        Assert.Equal("Drawから目標の平均距離 0.00", Bench.averageDistanceB2AText!.text);
-        Assert.Equal("Drawから目標の精度 100% 2乗100%", Bench.accuracyB2AText!.text);
-        Assert.Equal("目標からDrawの精度 100% 2乗100% 処理後100%", Bench.accuracyA2BText!.text);
+        Assert.Equal("<size=50>Total (product) 最終精度 乗算 </size>100%", Bench.totalAccuracyMulText!.text);
+        Assert.Equal("<size=50>Total (mean) 最終精度 平均 </size>100%", Bench.totalAccuracyAverageText!.text);
+        Assert.Equal("Stroke → outline, mean distance  Drawから目標の平均距離 0.00", Bench.averageDistanceB2AText!.text);
+        Assert.Equal("Stroke → outline  Drawから目標の精度 100% · squared 2乗100%", Bench.accuracyB2AText!.text);
+        Assert.Equal("Outline → stroke  目標からDrawの精度 100% · squared 2乗100% · weighted 処理後100%", Bench.accuracyA2BText!.text);
     }
 
     [Fact]
@@ -67,9 +67,9 @@ public sealed class TuningBenchTests : IDisposable
 
         Bench.CalcAccuracy(new List<Vector3>(outline), half, Bench.splitCount);
 
-        Assert.True(System.Text.RegularExpressions.Regex.IsMatch(Bench.lengthText!.text, @"^長さ \d+\.\d\d / \d+\.\d\d 生50% 許容処理後53%$"), Bench.lengthText.text);
-        Assert.Matches(@"^目標からDrawの平均距離 \d+\.\d\d$", Bench.averageDistanceA2BText!.text);
-        Assert.Matches(@"^目標からDrawの精度 \d+% 2乗\d+% 処理後\d+%$", Bench.accuracyA2BText!.text);
+        Assert.True(System.Text.RegularExpressions.Regex.IsMatch(Bench.lengthText!.text, @"^Length 長さ \d+\.\d\d / \d+\.\d\d · raw 生50% · toleranced 許容処理後53%$"), Bench.lengthText.text);
+        Assert.Matches(@"^Outline → stroke, mean distance  目標からDrawの平均距離 \d+\.\d\d$", Bench.averageDistanceA2BText!.text);
+        Assert.Matches(@"^Outline → stroke  目標からDrawの精度 \d+% · squared 2乗\d+% · weighted 処理後\d+%$", Bench.accuracyA2BText!.text);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class TuningBenchTests : IDisposable
         Assert.True(Bench.IsTapping);
         Assert.True(Bench.lineRenderer!.enabled);
         string midway = Bench.lengthText!.text;
-        Assert.StartsWith("長さ ", midway);
+        Assert.StartsWith("Length 長さ ", midway);
 
         foreach (Vector3 p in path.Skip(path.Count / 2)) { game.Host.PointerMove(ToScreen(p)); game.Host.Step(); }
         game.Host.PointerUp();
@@ -122,13 +122,13 @@ public sealed class TuningBenchTests : IDisposable
     {
         List<Vector3> outline = Bench.PolygonPositions.ToList();
         Trace(Along(outline, 0.3f));
-        Assert.NotEqual("<size=50>最終精度 乗算 </size>0%", Bench.totalAccuracyMulText!.text);
+        Assert.NotEqual("<size=50>Total (product) 最終精度 乗算 </size>0%", Bench.totalAccuracyMulText!.text);
 
         game.ClickUi("ResetSpriteButton");
 
         Assert.False(Bench.IsTapping);
-        Assert.Equal("<size=50>最終精度 乗算 </size>0%", Bench.totalAccuracyMulText.text);
-        Assert.Equal("<size=50>最終精度 平均 </size>0%", Bench.totalAccuracyAverageText!.text);
+        Assert.Equal("<size=50>Total (product) 最終精度 乗算 </size>0%", Bench.totalAccuracyMulText.text);
+        Assert.Equal("<size=50>Total (mean) 最終精度 平均 </size>0%", Bench.totalAccuracyAverageText!.text);
         Assert.False(Bench.lineRenderer!.enabled);
         Assert.Equal(1, Bench.drawSpritePivot!.childCount);
         Assert.Equal(Bench.OutlineInstance!.points.Length, Bench.PolygonPositions.Count);
