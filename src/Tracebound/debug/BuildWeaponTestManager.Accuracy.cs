@@ -9,12 +9,12 @@ namespace Tracebound.DebugTools;
 public sealed partial class BuildWeaponTestManager
 {
     // The read-outs' captions: English first, the original Japanese beside it.
-    internal const string TotalMulFormat = "<size=50>Total (product) 最終精度 乗算 </size>{0}";
-    internal const string TotalAverageFormat = "<size=50>Total (mean) 最終精度 平均 </size>{0}";
-    internal const string DistanceB2AFormat = "Stroke → outline, mean distance  Drawから目標の平均距離 {0}";
-    internal const string AccuracyB2AFormat = "Stroke → outline  Drawから目標の精度 {0} · squared 2乗{1}";
-    internal const string DistanceA2BFormat = "Outline → stroke, mean distance  目標からDrawの平均距離 {0}";
-    internal const string AccuracyA2BFormat = "Outline → stroke  目標からDrawの精度 {0} · squared 2乗{1} · weighted 処理後{2}";
+    internal const string TotalMulFormat = "<size=50>Product 最終精度 乗算 </size>{0}";
+    internal const string TotalAverageFormat = "<size=50>Mean 最終精度 平均 </size>{0}";
+    internal const string DistanceB2AFormat = "Stroke → outline, mean distance Drawから目標の平均距離 {0}";
+    internal const string AccuracyB2AFormat = "Stroke → outline Drawから目標の精度 {0} · sq. 2乗{1}";
+    internal const string DistanceA2BFormat = "Outline → stroke, mean distance 目標からDrawの平均距離 {0}";
+    internal const string AccuracyA2BFormat = "Outline → stroke 目標からDrawの精度 {0} · sq. 2乗{1} · weighted 処理後{2}";
     internal const string LengthFormat = "Length 長さ {0} / {1} · raw 生{2} · toleranced 許容処理後{3}";
     private const string NoValue = "–";
 

@@ -8,7 +8,7 @@ namespace Tracebound.DebugTools;
 public sealed partial class BuildWeaponTestManager
 {
     private const string OutlineFolder = "DrawSprites/";
-    private const int KeptPerPage = 7;
+    private const int KeptPerPage = 5;
 
     public Button? resetButton;
     public Button? replayButton;
@@ -111,8 +111,8 @@ public sealed partial class BuildWeaponTestManager
         for (int i = kept.Count - 1; i >= 0; i--)
         {
             KeptStroke k = kept[i];
-            yield return BenchStroke.FromKept(k, string.Format(CultureInfo.InvariantCulture, "{0}. {1}, stage {2} (target {3}%), {4:MM-dd HH:mm}",
-                kept.Count - i, k.TemplateName, k.Stage, k.TargetAccuracy, k.Time));
+            yield return BenchStroke.FromKept(k, string.Format(CultureInfo.InvariantCulture, "{0}. {1}, stage {2} ({3}%)",
+                kept.Count - i, k.TemplateName, k.Stage, k.TargetAccuracy));
         }
     }
 

@@ -20,7 +20,8 @@ public static class TuningStrokeSet
     public const string ResourceFolder = "Debug";
     private const int Seed = 20260104;
 
-    public static string DefaultPath => Path.Combine(Resources.assetRoot, ResourceFolder, FileName);
+    /// <summary>The copy the build carries beside its assets (the set belongs to the build, not to a data folder).</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", ResourceFolder, FileName);
 
     /// <summary>The set read from the file; empty (with one warning) when it is missing or does not read.</summary>
     public static List<TuningStroke> Load(string path)

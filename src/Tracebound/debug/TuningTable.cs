@@ -14,6 +14,8 @@ public sealed class TuningTable
     /// <summary>One stroke's line: its scores and how many stages judge it otherwise than the game's values do.</summary>
     public sealed record Row(BenchStroke Stroke, float Score, float GameScore, int ChangedStages);
 
+    private const int SummaryColumns = 2;
+
     public IReadOnlyList<Row> Rows { get; }
     public IReadOnlyList<StageData> Stages { get; }
 
@@ -66,16 +68,18 @@ public sealed class TuningTable
     {
         var text = new StringBuilder();
         int honest = Rows.Count(r => r.Stroke.Honest == true), dishonest = Rows.Count(r => r.Stroke.Honest == false);
-        text.Append(CultureInfo.InvariantCulture, $"<b>Tuning set</b>: {honest} honest, {dishonest} dishonest strokes. ");
+        text.Append(CultureInfo.InvariantCulture, $"<b>Tuning set</b>: {honest} honest, {dishonest} dishonest strokes\n");
         text.Append(CultureInfo.InvariantCulture, $"Worst honest − best dishonest: <b>{Signed(Separation(false))}</b> (game {Signed(Separation(true))})\n");
-        text.Append(CultureInfo.InvariantCulture, $"Verdicts changed against the game's values: <b>{ChangedVerdicts}</b> of {Verdicts}\n");
-        text.Append("Pass rate per stage, honest | dishonest (game's):\n");
+        text.Append(CultureInfo.InvariantCulture, $"Verdicts changed from the game's values: <b>{ChangedVerdicts}</b> of {Verdicts}\n");
+        text.Append("Pass rate per stage, honest | dishonest (the game's, where it differs):\n");
         for (int i = 0; i < Stages.Count; i++)
         {
             StageData s = Stages[i];
-            text.Append(CultureInfo.InvariantCulture,
-                $"Lv{s.stage} {s.targetAccuracy}%  <color=#2E9E78>{Rate(PassRate(s, true, false))}</color>|<color=#D9482B>{Rate(PassRate(s, false, false))}</color> ({Rate(PassRate(s, true, true))}|{Rate(PassRate(s, false, true))})");
-            text.Append(i % 3 == 2 || i == Stages.Count - 1 ? "\n" : "   ");
+            string now = $"{Rate(PassRate(s, true, false))}|{Rate(PassRate(s, false, false))}";
+            string game = $"{Rate(PassRate(s, true, true))}|{Rate(PassRate(s, false, true))}";
+            text.Append(CultureInfo.InvariantCulture, $"Lv{s.stage} {s.targetAccuracy}%: <color=#2E9E78>{Rate(PassRate(s, true, false))}</color>|<color=#D9482B>{Rate(PassRate(s, false, false))}</color>");
+            if (now != game) text.Append(CultureInfo.InvariantCulture, $" ({game})");
+            text.Append(i % SummaryColumns == SummaryColumns - 1 || i == Stages.Count - 1 ? "\n" : "      ");
         }
         return text.ToString().TrimEnd('\n');
     }
@@ -88,11 +92,11 @@ public sealed class TuningTable
         if (kept.Count == 0) return "No kept strokes yet: summon on the Draw scene of a debug build run with --debug-tools.";
         page = Math.Clamp(page, 0, pages - 1);
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"<b>Kept strokes</b> ({kept.Count}, newest first), now / game's values · page {page + 1}/{pages}\n");
+        text.Append(CultureInfo.InvariantCulture, $"<b>Kept strokes</b> ({kept.Count}, newest first) · page {page + 1}/{pages}\n");
         foreach (Row r in kept.Skip(page * perPage).Take(perPage))
         {
-            string change = r.ChangedStages == 0 ? "same verdicts" : $"<color=#D9482B>{r.ChangedStages} stages change</color>";
-            text.Append(CultureInfo.InvariantCulture, $"{r.Stroke.Name}: {StageJudgement.Percent(r.Score)}% / {StageJudgement.Percent(r.GameScore)}% · {change}\n");
+            string change = r.ChangedStages == 0 ? "same verdicts" : $"<color=#D9482B>{r.ChangedStages} verdicts change</color>";
+            text.Append(CultureInfo.InvariantCulture, $"{r.Stroke.Name}: <b>{StageJudgement.Percent(r.Score)}%</b> (game {StageJudgement.Percent(r.GameScore)}%) · {change}\n");
         }
         return text.ToString().TrimEnd('\n');
     }

@@ -122,7 +122,7 @@ public sealed class StrokeReplayTests : IDisposable
         Assert.StartsWith("Kept stroke 2/2: Slime, stage 4 (target 50%)", bench.replayText.text);
         Assert.Equal(outline.Count, bench.DrawPositions.Count);
         Assert.Equal(outline.Count, bench.PolygonPositions.Count);
-        Assert.Equal("<size=50>Total (product) 最終精度 乗算 </size>100%", bench.totalAccuracyMulText!.text);
+        Assert.Equal("<size=50>Product 最終精度 乗算 </size>100%", bench.totalAccuracyMulText!.text);
         string verdicts = bench.stageJudgementText!.text;
         Assert.Equal(18, verdicts.Split('✓').Length - 1);
         Assert.StartsWith("Lv1 ", verdicts);

@@ -34,19 +34,19 @@ public static class BuildWeaponTestScene
 
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
         Transform ui = canvas.transform;
-        Label mul = ReadOut(ui, "TotalAccuracyMulText", -45f, 60f, 66f, bold: true);
-        Label average = ReadOut(ui, "TotalAccuracyAverageText", -108f, 60f, 66f, bold: true);
-        Label distanceB2A = ReadOut(ui, "AverageDistanceB2AText", -160f, 24f, 32f);
-        Label accuracyB2A = ReadOut(ui, "AccuracyB2AText", -192f, 24f, 32f);
-        Label distanceA2B = ReadOut(ui, "AverageDistanceA2BText", -224f, 24f, 32f);
-        Label accuracyA2B = ReadOut(ui, "AccuracyA2BText", -256f, 24f, 32f);
-        Label length = ReadOut(ui, "LengthText", -288f, 24f, 32f);
+        Label mul = ReadOut(ui, "TotalAccuracyMulText", -45f, 64f, 66f, bold: true);
+        Label average = ReadOut(ui, "TotalAccuracyAverageText", -108f, 64f, 66f, bold: true);
+        Label distanceB2A = ReadOut(ui, "AverageDistanceB2AText", -160f, 22f, 32f);
+        Label accuracyB2A = ReadOut(ui, "AccuracyB2AText", -192f, 22f, 32f);
+        Label distanceA2B = ReadOut(ui, "AverageDistanceA2BText", -224f, 22f, 32f);
+        Label accuracyA2B = ReadOut(ui, "AccuracyA2BText", -256f, 22f, 32f);
+        Label length = ReadOut(ui, "LengthText", -288f, 22f, 32f);
 
-        string[] captions = ["Update distance", "Margin min", "Margin max", "Length tolerance", "Split count"];
+        string[] captions = ["Update dist.", "Margin min", "Margin max", "Length tol.", "Split count"];
         string[] names = ["DrawUpdateDistanceField", "ErrorMarginMinField", "ErrorMarginMaxField", "ErrorMarginLengthPercentageField", "SplitCountField"];
         var fields = new InputField[names.Length];
         for (int i = 0; i < names.Length; i++) fields[i] = ValueField(ui, names[i], captions[i], Left + i * 142f, -325f);
-        Label message = UiFactory.CreateLabel("ValuesMessageText", ui, "", 20f, Palette.EmberDark, TextAnchor.MiddleLeft);
+        Label message = UiFactory.CreateLabel("ValuesMessageText", ui, "", 22f, Palette.EmberDark, TextAnchor.MiddleLeft);
         message.rectTransform.Place(new Vector2(0f, 1f), new Vector2(Left, -432f), new Vector2(Width, 50f), new Vector2(0f, 0.5f));
 
         Label judgement = UiFactory.CreateLabel("StageJudgementText", ui, "", 24f, Palette.Ink, TextAnchor.MiddleCenter);
@@ -115,7 +115,7 @@ public static class BuildWeaponTestScene
     private static InputField ValueField(Transform ui, string name, string caption, float x, float y)
     {
         var size = new Vector2(134f, 56f);
-        Label label = UiFactory.CreateLabel(name + "Caption", ui, caption, 19f, Palette.Muted, TextAnchor.MiddleLeft);
+        Label label = UiFactory.CreateLabel(name + "Caption", ui, caption, 21f, Palette.Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
         label.wrap = false;
         label.rectTransform.Place(new Vector2(0f, 1f), new Vector2(x, y), new Vector2(size.x, 28f), new Vector2(0f, 0.5f));
         Image box = UiFactory.CreatePanel(name, ui, Palette.White, cornerRadius: 12f, raycastTarget: true);
@@ -140,13 +140,14 @@ public static class BuildWeaponTestScene
     /// <summary>The table of re-scored strokes, over the outline: the tuning set's summary, a page of kept strokes, and its buttons.</summary>
     private static (GameObject Panel, Label Summary, Label Kept, Button Page, Button ShowKept, Button Close) Table(Transform ui)
     {
-        Image panel = UiFactory.CreatePanel("StrokeTable", ui, Palette.White.WithAlpha(0.96f), cornerRadius: 20f, raycastTarget: true);
-        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -95f), new Vector2(730f, 650f));
+        // Against the right edge: over the outline on a tall window, beside it on a wide one.
+        Image panel = UiFactory.CreatePanel("StrokeTable", ui, Palette.White, cornerRadius: 20f, raycastTarget: true);
+        panel.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, -155f), new Vector2(730f, 730f), new Vector2(1f, 0.5f));
         Transform t = panel.transform;
-        Label summary = UiFactory.CreateLabel("TableSummaryText", t, "", 20f, Palette.Ink, TextAnchor.UpperLeft);
-        summary.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(700f, 300f));
-        Label kept = UiFactory.CreateLabel("TableKeptText", t, "", 20f, Palette.Ink, TextAnchor.UpperLeft);
-        kept.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -445f), new Vector2(700f, 250f));
+        Label summary = UiFactory.CreateLabel("TableSummaryText", t, "", 24f, Palette.Ink, TextAnchor.UpperLeft);
+        summary.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -205f), new Vector2(700f, 390f));
+        Label kept = UiFactory.CreateLabel("TableKeptText", t, "", 24f, Palette.Ink, TextAnchor.UpperLeft);
+        kept.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -510f), new Vector2(700f, 200f));
         Button page = TableButton(t, "TablePageButton", "More kept", -235f, Palette.Sky);
         Button show = TableButton(t, "ShowKeptButton", "Show next kept", 0f, Palette.Ember);
         Button close = TableButton(t, "CloseTableButton", "Close", 235f, Palette.Muted);
