@@ -25,6 +25,8 @@ public sealed partial class BuildWeaponTestManager
     public string? strokeLogPath;
     /// <summary>Where the tuning set is read from; the build's assets/Debug when empty.</summary>
     public string? tuningStrokesPath;
+    /// <summary>A recorded run whose summoned strokes (kept beside the record) the table adds; none when empty.</summary>
+    public string? recordPath;
 
     private int _replayIndex = -1;
     private int _tablePage;
@@ -83,12 +85,12 @@ public sealed partial class BuildWeaponTestManager
             _gameScores.Clear();
             _gameScoresFor = game.Copy();
         }
-        _table = TuningTable.Score(KeptBenchStrokes().Concat(TuningBenchStrokes()), OutlineOf, StageRows, Values, GameScore);
+        _table = TuningTable.Score(KeptBenchStrokes().Concat(RecordedBenchStrokes(out string? note)).Concat(TuningBenchStrokes()), OutlineOf, StageRows, Values, GameScore);
         if (tableSummaryText is not null) tableSummaryText.text = _table.Summary();
         if (tableKeptText is not null)
         {
-            tableKeptText.text = _table.KeptLines(_tablePage, KeptPerPage, out int pages);
-            if (_tablePage >= pages) _tablePage = 0;
+            if (_tablePage * KeptPerPage >= _table.Rows.Count(r => r.Stroke.Honest is null)) _tablePage = 0;
+            tableKeptText.text = (note is null ? "" : note + "\n") + _table.KeptLines(_tablePage, KeptPerPage, out _);
         }
     }
 
@@ -114,6 +116,22 @@ public sealed partial class BuildWeaponTestManager
             yield return BenchStroke.FromKept(k, string.Format(CultureInfo.InvariantCulture, "{0}. {1}, stage {2} ({3}%)",
                 kept.Count - i, k.TemplateName, k.Stage, k.TargetAccuracy));
         }
+    }
+
+    /// <summary>The strokes a recorded run kept beside its record, newest first; a note when there are none to read.</summary>
+    private IEnumerable<BenchStroke> RecordedBenchStrokes(out string? note)
+    {
+        note = null;
+        if (string.IsNullOrEmpty(recordPath)) return [];
+        string beside = StrokeLog.BesideRecord(recordPath);
+        if (!File.Exists(beside))
+        {
+            note = $"<color=#D9482B>No strokes kept beside {Path.GetFileName(recordPath)}</color> (a run recorded by a build with the debug tools keeps them in {Path.GetFileName(beside)}).";
+            return [];
+        }
+        List<KeptStroke> kept = StrokeLog.Load(beside);
+        return Enumerable.Range(0, kept.Count).Reverse().Select(i => BenchStroke.FromKept(kept[i], string.Format(CultureInfo.InvariantCulture,
+            "rec {0}. {1}, stage {2} ({3}%)", kept.Count - i, kept[i].TemplateName, kept[i].Stage, kept[i].TargetAccuracy))).ToList();
     }
 
     private List<BenchStroke> TuningBenchStrokes() =>

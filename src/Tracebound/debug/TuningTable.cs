@@ -92,7 +92,7 @@ public sealed class TuningTable
         if (kept.Count == 0) return "No kept strokes yet: summon on the Draw scene of a debug build run with --debug-tools.";
         page = Math.Clamp(page, 0, pages - 1);
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"<b>Kept strokes</b> ({kept.Count}, newest first) · page {page + 1}/{pages}\n");
+        text.Append(CultureInfo.InvariantCulture, $"<b>Kept and recorded strokes</b> ({kept.Count}, newest first) · page {page + 1}/{pages}\n");
         foreach (Row r in kept.Skip(page * perPage).Take(perPage))
         {
             string change = r.ChangedStages == 0 ? "same verdicts" : $"<color=#D9482B>{r.ChangedStages} verdicts change</color>";

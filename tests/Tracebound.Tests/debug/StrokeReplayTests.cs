@@ -15,6 +15,7 @@ public sealed class StrokeReplayTests : IDisposable
     {
         DebugToolsSwitch.Override = null;
         DebugToolsSwitch.OnBoardRequested = false;
+        DebugToolsSwitch.RecordPath = null;
         foreach (GameHost g in games) g.Dispose();
     }
 
@@ -126,5 +127,56 @@ public sealed class StrokeReplayTests : IDisposable
         string verdicts = bench.stageJudgementText!.text;
         Assert.Equal(18, verdicts.Split('✓').Length - 1);
         Assert.StartsWith("Lv1 ", verdicts);
+    }
+
+    [Fact]
+    public void A_recorded_run_keeps_its_summoned_strokes_beside_the_record_and_the_bench_scores_them_again()
+    {
+        string folder = Directory.CreateTempSubdirectory("tracebound-record-").FullName;
+        try
+        {
+            string record = Path.Combine(folder, "session.input");
+            DebugToolsSwitch.Override = true;
+            DebugToolsSwitch.RecordPath = record; // recorded without --debug-tools: nothing on the board, nothing in the data folder
+            PublisherServices.Current = new LoggingPublisherServices();
+            GameHost game = Start("Draw");
+            DrawManager draw = World.FindFirstObjectByType<DrawManager>()!;
+            Assert.Null(GameObject.Find("DebugOptionButton"));
+            Vector3[] outline = draw.TargetPositions.ToArray();
+            bool first = true;
+            foreach (Vector3 p in Enumerable.Range(0, 30).Select(i => ListExtensions.Lerp(outline, draw.TargetLength, i / 29f)))
+            {
+                Vector2 screen = Camera.main!.WorldToScreenPoint(p);
+                if (first) game.Host.PointerDown(screen); else game.Host.PointerMove(screen);
+                first = false;
+                game.Host.Step();
+            }
+            game.Host.PointerUp();
+            game.Host.Step();
+            game.ClickUi("SummonButton");
+            game.Host.Step(3);
+
+            Assert.Empty(StrokeLog.Load(StrokeLog.DefaultPath));
+            List<KeptStroke> beside = StrokeLog.Load(StrokeLog.BesideRecord(record));
+            Assert.Equal([draw.CurrentDrawData!.templateName], beside.Select(s => s.TemplateName));
+
+            SceneManager.LoadScene("BuildWeaponTest");
+            game.Host.Step(2);
+            var bench = World.FindFirstObjectByType<BuildWeaponTestManager>()!;
+            bench.recordPath = record;
+            game.ClickUi("ReplayButton");
+            TuningTable.Row recorded = Assert.Single(bench.Table!.Rows, r => r.Stroke.Name.StartsWith("rec 1. ", StringComparison.Ordinal));
+            Assert.InRange(recorded.Score, 0.9f, 1f);
+            Assert.Contains("rec 1. " + beside[0].TemplateName, bench.tableKeptText!.text);
+
+            bench.recordPath = Path.Combine(folder, "other.input");
+            game.ClickUi("ReplayButton");
+            game.ClickUi("ReplayButton");
+            Assert.StartsWith("<color=#D9482B>No strokes kept beside other.input</color>", bench.tableKeptText.text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -294,7 +294,7 @@ public sealed class TuningBenchTests : IDisposable
         Assert.Equal(1 + 72, table.Rows.Count);
         Assert.Equal(0, table.ChangedVerdicts);
         Assert.All(table.Rows, r => Assert.Equal(r.GameScore, r.Score));
-        Assert.StartsWith("<b>Kept strokes</b> (1, newest first)", Bench.tableKeptText!.text);
+        Assert.StartsWith("<b>Kept and recorded strokes</b> (1, newest first)", Bench.tableKeptText!.text);
         float keptGame = table.Rows[0].GameScore;
 
         Field("ErrorMarginMaxField").text = "0.3";

@@ -95,6 +95,7 @@ public static class BuildWeaponTestScene
             m.confirmSaveButton = yes;
             m.cancelSaveButton = no;
             m.repositoryAssetRoot = BenchPaths.RepositoryAssetRoot();
+            m.recordPath = DebugToolsSwitch.BenchRecordPath;
             m.tablePanel = table;
             m.tableSummaryText = summary;
             m.tableKeptText = keptLines;
