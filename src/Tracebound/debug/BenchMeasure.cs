@@ -25,21 +25,28 @@ public readonly record struct BenchMeasure(
     /// <summary>The score 0..1 the board judges.</summary>
     public float Score => Mathf.Clamp01(Product);
 
-    /// <summary>Measures stroke B against outline A (each at least one point).</summary>
-    public static BenchMeasure Of(List<Vector3> a, List<Vector3> b, ScoringData values)
+    /// <summary>
+    /// Measures stroke B against outline A (each at least one point). The nearest points are found as the Draw scene
+    /// finds them (its segment tables answer exactly as the plain search); pass tables to reuse their arrays.
+    /// </summary>
+    public static BenchMeasure Of(List<Vector3> a, List<Vector3> b, ScoringData values, SegmentTable? tableA = null, SegmentTable? tableB = null)
     {
         int n = values.splitCount;
         float lengthA = ListExtensions.Length(a);
         float lengthB = ListExtensions.Length(b);
         ReadOnlySpan<Vector3> spanA = CollectionsMarshal.AsSpan(a), spanB = CollectionsMarshal.AsSpan(b);
+        tableA ??= new SegmentTable();
+        tableB ??= new SegmentTable();
+        tableA.Load(spanA);
+        tableB.Load(spanB);
         double sumA = 0, sumB = 0;
         for (int i = 0; i <= n; i++)
         {
             float t = (float)i / n;
             Vector3 sampleA = ListExtensions.Lerp(spanA, lengthA, t);
-            sumA += Vector3.Distance(sampleA, DrawManager.NearestPointOnLinesSegment(spanB, sampleA));
+            sumA += Vector3.Distance(sampleA, tableB.Nearest(sampleA));
             Vector3 sampleB = ListExtensions.Lerp(spanB, lengthB, t);
-            sumB += Vector3.Distance(sampleB, DrawManager.NearestPointOnLinesSegment(spanA, sampleB));
+            sumB += Vector3.Distance(sampleB, tableA.Nearest(sampleB));
         }
         float meanA = (float)(sumA / (n + 1)), meanB = (float)(sumB / (n + 1));
 

@@ -36,6 +36,7 @@ public sealed partial class BuildWeaponTestManager
     private readonly Dictionary<string, List<Vector3>?> _outlines = new(StringComparer.Ordinal);
     private readonly Dictionary<BenchStroke, float> _gameScores = new();
     private ScoringData? _gameScoresFor;
+    private readonly Game.Draw.SegmentTable _outlineTable = new(), _strokeTable = new();
 
     /// <summary>The table as last scored (null until Replay stroke has shown it).</summary>
     public TuningTable? Table => _table;
@@ -99,7 +100,7 @@ public sealed partial class BuildWeaponTestManager
         if (!_gameScores.TryGetValue(stroke, out float score))
         {
             ScoringData game = _gameValues;
-            score = BenchMeasure.Of(outline, stroke.Committed(game.drawUpdateDistance), game).Score;
+            score = BenchMeasure.Of(outline, stroke.Committed(game.drawUpdateDistance), game, _outlineTable, _strokeTable).Score;
             _gameScores[stroke] = score;
         }
         return score;

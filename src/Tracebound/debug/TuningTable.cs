@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tracebound.Engine;
+using Tracebound.Game.Draw;
 using Tracebound.Game.Sheets;
 
 namespace Tracebound.DebugTools;
@@ -30,11 +31,12 @@ public sealed class TuningTable
         ScoringData values, Func<BenchStroke, List<Vector3>, float> gameScore)
     {
         var rows = new List<Row>();
+        SegmentTable outlineTable = new(), strokeTable = new();
         foreach (BenchStroke stroke in strokes)
         {
             List<Vector3>? outline = outlineOf(stroke.Outline);
             if (outline is null || outline.Count < 2 || stroke.Points.Count < 2) continue;
-            float score = BenchMeasure.Of(outline, stroke.Committed(values.drawUpdateDistance), values).Score;
+            float score = BenchMeasure.Of(outline, stroke.Committed(values.drawUpdateDistance), values, outlineTable, strokeTable).Score;
             float game = gameScore(stroke, outline);
             int changed = stages.Count(s => StageJudgement.Passes(s, score) != StageJudgement.Passes(s, game));
             rows.Add(new Row(stroke, score, game, changed));
