@@ -19,7 +19,7 @@ public static class ScoringSheet
         try
         {
             List<ScoringData> rows = sheets.GetBaseDataList<ScoringData>(Const.ScoringDataSheet);
-            problem = rows.Count != 1 ? $"it holds {rows.Count} rows instead of one" : rows[0].Problem();
+            problem = rows.Count != 1 ? $"it holds {rows.Count} rows instead of one" : rows[0] is null ? "its row is empty" : rows[0].Problem();
             if (problem is null) return rows[0].Copy();
         }
         catch (Exception e) when (e is InvalidDataException or System.Security.Cryptography.CryptographicException

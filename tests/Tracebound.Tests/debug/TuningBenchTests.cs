@@ -12,20 +12,11 @@ namespace Tracebound.Tests.Debug;
 
 public sealed class TuningBenchTests : IDisposable
 {
-    private readonly SheetAssets assets = new();
-    private readonly GameHost game;
+    private readonly GameHost game = new("BuildWeaponTest");
 
-    public TuningBenchTests()
-    {
-        game = new GameHost("BuildWeaponTest", assetRoot: assets.Root);
-        game.Host.Step(2);
-    }
+    public TuningBenchTests() => game.Host.Step(2);
 
-    public void Dispose()
-    {
-        game.Dispose();
-        assets.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private BuildWeaponTestManager Bench => World.FindFirstObjectByType<BuildWeaponTestManager>()!;
 
@@ -244,38 +235,6 @@ public sealed class TuningBenchTests : IDisposable
         Assert.False(Bench.saveConfirmation!.activeSelf);
     }
 
-    private string SheetResource => Path.Combine(assets.Root, "Data", Const.ScoringDataSheet + ".txt");
-
-    [Fact]
-    public void Save_values_asks_first_then_writes_the_sheet_the_game_scores_with()
-    {
-        string shipped = File.ReadAllText(SheetResource);
-        Field("ErrorMarginMaxField").text = "2.5";
-        Field("SplitCountField").text = "200";
-
-        game.ClickUi("SaveValuesButton");
-        Assert.True(Bench.saveConfirmation!.activeSelf);
-        Assert.Contains("error margins 0.04–2.5", Bench.saveConfirmationText!.text);
-        game.ClickUi("CancelSaveButton");
-        Assert.False(Bench.saveConfirmation.activeSelf);
-        Assert.Equal(shipped, File.ReadAllText(SheetResource));
-
-        game.ClickUi("SaveValuesButton");
-        game.ClickUi("ConfirmSaveButton");
-
-        var saved = new ScoringData { errorMarginMax = 2.5f, splitCount = 200 };
-        Assert.Equal(ScoringSheet.SourceText(saved), AesTextCipher.Shared.DecryptText(File.ReadAllText(SheetResource)));
-        Assert.True(Bench.GameValues.SameAs(saved));
-        Assert.StartsWith("Saved", Bench.valuesMessageText!.text);
-        Assert.Null(Bench.repositoryAssetRoot); // a test run never writes the repository's sheet
-
-        Tracebound.Publisher.PublisherServices.Current = new Tracebound.Publisher.LoggingPublisherServices();
-        SceneManager.LoadScene("Draw");
-        game.Host.Step(2);
-        DrawManager draw = World.FindFirstObjectByType<DrawManager>()!;
-        Assert.Equal((2.5f, 200), (draw.errorMarginMax, draw.splitCount));
-    }
-
     [Fact]
     public void The_table_scores_kept_and_tuning_strokes_again_and_counts_the_verdicts_that_change()
     {
@@ -352,5 +311,60 @@ public sealed class TuningBenchTests : IDisposable
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+}
+
+/// <summary>The bench's Save values, on an asset folder of the test's own.</summary>
+public sealed class TuningBenchSaveTests : IDisposable
+{
+    private readonly SheetAssets assets = new();
+    private readonly GameHost game;
+
+    public TuningBenchSaveTests()
+    {
+        game = new GameHost("BuildWeaponTest", assetRoot: assets.Root);
+        game.Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        assets.Dispose();
+    }
+
+    private BuildWeaponTestManager Bench => World.FindFirstObjectByType<BuildWeaponTestManager>()!;
+
+    private static InputField Field(string name) => GameObject.Find(name)!.GetComponent<InputField>()!;
+
+    private string SheetResource => Path.Combine(assets.Root, "Data", Const.ScoringDataSheet + ".txt");
+
+    [Fact]
+    public void Save_values_asks_first_then_writes_the_sheet_the_game_scores_with()
+    {
+        string shipped = File.ReadAllText(SheetResource);
+        Field("ErrorMarginMaxField").text = "2.5";
+        Field("SplitCountField").text = "200";
+
+        game.ClickUi("SaveValuesButton");
+        Assert.True(Bench.saveConfirmation!.activeSelf);
+        Assert.Contains("error margins 0.04–2.5", Bench.saveConfirmationText!.text);
+        game.ClickUi("CancelSaveButton");
+        Assert.False(Bench.saveConfirmation.activeSelf);
+        Assert.Equal(shipped, File.ReadAllText(SheetResource));
+
+        game.ClickUi("SaveValuesButton");
+        game.ClickUi("ConfirmSaveButton");
+
+        var saved = new ScoringData { errorMarginMax = 2.5f, splitCount = 200 };
+        Assert.Equal(ScoringSheet.SourceText(saved), AesTextCipher.Shared.DecryptText(File.ReadAllText(SheetResource)));
+        Assert.True(Bench.GameValues.SameAs(saved));
+        Assert.StartsWith("Saved", Bench.valuesMessageText!.text);
+        Assert.Null(Bench.repositoryAssetRoot); // a test run never writes the repository's sheet
+
+        Tracebound.Publisher.PublisherServices.Current = new Tracebound.Publisher.LoggingPublisherServices();
+        SceneManager.LoadScene("Draw");
+        game.Host.Step(2);
+        DrawManager draw = World.FindFirstObjectByType<DrawManager>()!;
+        Assert.Equal((2.5f, 200), (draw.errorMarginMax, draw.splitCount));
     }
 }

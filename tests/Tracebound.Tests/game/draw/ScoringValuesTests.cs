@@ -104,6 +104,7 @@ public sealed class ScoringSheetTests : IDisposable
     [InlineData("[{\"drawUpdateDistance\": 0.1, \"errorMarginMin\": 0.5, \"errorMarginMax\": 0.2, \"errorMarginLengthPercentage\": 0.95, \"splitCount\": 100}]", "upper error margin")]
     [InlineData("[{\"drawUpdateDistance\": 0.1, \"errorMarginMin\": 0.04, \"errorMarginMax\": 1, \"errorMarginLengthPercentage\": 0.95, \"splitCount\": 20}]", "split count")]
     [InlineData("[]", "0 rows")]
+    [InlineData("[null]", "its row is empty")]
     [InlineData("{\"splitCount\": 100}", "not usable")]
     [InlineData(null, "not usable")]
     public void A_sheet_the_board_cannot_score_with_leaves_the_built_in_values_and_says_why_once(string? sheet, string reason)
