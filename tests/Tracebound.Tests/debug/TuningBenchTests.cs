@@ -236,6 +236,25 @@ public sealed class TuningBenchTests : IDisposable
     }
 
     [Fact]
+    public void On_a_wide_window_the_read_outs_and_fields_grow_and_a_press_on_a_field_still_finds_it()
+    {
+        InputField margin = Field("ErrorMarginMaxField");
+        (float font, Vector2 size) tall = (Bench.lengthText!.fontSize, margin.GetComponent<RectTransform>()!.sizeDelta);
+
+        game.Host.World.SetScreenSize(1280, 720);
+        game.Host.Step(2);
+
+        Assert.Equal(tall.font * 1.3f, Bench.lengthText.fontSize, 3);
+        Assert.Equal(tall.size.x * 1.3f, margin.GetComponent<RectTransform>()!.sizeDelta.x, 3);
+        game.ClickUi("ErrorMarginMaxField");
+        Assert.True(margin.isFocused);
+
+        game.Host.World.SetScreenSize(450, 800);
+        game.Host.Step(2);
+        Assert.Equal(tall.font, Bench.lengthText.fontSize);
+    }
+
+    [Fact]
     public void The_table_scores_kept_and_tuning_strokes_again_and_counts_the_verdicts_that_change()
     {
         List<Vector3> slime = TuningStrokeSet.OutlineOf("Slime");

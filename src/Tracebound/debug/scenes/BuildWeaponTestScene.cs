@@ -34,19 +34,24 @@ public static class BuildWeaponTestScene
 
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
         Transform ui = canvas.transform;
-        Label mul = ReadOut(ui, "TotalAccuracyMulText", -45f, 64f, 66f, bold: true);
-        Label average = ReadOut(ui, "TotalAccuracyAverageText", -108f, 64f, 66f, bold: true);
-        Label distanceB2A = ReadOut(ui, "AverageDistanceB2AText", -160f, 22f, 32f);
-        Label accuracyB2A = ReadOut(ui, "AccuracyB2AText", -192f, 22f, 32f);
-        Label distanceA2B = ReadOut(ui, "AverageDistanceA2BText", -224f, 22f, 32f);
-        Label accuracyA2B = ReadOut(ui, "AccuracyA2BText", -256f, 22f, 32f);
-        Label length = ReadOut(ui, "LengthText", -288f, 22f, 32f);
+        // The read-outs, the value fields and their message: one block in the top-left corner.
+        RectTransform block = UiFactory.CreateRect("ReadOuts", ui);
+        block.Place(new Vector2(0f, 1f), Vector2.zero, new Vector2(750f, 470f), new Vector2(0f, 1f));
+        block.gameObject.AddComponent<WideWindowScale>();
+        Transform top = block.transform;
+        Label mul = ReadOut(top, "TotalAccuracyMulText", -45f, 64f, 66f, bold: true);
+        Label average = ReadOut(top, "TotalAccuracyAverageText", -108f, 64f, 66f, bold: true);
+        Label distanceB2A = ReadOut(top, "AverageDistanceB2AText", -160f, 22f, 32f);
+        Label accuracyB2A = ReadOut(top, "AccuracyB2AText", -192f, 22f, 32f);
+        Label distanceA2B = ReadOut(top, "AverageDistanceA2BText", -224f, 22f, 32f);
+        Label accuracyA2B = ReadOut(top, "AccuracyA2BText", -256f, 22f, 32f);
+        Label length = ReadOut(top, "LengthText", -288f, 22f, 32f);
 
         string[] captions = ["Update dist.", "Margin min", "Margin max", "Length tol.", "Split count"];
         string[] names = ["DrawUpdateDistanceField", "ErrorMarginMinField", "ErrorMarginMaxField", "ErrorMarginLengthPercentageField", "SplitCountField"];
         var fields = new InputField[names.Length];
-        for (int i = 0; i < names.Length; i++) fields[i] = ValueField(ui, names[i], captions[i], Left + i * 142f, -325f);
-        Label message = UiFactory.CreateLabel("ValuesMessageText", ui, "", 22f, Palette.EmberDark, TextAnchor.MiddleLeft);
+        for (int i = 0; i < names.Length; i++) fields[i] = ValueField(top, names[i], captions[i], Left + i * 142f, -325f);
+        Label message = UiFactory.CreateLabel("ValuesMessageText", top, "", 22f, Palette.EmberDark, TextAnchor.MiddleLeft);
         message.rectTransform.Place(new Vector2(0f, 1f), new Vector2(Left, -432f), new Vector2(Width, 50f), new Vector2(0f, 0.5f));
 
         Label judgement = UiFactory.CreateLabel("StageJudgementText", ui, "", 24f, Palette.Ink, TextAnchor.MiddleCenter);
@@ -105,21 +110,21 @@ public static class BuildWeaponTestScene
         });
     }
 
-    private static Label ReadOut(Transform ui, string name, float y, float fontSize, float height, bool bold = false)
+    private static Label ReadOut(Transform parent, string name, float y, float fontSize, float height, bool bold = false)
     {
-        Label label = UiFactory.CreateLabel(name, ui, "", fontSize, Palette.Ink, TextAnchor.MiddleLeft, bold);
+        Label label = UiFactory.CreateLabel(name, parent, "", fontSize, Palette.Ink, TextAnchor.MiddleLeft, bold);
         label.wrap = false;
         label.rectTransform.Place(new Vector2(0f, 1f), new Vector2(Left, y), new Vector2(Width, height), new Vector2(0f, 0.5f));
         return label;
     }
 
-    private static InputField ValueField(Transform ui, string name, string caption, float x, float y)
+    private static InputField ValueField(Transform parent, string name, string caption, float x, float y)
     {
         var size = new Vector2(134f, 56f);
-        Label label = UiFactory.CreateLabel(name + "Caption", ui, caption, 21f, Palette.Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
+        Label label = UiFactory.CreateLabel(name + "Caption", parent, caption, 21f, Palette.Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
         label.wrap = false;
         label.rectTransform.Place(new Vector2(0f, 1f), new Vector2(x, y), new Vector2(size.x, 28f), new Vector2(0f, 0.5f));
-        Image box = UiFactory.CreatePanel(name, ui, Palette.White, cornerRadius: 12f, raycastTarget: true);
+        Image box = UiFactory.CreatePanel(name, parent, Palette.White, cornerRadius: 12f, raycastTarget: true);
         box.rectTransform.Place(new Vector2(0f, 1f), new Vector2(x, y - 48f), size, new Vector2(0f, 0.5f));
         Label text = UiFactory.CreateLabel("Text", box.transform, "", 28f, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         text.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.zero, size - new Vector2(20f, 0f));
