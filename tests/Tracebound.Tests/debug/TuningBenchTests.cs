@@ -235,6 +235,33 @@ public sealed class TuningBenchTests : IDisposable
         Assert.False(Bench.saveConfirmation!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0.1f, 2.5f, 0.8f, 150)]
+    [InlineData(0.2f, 0.6f, 1f, 300)]
+    [InlineData(0f, 1.5f, 0.5f, 100)]
+    public void Under_changed_values_the_bench_still_measures_as_the_board_would_score(float min, float max, float lengthTolerance, int splits)
+    {
+        List<Vector3> outline = Bench.PolygonPositions.ToList();
+        var wobbly = Along(outline, 0.85f).Select((p, i) => p + new Vector3(0.18f * MathF.Sin(i * 0.6f), -0.08f, 0f)).ToList();
+        var values = new ScoringData { errorMarginMin = min, errorMarginMax = max, errorMarginLengthPercentage = lengthTolerance, splitCount = splits };
+        var draw = new GameObject("DrawManager").AddComponent<DrawManager>();
+        draw.ApplyScoringValues(values);
+        draw.AllocateScoreArrays();
+        draw.Redraw();
+        foreach (Vector3 p in wobbly) draw.AddDrawPosition(p);
+        Vector3[] target = outline.ToArray();
+
+        Field("ErrorMarginMinField").text = min.ToString(CultureInfo.InvariantCulture);
+        Field("ErrorMarginMaxField").text = max.ToString(CultureInfo.InvariantCulture);
+        Field("ErrorMarginLengthPercentageField").text = lengthTolerance.ToString(CultureInfo.InvariantCulture);
+        Field("SplitCountField").text = splits.ToString(CultureInfo.InvariantCulture);
+
+        Assert.True(Bench.Values.SameAs(values));
+        float board = draw.CalcAccuracy(target, DrawManager.CalcArrayLength(target, target.Length), draw.splitCount);
+        Assert.InRange(board, 0.05f, 0.99f);
+        Assert.Equal(board, Bench.CalcAccuracy(new List<Vector3>(outline), wobbly, Bench.splitCount), 3);
+    }
+
     [Fact]
     public void On_a_wide_window_the_read_outs_and_fields_grow_and_a_press_on_a_field_still_finds_it()
     {
