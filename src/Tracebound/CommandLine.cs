@@ -5,7 +5,7 @@ internal sealed class CommandLine
 {
     public const string Usage =
         "Usage: Tracebound [--data-dir PATH] [--scene NAME] [--frames N] [--screenshot PATH] [--report-fps] [--test-browser]" +
-        " [--debug-tools] [--record FILE | --replay FILE [--headless]] [--verbose]";
+        " [--debug-tools] [--record FILE | --replay FILE [--headless]] [--bench-record FILE] [--verbose]";
 
     public string DataDir { get; private set; } = DefaultDataDir;
     public string FirstScene { get; private set; } = "Home";
@@ -20,6 +20,8 @@ internal sealed class CommandLine
     public bool ShowHelp { get; private set; }
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
+    /// <summary>A record whose summoned strokes the tuning bench's table scores again (a build with the debug tools).</summary>
+    public string? BenchRecordPath { get; private set; }
     /// <summary>With <see cref="ReplayPath"/>: replay without a window, on the engine's headless host.</summary>
     public bool Headless { get; private set; }
     /// <summary>Write the step-by-step detail (ads, analytics, scene changes) to the log too; Debug builds always do.</summary>
@@ -81,6 +83,11 @@ internal sealed class CommandLine
                     string? replay = Next();
                     if (string.IsNullOrWhiteSpace(replay)) { error = "--replay needs a file path."; return false; }
                     options.ReplayPath = Path.GetFullPath(replay);
+                    break;
+                case "--bench-record":
+                    string? benchRecord = Next();
+                    if (string.IsNullOrWhiteSpace(benchRecord)) { error = "--bench-record needs a record file."; return false; }
+                    options.BenchRecordPath = Path.GetFullPath(benchRecord);
                     break;
                 case "--headless":
                     options.Headless = true;

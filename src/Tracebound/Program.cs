@@ -28,6 +28,17 @@ if (options.DebugTools)
     Tracebound.DebugTools.DebugToolsSwitch.OnBoardRequested = true;
 }
 
+if (options.BenchRecordPath is not null)
+{
+    if (!Tracebound.DebugTools.DebugToolsSwitch.Enabled)
+    {
+        Console.Error.WriteLine("--bench-record needs a build with the debug tools (a Debug build).");
+        return 64;
+    }
+    Tracebound.DebugTools.DebugToolsSwitch.BenchRecordPath = options.BenchRecordPath;
+}
+if (Tracebound.DebugTools.DebugToolsSwitch.Enabled) Tracebound.DebugTools.DebugToolsSwitch.RecordPath = options.RecordPath;
+
 #if DEBUG
 Log.VerboseEnabled = true;
 #else

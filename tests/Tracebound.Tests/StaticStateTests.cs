@@ -35,6 +35,8 @@ public sealed class StaticStateTests
         ["Tracebound.Content.Monsters.MonsterVoices.KindByMonster"] = "the voice table, filled once",
         ["Tracebound.DebugTools.DebugToolsSwitch.Override"] = "a test's choice of build, for the process",
         ["Tracebound.DebugTools.DebugToolsSwitch.OnBoardRequested"] = "what the command line asked for",
+        ["Tracebound.DebugTools.DebugToolsSwitch.RecordPath"] = "what the command line asked for",
+        ["Tracebound.DebugTools.DebugToolsSwitch.BenchRecordPath"] = "what the command line asked for",
     };
 
     private static readonly Type[] MutableCollections =

@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Game.Sheets;
 
 namespace Tracebound.Game.Draw;
 
@@ -147,6 +148,16 @@ public sealed partial class DrawManager
         double sum = 0;
         foreach (float v in values) sum += v;
         return (float)(sum / values.Length);
+    }
+
+    /// <summary>Takes the scoring sheet's values; the scratch arrays follow the split count when they are next sized.</summary>
+    public void ApplyScoringValues(ScoringData values)
+    {
+        drawUpdateDistance = values.drawUpdateDistance;
+        errorMarginMin = values.errorMarginMin;
+        errorMarginMax = values.errorMarginMax;
+        errorMarginLengthPercentage = values.errorMarginLengthPercentage;
+        splitCount = values.splitCount;
     }
 
     /// <summary>Sizes the scratch arrays of the score (splitCount + 1 entries each).</summary>

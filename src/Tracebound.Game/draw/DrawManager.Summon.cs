@@ -21,6 +21,7 @@ public sealed partial class DrawManager
     /// <summary>Set-up of the stage when the scene's controller is created.</summary>
     protected override void Awake()
     {
+        ApplyScoringValues(ScoringSheet.Current());
         AllocateScoreArrays();
         inkGauge?.Initialize(1f);
         if (redrawButton is not null)

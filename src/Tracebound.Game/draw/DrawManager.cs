@@ -9,7 +9,7 @@ namespace Tracebound.Game.Draw;
 /// </summary>
 public sealed partial class DrawManager : Component
 {
-    // Tuning, as set in the scene.
+    // Tuning: the scoring values come from the scoring sheet when the board is set up (these are its defaults).
     public float drawUpdateDistance = 0.1f;
     public float errorMarginMin = 0.04f;
     public float errorMarginMax = 1.0f;

@@ -12,7 +12,7 @@ namespace Tracebound.Game.Draw;
 /// Segments are grouped in blocks of one vector's width with a bounding box each; a block whose box lies clearly
 /// farther than the best distance found so far is skipped. The arrays grow by doubling and are reused.
 /// </summary>
-internal sealed class SegmentTable
+public sealed class SegmentTable
 {
     private static readonly int Width = Vector.IsHardwareAccelerated ? Vector<float>.Count : 0;
     /// <summary>Blocks are grouped again under one box, so that a far part of the line is skipped in one test.</summary>

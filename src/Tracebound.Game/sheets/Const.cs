@@ -19,6 +19,8 @@ public static class Const
     public const string StageDataSheet = "StageData";
     public const string DrawDataSheet = "DrawData";
     public const string BackgroundDataSheet = "BackgroundData";
+    /// <summary>The one row of values the board scores a trace with.</summary>
+    public const string ScoringDataSheet = "ScoringData";
     public const string DownloadDateAsset = "DownloadDate";
 
     public static readonly string[] LanguageFontArray = { "natumemozi", "natumemozi", "DFPYuanW7-GB", "DFPGHaoTaiWangBeiW4" };

@@ -10,4 +10,5 @@ namespace Tracebound.Game.Sheets;
 [JsonSerializable(typeof(SheetRows<StageData>))]
 [JsonSerializable(typeof(SheetRows<DrawData>))]
 [JsonSerializable(typeof(SheetRows<BackgroundData>))]
+[JsonSerializable(typeof(SheetRows<ScoringData>))]
 internal sealed partial class SheetJsonContext : JsonSerializerContext;

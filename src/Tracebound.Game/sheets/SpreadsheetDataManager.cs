@@ -90,4 +90,7 @@ public sealed class SpreadsheetDataManager : SingletonComponent<SpreadsheetDataM
         SheetSelection.BackgroundFor(GetBaseDataList<BackgroundData>(Const.BackgroundDataSheet), stage);
 
     internal static void ClearCache() => dataDictionary.Clear();
+
+    /// <summary>Makes the row the sheet's only row for the rest of the run (a sheet just written, or the defaults standing in for one that does not read).</summary>
+    internal static void Remember(string worksheetName, object row) => dataDictionary[worksheetName] = new List<object> { row };
 }

@@ -8,21 +8,156 @@ namespace Tracebound.DebugTools;
 public sealed partial class BuildWeaponTestManager
 {
     private const string OutlineFolder = "DrawSprites/";
+    private const int KeptPerPage = 5;
 
     public Button? resetButton;
     public Button? replayButton;
     public Label? replayText;
     public Label? stageJudgementText;
+    /// <summary>The table of re-scored strokes, shown over the outline by Replay stroke.</summary>
+    public GameObject? tablePanel;
+    public Label? tableSummaryText;
+    public Label? tableKeptText;
+    public Button? tablePageButton;
+    public Button? showKeptButton;
+    public Button? closeTableButton;
     /// <summary>Where the kept strokes are read from; the data folder's stroke file when empty.</summary>
     public string? strokeLogPath;
+    /// <summary>Where the tuning set is read from; the build's assets/Debug when empty.</summary>
+    public string? tuningStrokesPath;
+    /// <summary>A recorded run whose summoned strokes (kept beside the record) the table adds; none when empty.</summary>
+    public string? recordPath;
 
     private int _replayIndex = -1;
+    private int _tablePage;
     private List<StageData>? _stageRows;
+    private List<BenchStroke>? _tuningStrokes;
+    private TuningTable? _table;
+    private readonly Dictionary<string, List<Vector3>?> _outlines = new(StringComparer.Ordinal);
+    private readonly Dictionary<BenchStroke, float> _gameScores = new();
+    private ScoringData? _gameScoresFor;
+    private readonly Game.Draw.SegmentTable _outlineTable = new(), _strokeTable = new();
+
+    /// <summary>The table as last scored (null until Replay stroke has shown it).</summary>
+    public TuningTable? Table => _table;
+
+    public bool IsTableShown => tablePanel is not null && tablePanel.activeSelf;
+
+    private void WireTable()
+    {
+        replayButton?.onClick.AddListener(ToggleTable);
+        tablePageButton?.onClick.AddListener(NextTablePage);
+        showKeptButton?.onClick.AddListener(() =>
+        {
+            HideTable();
+            ReplayNextKeptStroke();
+        });
+        closeTableButton?.onClick.AddListener(HideTable);
+        tablePanel?.SetActive(false);
+    }
+
+    /// <summary>Shows the table (every kept and tuning stroke scored again under the values on screen), or hides it.</summary>
+    public void ToggleTable()
+    {
+        if (IsTableShown)
+        {
+            HideTable();
+            return;
+        }
+        _tablePage = 0;
+        tablePanel?.SetActive(true);
+        RefreshTable();
+    }
+
+    private void HideTable() => tablePanel?.SetActive(false);
+
+    public void NextTablePage()
+    {
+        _tablePage++;
+        RefreshTable();
+    }
+
+    private void RefreshTable()
+    {
+        if (!IsTableShown) return;
+        ScoringData game = _gameValues;
+        if (_gameScoresFor is null || !_gameScoresFor.SameAs(game))
+        {
+            _gameScores.Clear();
+            _gameScoresFor = game.Copy();
+        }
+        _table = TuningTable.Score(KeptBenchStrokes().Concat(RecordedBenchStrokes(out string? note)).Concat(TuningBenchStrokes()), OutlineOf, StageRows, Values, GameScore);
+        if (tableSummaryText is not null) tableSummaryText.text = _table.Summary();
+        if (tableKeptText is not null)
+        {
+            if (_tablePage * KeptPerPage >= _table.Rows.Count(r => r.Stroke.Honest is null)) _tablePage = 0;
+            tableKeptText.text = (note is null ? "" : note + "\n") + _table.KeptLines(_tablePage, KeptPerPage, out _);
+        }
+    }
+
+    private float GameScore(BenchStroke stroke, List<Vector3> outline)
+    {
+        if (!_gameScores.TryGetValue(stroke, out float score))
+        {
+            ScoringData game = _gameValues;
+            score = BenchMeasure.Of(outline, stroke.Committed(game.drawUpdateDistance), game, _outlineTable, _strokeTable).Score;
+            _gameScores[stroke] = score;
+        }
+        return score;
+    }
+
+    private List<KeptStroke> LoadKept() => StrokeLog.Load(string.IsNullOrEmpty(strokeLogPath) ? StrokeLog.DefaultPath : strokeLogPath);
+
+    private IEnumerable<BenchStroke> KeptBenchStrokes()
+    {
+        List<KeptStroke> kept = LoadKept();
+        for (int i = kept.Count - 1; i >= 0; i--)
+        {
+            KeptStroke k = kept[i];
+            yield return BenchStroke.FromKept(k, string.Format(CultureInfo.InvariantCulture, "{0}. {1}, stage {2} ({3}%)",
+                kept.Count - i, k.TemplateName, k.Stage, k.TargetAccuracy));
+        }
+    }
+
+    /// <summary>The strokes a recorded run kept beside its record, newest first; a note when there are none to read.</summary>
+    private IEnumerable<BenchStroke> RecordedBenchStrokes(out string? note)
+    {
+        note = null;
+        if (string.IsNullOrEmpty(recordPath)) return [];
+        string beside = StrokeLog.BesideRecord(recordPath);
+        if (!File.Exists(beside))
+        {
+            note = $"<color=#D9482B>No strokes kept beside {Path.GetFileName(recordPath)}</color> (a run recorded by a build with the debug tools keeps them in {Path.GetFileName(beside)}).";
+            return [];
+        }
+        List<KeptStroke> kept = StrokeLog.Load(beside);
+        return Enumerable.Range(0, kept.Count).Reverse().Select(i => BenchStroke.FromKept(kept[i], string.Format(CultureInfo.InvariantCulture,
+            "rec {0}. {1}, stage {2} ({3}%)", kept.Count - i, kept[i].TemplateName, kept[i].Stage, kept[i].TargetAccuracy))).ToList();
+    }
+
+    private List<BenchStroke> TuningBenchStrokes() =>
+        _tuningStrokes ??= TuningStrokeSet.Load(string.IsNullOrEmpty(tuningStrokesPath) ? TuningStrokeSet.DefaultPath : tuningStrokesPath)
+            .Select(BenchStroke.FromTuning).ToList();
+
+    /// <summary>The outline's points as the bench places it, from its template's own transform; null when there is no such outline.</summary>
+    private List<Vector3>? OutlineOf(string name)
+    {
+        if (_outlines.TryGetValue(name, out List<Vector3>? known)) return known;
+        List<Vector3>? points = null;
+        GameObject? template = Resources.Load<GameObject>(OutlineFolder + name);
+        if (template?.GetComponent<PolygonShape>() is PolygonShape shape)
+        {
+            Vector3 scale = template.transform.lossyScale, position = template.transform.position;
+            points = shape.points.Select(p => Vector3.Scale(new Vector3(p.x, p.y, 0f), scale) + position).ToList();
+        }
+        _outlines[name] = points;
+        return points;
+    }
 
     /// <summary>Shows the next kept stroke, newest first, over the outline it was drawn on, and how every stage judges it.</summary>
     public void ReplayNextKeptStroke()
     {
-        List<KeptStroke> kept = StrokeLog.Load(string.IsNullOrEmpty(strokeLogPath) ? StrokeLog.DefaultPath : strokeLogPath);
+        List<KeptStroke> kept = LoadKept();
         if (kept.Count == 0)
         {
             if (replayText is not null) replayText.text = "No kept strokes yet: summon on the Draw scene of a debug build.";
@@ -38,15 +173,7 @@ public sealed partial class BuildWeaponTestManager
         }
         isTapping = false;
         PlaceOutline(template);
-        drawPositionList.Clear();
-        drawPositionList.AddRange(StrokeLog.ToPositions(stroke));
-        if (lineRenderer is not null)
-        {
-            lineRenderer.enabled = true;
-            lineRenderer.SetPositions(drawPositionList.ToArray());
-        }
-        float score = CalcAccuracy(new List<Vector3>(polygonPositionList), drawPositionList, splitCount);
-        ShowStageJudgement(score);
+        ShowStroke(StrokeLog.ToPositions(stroke), pointerPath: null);
         if (replayText is not null)
         {
             replayText.text = string.Format(CultureInfo.InvariantCulture, "Kept stroke {0}/{1}: {2}, stage {3} (target {4}%), {5:yyyy-MM-dd HH:mm} UTC",
@@ -57,9 +184,10 @@ public sealed partial class BuildWeaponTestManager
     private void ShowStageJudgement(float score)
     {
         if (stageJudgementText is null) return;
-        _stageRows ??= LoadStageRows();
-        stageJudgementText.text = StageJudgement.Describe(_stageRows, score);
+        stageJudgementText.text = StageJudgement.Describe(StageRows, score);
     }
+
+    private List<StageData> StageRows => _stageRows ??= LoadStageRows();
 
     private static List<StageData> LoadStageRows()
     {

@@ -7,12 +7,13 @@ namespace Tracebound.DebugTools;
 
 /// <summary>
 /// The trace tuning bench: the developer draws over a random outline and reads every intermediate value of the
-/// accuracy measure live, and can replay the strokes a debug build kept from the Draw scene. Scoring lives in
-/// the Accuracy part, replay and the per-stage verdicts in the Replay part.
+/// accuracy measure live, changes the scoring values while it runs and sees the stroke on screen, the kept strokes
+/// and the tuning set judged again. Scoring lives in the Accuracy part, the values and their saving in the Values
+/// part, the table of re-scored strokes and the per-stage verdicts in the Replay part.
 /// </summary>
 public sealed partial class BuildWeaponTestManager : Component
 {
-    // Tuning, as set in the scene (the Draw scene's values by default).
+    // The values scored with: the scoring sheet's when the bench starts, then as typed.
     public float drawUpdateDistance = 0.1f;
     public float errorMarginMin = 0.04f;
     public float errorMarginMax = 1.0f;
@@ -36,6 +37,8 @@ public sealed partial class BuildWeaponTestManager : Component
     private PolygonShape? outlineInstance;
     private readonly List<Vector3> drawPositionList = new();
     private List<Vector3> polygonPositionList = new();
+    // The pointer's positions of a stroke drawn here, one a frame, so that a new update distance commits it afresh.
+    private List<Vector3>? _pointerPath;
 
     public bool IsTapping => isTapping;
     public PolygonShape? OutlineInstance => outlineInstance;
@@ -44,12 +47,13 @@ public sealed partial class BuildWeaponTestManager : Component
 
     protected override void Awake()
     {
+        InitializeValues();
         resetButton?.onClick.AddListener(OnResetSprite);
-        replayButton?.onClick.AddListener(ReplayNextKeptStroke);
+        WireTable();
         OnResetSprite();
     }
 
-    /// <summary>Places a uniformly random outline and clears the read-outs of the totals.</summary>
+    /// <summary>Places a uniformly random outline and clears every read-out: the stroke that gave them is gone.</summary>
     public void OnResetSprite()
     {
         if (outlineTemplateArray.Length == 0)
@@ -57,9 +61,11 @@ public sealed partial class BuildWeaponTestManager : Component
             Log.Error("The tuning bench has no outlines to practise on.");
             return;
         }
+        isTapping = false;
         PlaceOutline(outlineTemplateArray.RandomChoose());
-        if (totalAccuracyMulText is not null) totalAccuracyMulText.text = "<size=50>最終精度 乗算 </size>0%";
-        if (totalAccuracyAverageText is not null) totalAccuracyAverageText.text = "<size=50>最終精度 平均 </size>0%";
+        drawPositionList.Clear();
+        _pointerPath = null;
+        ClearReadOuts();
         if (lineRenderer is not null) lineRenderer.enabled = false;
         if (replayText is not null) replayText.text = "";
         if (stageJudgementText is not null) stageJudgementText.text = "";
@@ -93,6 +99,7 @@ public sealed partial class BuildWeaponTestManager : Component
                 Vector3 start = GetMousePosition();
                 drawPositionList.Add(start);
                 drawPositionList.Add(start);
+                _pointerPath = [start];
                 if (lineRenderer is not null) lineRenderer.enabled = true;
                 if (replayText is not null) replayText.text = "";
             }
@@ -100,13 +107,8 @@ public sealed partial class BuildWeaponTestManager : Component
         }
 
         Vector3 m = GetMousePosition();
-        Vector3 v = m - drawPositionList[^2];
-        // The squared length is compared with the distance itself, as on the Draw scene.
-        if (v.sqrMagnitude >= drawUpdateDistance)
-        {
-            drawPositionList.Insert(drawPositionList.Count - 1, drawPositionList.Back() + Vector3.Normalize(v) * drawUpdateDistance);
-        }
-        drawPositionList[^1] = m;
+        _pointerPath?.Add(m);
+        StrokeCapture.Follow(drawPositionList, m, drawUpdateDistance);
         lineRenderer?.SetPositions(drawPositionList.ToArray());
         float score = CalcAccuracy(new List<Vector3>(polygonPositionList), drawPositionList, splitCount);
         ShowStageJudgement(score);
@@ -116,6 +118,30 @@ public sealed partial class BuildWeaponTestManager : Component
             isTapping = false;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Bench: stroke of {0} points, accuracy {1}%.", drawPositionList.Count, StageJudgement.Percent(score)));
         }
+    }
+
+    /// <summary>
+    /// Scores the stroke on screen again under the values on screen (a stroke drawn here is committed afresh with the
+    /// update distance), with every read-out and stage verdict, and the table when it is shown.
+    /// </summary>
+    public void Rescore()
+    {
+        if (!isTapping && _pointerPath is { Count: > 0 }) ShowStroke(StrokeCapture.Capture(_pointerPath, drawUpdateDistance), _pointerPath);
+        else if (drawPositionList.Count >= 2 && polygonPositionList.Count >= 2) ShowStageJudgement(CalcAccuracy(new List<Vector3>(polygonPositionList), drawPositionList, splitCount));
+        RefreshTable();
+    }
+
+    private void ShowStroke(List<Vector3> committed, List<Vector3>? pointerPath)
+    {
+        drawPositionList.Clear();
+        drawPositionList.AddRange(committed);
+        _pointerPath = pointerPath;
+        if (lineRenderer is not null)
+        {
+            lineRenderer.enabled = true;
+            lineRenderer.SetPositions(drawPositionList.ToArray());
+        }
+        if (polygonPositionList.Count >= 2) ShowStageJudgement(CalcAccuracy(new List<Vector3>(polygonPositionList), drawPositionList, splitCount));
     }
 
     /// <summary>True when no UI element lies under the screen position.</summary>

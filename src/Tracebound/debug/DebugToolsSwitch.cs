@@ -26,6 +26,12 @@ public static class DebugToolsSwitch
     /// <summary>Whether the run asked for the tools on the board (--debug-tools).</summary>
     public static bool OnBoardRequested { get; set; }
 
+    /// <summary>The record this run writes (--record), when the build carries the tools: its summoned strokes are kept beside it.</summary>
+    public static string? RecordPath { get; set; }
+
+    /// <summary>A record whose summoned strokes the tuning bench's table adds (--bench-record).</summary>
+    public static string? BenchRecordPath { get; set; }
+
     /// <summary>The Debug button, its hiding dot and the keeping of summoned strokes on the drawing board.</summary>
     public static bool OnBoard => Enabled && OnBoardRequested;
 }

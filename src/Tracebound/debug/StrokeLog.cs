@@ -11,6 +11,11 @@ public static class StrokeLog
 {
     public const string FileName = "DebugStrokes.json";
     public const int Capacity = 20;
+    /// <summary>How many strokes a recorded run keeps beside its record.</summary>
+    public const int RecordCapacity = 500;
+
+    /// <summary>Where a recorded run keeps the strokes it summons: beside the record, its name + ".strokes.json".</summary>
+    public static string BesideRecord(string recordPath) => recordPath + ".strokes.json";
 
     public static string DefaultPath => Path.Combine(Application.persistentDataPath, FileName);
 
@@ -42,12 +47,12 @@ public static class StrokeLog
         }
     }
 
-    /// <summary>Adds a stroke and drops the oldest beyond <see cref="Capacity"/>; a failed write is logged, never thrown.</summary>
-    public static void Keep(string path, KeptStroke stroke)
+    /// <summary>Adds a stroke and drops the oldest beyond <paramref name="capacity"/>; a failed write is logged, never thrown.</summary>
+    public static void Keep(string path, KeptStroke stroke, int capacity = Capacity)
     {
         List<KeptStroke> strokes = Load(path);
         strokes.Add(stroke);
-        if (strokes.Count > Capacity) strokes.RemoveRange(0, strokes.Count - Capacity);
+        if (strokes.Count > capacity) strokes.RemoveRange(0, strokes.Count - capacity);
         try
         {
             // What interrupted writes left beside the file goes first; each write has a temporary file of its own.

@@ -15,6 +15,7 @@ public sealed class StrokeReplayTests : IDisposable
     {
         DebugToolsSwitch.Override = null;
         DebugToolsSwitch.OnBoardRequested = false;
+        DebugToolsSwitch.RecordPath = null;
         foreach (GameHost g in games) g.Dispose();
     }
 
@@ -105,6 +106,7 @@ public sealed class StrokeReplayTests : IDisposable
         var bench = World.FindFirstObjectByType<BuildWeaponTestManager>()!;
 
         game.ClickUi("ReplayButton");
+        game.ClickUi("ShowKeptButton");
         Assert.StartsWith("No kept strokes yet", bench.replayText!.text);
 
         GameObject slime = Resources.Load<GameObject>("DrawSprites/Slime")!;
@@ -113,15 +115,68 @@ public sealed class StrokeReplayTests : IDisposable
         StrokeLog.Keep(StrokeLog.DefaultPath, Stroke("Bat", 7, (-1f, 0f), (1f, 0f)));
 
         game.ClickUi("ReplayButton");
+        game.ClickUi("ShowKeptButton");
         Assert.StartsWith("Kept stroke 1/2: Bat, stage 7", bench.replayText.text);
 
         game.ClickUi("ReplayButton");
+        game.ClickUi("ShowKeptButton");
         Assert.StartsWith("Kept stroke 2/2: Slime, stage 4 (target 50%)", bench.replayText.text);
         Assert.Equal(outline.Count, bench.DrawPositions.Count);
         Assert.Equal(outline.Count, bench.PolygonPositions.Count);
-        Assert.Equal("<size=50>最終精度 乗算 </size>100%", bench.totalAccuracyMulText!.text);
+        Assert.Equal("<size=50>Product 最終精度 乗算 </size>100%", bench.totalAccuracyMulText!.text);
         string verdicts = bench.stageJudgementText!.text;
         Assert.Equal(18, verdicts.Split('✓').Length - 1);
         Assert.StartsWith("Lv1 ", verdicts);
+    }
+
+    [Fact]
+    public void A_recorded_run_keeps_its_summoned_strokes_beside_the_record_and_the_bench_scores_them_again()
+    {
+        string folder = Directory.CreateTempSubdirectory("tracebound-record-").FullName;
+        try
+        {
+            string record = Path.Combine(folder, "session.input");
+            DebugToolsSwitch.Override = true;
+            DebugToolsSwitch.RecordPath = record; // recorded without --debug-tools: nothing on the board, nothing in the data folder
+            PublisherServices.Current = new LoggingPublisherServices();
+            GameHost game = Start("Draw");
+            DrawManager draw = World.FindFirstObjectByType<DrawManager>()!;
+            Assert.Null(GameObject.Find("DebugOptionButton"));
+            Vector3[] outline = draw.TargetPositions.ToArray();
+            bool first = true;
+            foreach (Vector3 p in Enumerable.Range(0, 30).Select(i => ListExtensions.Lerp(outline, draw.TargetLength, i / 29f)))
+            {
+                Vector2 screen = Camera.main!.WorldToScreenPoint(p);
+                if (first) game.Host.PointerDown(screen); else game.Host.PointerMove(screen);
+                first = false;
+                game.Host.Step();
+            }
+            game.Host.PointerUp();
+            game.Host.Step();
+            game.ClickUi("SummonButton");
+            game.Host.Step(3);
+
+            Assert.Empty(StrokeLog.Load(StrokeLog.DefaultPath));
+            List<KeptStroke> beside = StrokeLog.Load(StrokeLog.BesideRecord(record));
+            Assert.Equal([draw.CurrentDrawData!.templateName], beside.Select(s => s.TemplateName));
+
+            SceneManager.LoadScene("BuildWeaponTest");
+            game.Host.Step(2);
+            var bench = World.FindFirstObjectByType<BuildWeaponTestManager>()!;
+            bench.recordPath = record;
+            game.ClickUi("ReplayButton");
+            TuningTable.Row recorded = Assert.Single(bench.Table!.Rows, r => r.Stroke.Name.StartsWith("rec 1. ", StringComparison.Ordinal));
+            Assert.InRange(recorded.Score, 0.9f, 1f);
+            Assert.Contains("rec 1. " + beside[0].TemplateName, bench.tableKeptText!.text);
+
+            bench.recordPath = Path.Combine(folder, "other.input");
+            game.ClickUi("ReplayButton");
+            game.ClickUi("ReplayButton");
+            Assert.StartsWith("<color=#D9482B>No strokes kept beside other.input</color>", bench.tableKeptText.text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

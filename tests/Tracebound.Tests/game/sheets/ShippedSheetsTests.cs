@@ -21,7 +21,7 @@ public sealed class ShippedSheetsTests : IDisposable
     {
         string[] sources = Directory.GetFiles(SourceFolder).Select(Path.GetFileNameWithoutExtension).Order().ToArray()!;
         string[] resources = Directory.GetFiles(DataFolder, "*.txt").Select(Path.GetFileNameWithoutExtension).Order().ToArray()!;
-        Assert.Equal(new[] { "BackgroundData", "DownloadDate", "DrawData", "StageData" }, sources);
+        Assert.Equal(new[] { "BackgroundData", "DownloadDate", "DrawData", "ScoringData", "StageData" }, sources);
         Assert.Equal(sources, resources);
 
         foreach (string source in Directory.GetFiles(SourceFolder))
