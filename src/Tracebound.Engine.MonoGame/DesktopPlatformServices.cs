@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tracebound.Engine.MonoGame;
 
@@ -59,4 +60,24 @@ internal sealed class DesktopPlatformServices(Action quit) : IPlatformServices
     }
 
     public void Quit() => quit();
+
+    /// <summary>
+    /// The GNU C library keeps memory freed inside its heaps for the next allocation (the software GPU driver's
+    /// texture memory goes there); malloc_trim hands the free pages back. Other C libraries have no such call.
+    /// </summary>
+    public void ReleaseFreeNativeMemory()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not the GNU C library: nothing to ask.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 }

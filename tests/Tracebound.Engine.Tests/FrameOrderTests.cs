@@ -47,6 +47,22 @@ public sealed class FrameOrderTests : IDisposable
     }
 
     [Fact]
+    public void Unused_memory_asked_for_twice_in_a_frame_is_given_back_once_after_that_frame_is_drawn()
+    {
+        NullPlatformServices platform = _host.Platform;
+        _host.World.RunFrame(default, 0.02f, 1.0, () =>
+        {
+            Application.ReleaseUnusedMemory();
+            Application.ReleaseUnusedMemory();
+            Calls.Add($"render, {platform.NativeMemoryReleases} released");
+        });
+        Assert.Equal(new[] { "render, 0 released" }, Calls);
+        Assert.Equal(1, platform.NativeMemoryReleases);
+        _host.Step(3);
+        Assert.Equal(1, platform.NativeMemoryReleases);
+    }
+
+    [Fact]
     public void A_routine_runs_its_first_step_inside_the_start_call_and_can_wait_on_another_routine()
     {
         var owner = new GameObject("o").AddComponent<Owner>();

@@ -67,6 +67,7 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
     private readonly AlphaTestEffect _alphaTest;
     private readonly EffectTargets _targets;
     private readonly ConditionalWeakTable<RenderTarget2D, GlowCellsOf> _glowCells = new();
+    private readonly ConditionalWeakTable<RenderTarget2D, CameraView> _views = new();
     private byte[] _readback = Array.Empty<byte>();
     private readonly BatchRecording _drawing = new();
     private readonly List<Component> _components = new();
@@ -100,6 +101,9 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _alphaTest = new AlphaTestEffect(device) { AlphaFunction = CompareFunction.Greater, VertexColorEnabled = false };
         _contentOf = Content;
     }
+
+    /// <summary>How many times a camera's drawing into a target has been recorded (a still one is not).</summary>
+    internal int CameraRecordings { get; private set; }
 
     /// <summary>Whether any of the cameras carries an enabled image effect.</summary>
     public bool AnyOn(List<Camera> cameras)
@@ -268,6 +272,11 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         bool silhouette = ReferenceEquals(shader, Shader.Silhouette);
         RenderTarget2D target = TargetFor(rt);
         Xna.Color clear = silhouette || !camera.clearColor ? Xna.Color.Transparent : GpuBatch.Premultiplied(camera.backgroundColor with { a = 1f });
+        TargetContent content = Content(target);
+        // Nothing it shows has changed since it drew what the target holds: not even a recording is needed.
+        CameraView view = _views.GetValue(target, _ => new CameraView());
+        if (view.Unchanged(camera, rt.width, rt.height, clear, silhouette, _renderers, content.Stamp)) return;
+        CameraRecordings++;
         // Drawn into a recording first: when it is what the target already holds, the target is left as it is.
         _batch.ClipScale = 1f;
         _batch.Begin(rt.width, rt.height);
@@ -277,14 +286,16 @@ internal sealed class ImageEffectPasses : IGraphicsDevice, IDisposable
         _batch.StopRecording();
         _batch.Silhouette = false;
         var key = new PassKey(PassKey.Pass.Camera, 0, 0, 0f, 0f, clear);
-        TargetContent content = Content(target);
-        if (content.HoldsDrawing(key, _drawing)) return;
-        _device.SetRenderTarget(target);
-        _device.Clear(clear);
-        _batch.Begin(rt.width, rt.height);
-        _batch.Replay(_drawing);
-        Xna.Rectangle bounds = clear == Xna.Color.Transparent ? _drawing.Bounds(target.Width, target.Height) : Whole(target);
-        content.WroteDrawing(key, _drawing, bounds);
+        if (!content.HoldsDrawing(key, _drawing))
+        {
+            _device.SetRenderTarget(target);
+            _device.Clear(clear);
+            _batch.Begin(rt.width, rt.height);
+            _batch.Replay(_drawing);
+            Xna.Rectangle bounds = clear == Xna.Color.Transparent ? _drawing.Bounds(target.Width, target.Height) : Whole(target);
+            content.WroteDrawing(key, _drawing, bounds);
+        }
+        view.Keep(content.Stamp);
     }
 
     /// <summary>Weighted copies of the input shifted along the offset (in the output's pixels, y up), added up.</summary>

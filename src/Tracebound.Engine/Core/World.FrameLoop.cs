@@ -41,6 +41,7 @@ public sealed partial class World
         finally { _frameRendered = false; }
         FlushDestroyQueue();
         if (Scenes.HasPending) Scenes.ProcessPending();
+        ReleaseMemoryIfRequested();
     }
 
     /// <summary>Carries out scene loads requested outside a frame (the start-up scene), so the first frame shows it.</summary>

@@ -30,6 +30,14 @@ public static class Application
     public static bool OpenFolder(string path) => W.Platform.OpenFolder(path);
     /// <summary>Ends the application after this frame.</summary>
     public static void Quit() => W.Platform.Quit();
+
+    /// <summary>
+    /// Gives the memory the process no longer uses back to the system at the end of this frame, once the frame has been
+    /// drawn (what destroyed objects held on the GPU is freed by then): a full compacting collection that returns the
+    /// managed heap's spare room, then the platform's native allocator. It pauses the game for a few milliseconds: ask for
+    /// it where a large part of a scene has just gone (a closed dialog full of pictures), not every frame.
+    /// </summary>
+    public static void ReleaseUnusedMemory() => W.RequestMemoryRelease();
 }
 
 internal sealed class AppInfo

@@ -13,4 +13,6 @@ public interface IPlatformServices
     bool OpenFolder(string path);
     /// <summary>Ends the application.</summary>
     void Quit();
+    /// <summary>Gives the native allocator's free memory back to the system, where the platform can (never raises).</summary>
+    void ReleaseFreeNativeMemory();
 }

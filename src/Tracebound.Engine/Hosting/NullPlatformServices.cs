@@ -26,4 +26,8 @@ public sealed class NullPlatformServices : IPlatformServices
     }
     /// <summary>Records the request.</summary>
     public void Quit() => QuitRequested = true;
+    /// <summary>How many times the native allocator was asked to give back its free memory.</summary>
+    public int NativeMemoryReleases { get; private set; }
+    /// <summary>Counts the request.</summary>
+    public void ReleaseFreeNativeMemory() => NativeMemoryReleases++;
 }

@@ -33,14 +33,19 @@ public sealed class LineRenderer : Renderer
             if (value < 0) value = 0;
             if (value > _positions.Length) Array.Resize(ref _positions, Math.Max(value, _positions.Length * 2));
             _count = value;
+            PositionsVersion++;
         }
     }
+
+    /// <summary>Goes up whenever a point is set or the number of points changes.</summary>
+    public int PositionsVersion { get; private set; }
 
     /// <summary>Moves one point.</summary>
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
         _positions[index] = position;
+        PositionsVersion++;
     }
 
     /// <summary>One point.</summary>
@@ -55,12 +60,20 @@ public sealed class LineRenderer : Renderer
     {
         positionCount = count;
         Array.Copy(positions, _positions, count);
+        PositionsVersion++;
     }
 
     /// <summary>Replaces every point.</summary>
     public void SetPositions(Vector3[] positions) => SetPositions(positions, positions.Length);
 
     internal ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _count);
+
+    private protected override bool WriteDrawState(DrawState state)
+    {
+        state.Add(startWidth).Add(endWidth).Add(startColor).Add(endColor);
+        state.Add(useWorldSpace).Add(loop).Add(roundCaps).Add(PositionsVersion).Add(_count).Add(_positions);
+        return true;
+    }
     /// <summary>The points, in order.</summary>
     public ReadOnlySpan<Vector3> GetPositions() => Positions;
 }

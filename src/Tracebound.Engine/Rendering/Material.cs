@@ -22,8 +22,14 @@ public sealed class Material : EngineObject
         this.name = name ?? shader?.name ?? "Material";
     }
 
+    private Shader? _shader;
+    private Vector2 _mainTextureOffset;
+
     /// <summary>The shading rule this material is drawn with; null for the renderer's plain one.</summary>
-    public Shader? shader { get; set; }
+    public Shader? shader { get => _shader; set { _shader = value; Version++; } }
+
+    /// <summary>Goes up whenever a property or the shader is set (the same value set again included).</summary>
+    public int Version { get; private set; }
 
     /// <summary>A copy of another material's properties and shader.</summary>
     public Material(Material source)
@@ -43,29 +49,29 @@ public sealed class Material : EngineObject
         || _vectors.ContainsKey(property) || _renderTextures.ContainsKey(property);
 
     /// <summary>Sets a named float.</summary>
-    public void SetFloat(string property, float value) => _floats[property] = value;
+    public void SetFloat(string property, float value) { _floats[property] = value; Version++; }
     /// <summary>A named float (0 when unset).</summary>
     public float GetFloat(string property) => _floats.TryGetValue(property, out float v) ? v : 0f;
     /// <summary>A named float, if set.</summary>
     public bool TryGetFloat(string property, out float value) => _floats.TryGetValue(property, out value);
 
     /// <summary>Sets a named colour.</summary>
-    public void SetColor(string property, Color value) => _colors[property] = value;
+    public void SetColor(string property, Color value) { _colors[property] = value; Version++; }
     /// <summary>A named colour (white when unset).</summary>
     public Color GetColor(string property) => _colors.TryGetValue(property, out Color c) ? c : Color.white;
 
     /// <summary>Sets a named texture.</summary>
-    public void SetTexture(string property, Texture2D? value) => _textures[property] = value;
+    public void SetTexture(string property, Texture2D? value) { _textures[property] = value; Version++; }
     /// <summary>A named texture, or null.</summary>
     public Texture2D? GetTexture(string property) => _textures.TryGetValue(property, out Texture2D? t) ? t : null;
 
     /// <summary>Sets a named vector.</summary>
-    public void SetVector(string property, Vector4 value) => _vectors[property] = value;
+    public void SetVector(string property, Vector4 value) { _vectors[property] = value; Version++; }
     /// <summary>A named vector (zero when unset).</summary>
     public Vector4 GetVector(string property) => _vectors.TryGetValue(property, out Vector4 v) ? v : default;
 
     /// <summary>Sets a named off-screen target as a texture (a pass's input, read by the host's graphics device).</summary>
-    public void SetTexture(string property, RenderTexture? value) => _renderTextures[property] = value;
+    public void SetTexture(string property, RenderTexture? value) { _renderTextures[property] = value; Version++; }
     /// <summary>A named off-screen target, or null.</summary>
     public RenderTexture? GetRenderTexture(string property) => _renderTextures.TryGetValue(property, out RenderTexture? t) ? t : null;
 
@@ -82,7 +88,7 @@ public sealed class Material : EngineObject
     public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }
 
     /// <summary>Offset of the main texture's coordinates (a scrolling texture).</summary>
-    public Vector2 mainTextureOffset { get; set; }
+    public Vector2 mainTextureOffset { get => _mainTextureOffset; set { _mainTextureOffset = value; Version++; } }
 
     internal override void DestroyNow() => IsDestroyed = true;
 }

@@ -7,4 +7,10 @@ public sealed class PolygonRenderer : Renderer
     public Vector2[] points = Array.Empty<Vector2>();
     /// <summary>Bumped when <see cref="points"/> change in place, so cached triangles are rebuilt.</summary>
     public int pointsVersion;
+
+    private protected override bool WriteDrawState(DrawState state)
+    {
+        state.Add(points).Add(pointsVersion).Add(points?.Length ?? -1);
+        return true;
+    }
 }

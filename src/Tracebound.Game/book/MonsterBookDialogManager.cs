@@ -52,6 +52,7 @@ public sealed class MonsterBookDialogManager : DialogManagerParent
         if (_closed) return;
         _closed = true;
         GiveTurn();
-        TransitionManager.Instance?.UnloadScene(GameScenes.MonsterBook);
+        // The pages' pictures and models are many megabytes: once they are gone, the room they took goes back too.
+        TransitionManager.Instance?.UnloadScene(GameScenes.MonsterBook, Application.ReleaseUnusedMemory);
     }
 }

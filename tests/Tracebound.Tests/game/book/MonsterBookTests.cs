@@ -186,6 +186,22 @@ public sealed class MonsterBookTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_book_gives_the_memory_its_pages_took_back_once_they_are_gone_and_opening_it_does_not()
+    {
+        MonsterBookDialogManager book = Open();
+        _game.Host.Step(40);
+        RenderTexture[] textures = Portraits(book).Select(p => p.PortraitCamera!.targetTexture!).ToArray();
+        Assert.Equal(0, _game.Host.Platform.NativeMemoryReleases);
+
+        _game.ClickUi("CloseButton");
+        Assert.True(_game.Host.StepUntil(() => _game.Host.Platform.NativeMemoryReleases > 0, 90));
+        Assert.True(book.IsDestroyed);
+        Assert.All(textures, t => Assert.True(t.IsDestroyed, $"{t.name} is still alive"));
+        _game.Host.Step(30);
+        Assert.Equal(1, _game.Host.Platform.NativeMemoryReleases);
+    }
+
+    [Fact]
     public void An_unreadable_book_opens_empty_says_so_once_and_keeps_the_old_file()
     {
         File.WriteAllText(Path.Combine(_game.Host.DataDir, "Extra_Data.kovra"), "{not json");
