@@ -51,7 +51,7 @@ class Game:
     def __init__(self, display, data_dir, game=GAME):
         self.env = dict(os.environ, DISPLAY=display, ALSOFT_DRIVERS="null")
         self.log = []
-        self.process = subprocess.Popen([game, "--data-dir", data_dir, "--scene", "Draw", "--report-fps"], env=self.env,
+        self.process = subprocess.Popen([game, "--data-dir", data_dir, "--verbose", "--scene", "Draw", "--report-fps"], env=self.env,
                                         stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
         threading.Thread(target=self._read, daemon=True).start()
 
