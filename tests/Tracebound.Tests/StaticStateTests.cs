@@ -29,10 +29,9 @@ public sealed class StaticStateTests
         ["Tracebound.Game.Sheets.SheetPrefetch._pending"] = "sheets read ahead on a worker while the window opens, before any world",
         ["Tracebound.Content.ContentAddOns.RegisterScenes"] = "wiring the executable adds at start-up",
         ["Tracebound.Content.ContentAddOns.DecorateDrawBoard"] = "wiring the executable adds at start-up",
-        ["Tracebound.Content.Monsters.MonsterDesigns.Sketches"] = "the design table, filled once",
+        ["Tracebound.Content.Monsters.MonsterDesigns.ByName"] = "the declared monsters by name, filled once",
         ["Tracebound.Content.Monsters.MonsterDesigns.Loaded"] = "designs parsed once from the table, plain data",
         ["Tracebound.Content.Monsters.MonsterModelBuilder.Controllers"] = "animation controllers are plain data, built once per design and shared",
-        ["Tracebound.Content.Monsters.MonsterVoices.KindByMonster"] = "the voice table, filled once",
         ["Tracebound.DebugTools.DebugToolsSwitch.Override"] = "a test's choice of build, for the process",
         ["Tracebound.DebugTools.DebugToolsSwitch.OnBoardRequested"] = "what the command line asked for",
     };
