@@ -1,3 +1,4 @@
+using Tracebound.Engine.Testing;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Progress;
 using Tracebound.Toolkit.Storage;
@@ -8,6 +9,7 @@ namespace Tracebound.DebugTools.TestScenes;
 /// A tap is no stroke, and a short scribble matches nothing: a weak monster comes, loses, nothing is saved and
 /// stage 1 comes again.
 /// </summary>
+[TestSceneOrder(2)]
 public sealed class ScribbleAndLoseTestScene : GameTestScene
 {
     public override string Name => "Tap, then scribble, summon a weak monster and lose";

@@ -1,3 +1,4 @@
+using Tracebound.Engine.Testing;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
@@ -6,6 +7,7 @@ using Tracebound.Toolkit.Storage;
 namespace Tracebound.DebugTools.TestScenes;
 
 /// <summary>A faithful trace of stage 1 summons the traced monster, wins, saves stage 2, and the board shows stage 2.</summary>
+[TestSceneOrder(1)]
 public sealed class TraceAndWinTestScene : GameTestScene
 {
     public override string Name => "Trace, summon and win";
