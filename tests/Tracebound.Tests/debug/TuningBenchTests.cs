@@ -26,20 +26,6 @@ public sealed class TuningBenchTests : IDisposable
         return Enumerable.Range(0, steps + 1).Select(i => outline.Lerp(length, fraction * i / steps)).ToList();
     }
 
-    private void Trace(IEnumerable<Vector3> worldPoints)
-    {
-        bool first = true;
-        foreach (Vector3 p in worldPoints)
-        {
-            if (first) game.Host.PointerDown(ToScreen(p));
-            else game.Host.PointerMove(ToScreen(p));
-            first = false;
-            game.Host.Step();
-        }
-        game.Host.PointerUp();
-        game.Host.Step();
-    }
-
     [Fact]
     public void A_stroke_along_the_whole_outline_shows_full_marks_in_both_totals()
     {
@@ -121,7 +107,7 @@ public sealed class TuningBenchTests : IDisposable
     public void A_press_on_a_button_starts_no_stroke_and_next_outline_clears_the_totals()
     {
         List<Vector3> outline = Bench.PolygonPositions.ToList();
-        Trace(Along(outline, 0.3f));
+        new PlayDriver(game).Trace(Along(outline, 0.3f));
         Assert.NotEqual("<size=50>最終精度 乗算 </size>0%", Bench.totalAccuracyMulText!.text);
 
         game.ClickUi("ResetSpriteButton");

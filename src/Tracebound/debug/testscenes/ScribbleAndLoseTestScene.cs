@@ -22,13 +22,13 @@ public sealed class ScribbleAndLoseTestScene : GameTestScene
         Frames("Tap the outline's start", () =>
         {
             var start = Draw!.TargetPositions[0];
-            return TraceWorld(new[] { start, start });
+            return Trace(new[] { start, start });
         });
         Check("The tap left nothing to summon", () => Draw!.DrawPositionCount == 0 && !Draw.summonButton!.interactable);
         Frames("Scribble a short line from the start", () =>
         {
             var start = Draw!.TargetPositions[0];
-            return TraceWorld(new[] { start, start + new Engine.Vector3(0.4f, 0f, 0f) });
+            return Trace(new[] { start, start + new Engine.Vector3(0.4f, 0f, 0f) });
         });
         SummonAndWaitForBattle();
         CheckEqual("The weak monster comes at half health", 50, () => Battle!.playerMonster!.Health);

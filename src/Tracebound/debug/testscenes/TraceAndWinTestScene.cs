@@ -18,7 +18,7 @@ public sealed class TraceAndWinTestScene : GameTestScene
         OpenScene("Draw");
         WaitForDraw();
         CheckEqual("The board shows stage 1", "Level1", () => Draw!.stageText!.text);
-        Frames("Trace the outline", () => TraceWorld(Draw!.TargetPositions.ToArray()));
+        Frames("Trace the outline", () => Trace(Draw!.TargetPositions.ToArray()));
         SummonAndWaitForBattle();
         CheckEqual("The traced monster comes at full health", 100, () => Battle!.playerMonster!.Health);
         Frames("Fight, attacking whenever ready", Fight);
