@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
 using Tracebound.Content.Monsters;
+using Tracebound.DebugTools;
+using Tracebound.DebugTools.Scenes;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -7,12 +10,13 @@ namespace Tracebound.EndToEnd;
 public sealed class DebugToolsTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private const float PixelsPerUnit = 800f / 13.34f; // the 450 × 800 window shows 13.34 world units of height
+    private static float CanvasWidth => UiFactory.ReferenceResolution.x;
+    private static float CanvasHeight => UiFactory.ReferenceResolution.y;
 
-    private static (float X, float Y) OnWindow(float wx, float wy) => ((225f + wx * PixelsPerUnit) / 450f, (400f - wy * PixelsPerUnit) / 800f);
+    private static (float X, float Y) OnWindow(float wx, float wy) => DrawingBoard.OnWindow(wx, wy);
 
-    /// <summary>A point of the 750 × 1334 reference canvas as a fraction of the window (top-left origin).</summary>
-    private static (float X, float Y) OnCanvas(float x, float yFromTop) => (x / 750f, yFromTop / 1334f);
+    /// <summary>A point of the reference canvas as a fraction of the window (top-left origin).</summary>
+    private static (float X, float Y) OnCanvas(float x, float yFromTop) => (x / CanvasWidth, yFromTop / CanvasHeight);
 
     [SkippableFact]
     public void A_stroke_drawn_on_the_bench_shows_every_read_out()
@@ -58,13 +62,13 @@ public sealed class DebugToolsTests
         Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output); // clicks wait for the start-up fade
-        var debugButton = OnCanvas(140f, 1334f - 34f);
+        var debugButton = OnCanvas(DrawSceneDebugTools.OpenButtonX, CanvasHeight - DrawSceneDebugTools.ButtonY);
         xdo.ClickAt(window, debugButton.X, debugButton.Y);
         Assert.True(game.WaitForOutput("Scene DebugOption shown.", Patience), game.Output);
 
-        var stageField = OnCanvas(375f, 330f);
-        var coinField = OnCanvas(375f, 530f);
-        var back = OnCanvas(375f + 170f, 1334f - 160f);
+        var stageField = OnCanvas(CanvasWidth / 2f, DebugOptionScene.StageFieldY);
+        var coinField = OnCanvas(CanvasWidth / 2f, DebugOptionScene.CoinFieldY);
+        var back = OnCanvas(CanvasWidth / 2f + DebugOptionScene.ButtonOffsetX, CanvasHeight - DebugOptionScene.ButtonRowY);
 
         xdo.ClickAt(window, stageField.X, stageField.Y);
         xdo.Key(window, "BackSpace");
@@ -102,7 +106,7 @@ public sealed class DebugToolsTests
             Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
             Thread.Sleep(300);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "board-without-debug-tools.png"));
-            var whereDebugWas = OnCanvas(140f, 1334f - 34f);
+            var whereDebugWas = OnCanvas(DrawSceneDebugTools.OpenButtonX, CanvasHeight - DrawSceneDebugTools.ButtonY);
             xdo.ClickAt(window, whereDebugWas.X, whereDebugWas.Y);
             Assert.False(game.WaitForOutput("Scene DebugOption shown.", TimeSpan.FromSeconds(3)), game.Output);
             Assert.DoesNotContain("[Error]", game.Output);
@@ -130,7 +134,7 @@ public sealed class DebugToolsTests
         {
             string window = xdo.WaitForWindow("Tracebound", Patience);
             Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
-            var next = OnCanvas(375f - 170f, 1334f - 80f);
+            var next = OnCanvas(CanvasWidth / 2f - 170f, CanvasHeight - 80f);
             for (int i = 0; i < 4; i++)
             {
                 xdo.ClickAt(window, next.X, next.Y);

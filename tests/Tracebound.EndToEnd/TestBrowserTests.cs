@@ -1,3 +1,6 @@
+using Tracebound.DebugTools.Scenes;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class TestBrowserTests
@@ -16,7 +19,7 @@ public sealed class TestBrowserTests
         Thread.Sleep(400);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "test-browser-list.png"));
 
-        xdo.ClickAt(window, 0.5f, 260f / 1334f); // the first entry: trace, summon and win
+        xdo.ClickAt(window, 0.5f, TestBrowserScene.FirstEntryY / UiFactory.ReferenceResolution.y); // the first entry: trace, summon and win
         Assert.True(game.WaitForOutput("Test scene 'Trace, summon and win' started.", Patience), game.Output);
         Assert.True(game.WaitForOutput("Scene 'Battle' loaded", Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "test-browser-battle.png"));

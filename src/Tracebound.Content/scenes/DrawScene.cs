@@ -16,6 +16,8 @@ public static class DrawScene
     public static readonly Color StrokeColor = Color.FromBytes(0x2B, 0x2F, 0x6B);
     /// <summary>How much larger the board shows in a landscape window than in the portrait reference.</summary>
     public const float BoardWideZoom = 1.2f;
+    /// <summary>Redraw and Summon: their centres' height above the bottom edge, and their distance left and right of the middle (canvas units).</summary>
+    public const float ButtonRowY = 130f, ButtonOffsetX = 170f;
     public static readonly Color InkColor = Color.FromBytes(0x3D, 0x5A, 0xFE);
     public static readonly Color EmptyInkColor = Color.FromBytes(0xE5, 0x39, 0x35);
 
@@ -74,10 +76,10 @@ public static class DrawScene
         Button book = MonsterBookButton.AddToCorner(ui);
 
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);
-        redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));
+        redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-ButtonOffsetX, ButtonRowY), new Vector2(300f, 120f));
         Button summon = UiFactory.CreateButton("SummonButton", ui, "Summon", new Vector2(300f, 120f), Palette.Ember, Palette.White, 48f);
         summon.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
-        summon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(170f, 130f), new Vector2(300f, 120f));
+        summon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(ButtonOffsetX, ButtonRowY), new Vector2(300f, 120f));
         Label result = UiFactory.CreateLabel("ResultText", ui, "", 56f, Palette.Ink, bold: true);
         result.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(680f, 180f));
         result.gameObject.SetActive(false);
