@@ -2,6 +2,9 @@ using System.Text.RegularExpressions;
 using Tracebound.Content.Monsters;
 using Tracebound.DebugTools;
 using Tracebound.DebugTools.Scenes;
+using Tracebound.Engine;
+using Tracebound.Game.Draw;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
@@ -26,11 +29,11 @@ public sealed class DebugToolsTests
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("bench"), "--scene", "BuildWeaponTest");
         var xdo = new XDo(x.Display);
 
-        Assert.True(game.WaitForOutput("Scene 'BuildWeaponTest' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("BuildWeaponTest"), Patience), game.Output);
         Match outline = Regex.Match(game.Output, @"Bench: outline '(\w+)'");
         Assert.True(outline.Success, game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
 
         var points = MonsterDesigns.Get(outline.Groups[1].Value).Outline;
         var path = new List<(float X, float Y)>();
@@ -59,12 +62,12 @@ public sealed class DebugToolsTests
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("debug-option"), "--scene", "Draw", "--debug-tools");
         var xdo = new XDo(x.Display);
 
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output); // clicks wait for the start-up fade
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output); // clicks wait for the start-up fade
         var debugButton = OnCanvas(DrawSceneDebugTools.OpenButtonX, CanvasHeight - DrawSceneDebugTools.ButtonY);
         xdo.ClickAt(window, debugButton.X, debugButton.Y);
-        Assert.True(game.WaitForOutput("Scene DebugOption shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("DebugOption"), Patience), game.Output);
 
         var stageField = OnCanvas(CanvasWidth / 2f, DebugOptionScene.StageFieldY);
         var coinField = OnCanvas(CanvasWidth / 2f, DebugOptionScene.CoinFieldY);
@@ -86,10 +89,10 @@ public sealed class DebugToolsTests
         Thread.Sleep(300);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "debug-option-edited.png"));
 
-        int drawLoads = Regex.Matches(game.Output, "Scene 'Draw' loaded").Count;
+        int drawLoads = Regex.Matches(game.Output, SceneManager.LoadedLogLine("Draw")).Count;
         xdo.ClickAt(window, back.X, back.Y);
-        Assert.True(WaitForCount(game, "Scene 'Draw' loaded", drawLoads + 1), game.Output);
-        Assert.True(game.WaitForOutput("Stage 12: trace", Patience), game.Output);
+        Assert.True(WaitForCount(game, SceneManager.LoadedLogLine("Draw"), drawLoads + 1), game.Output);
+        Assert.True(game.WaitForOutput(DrawManager.StageLogLine(12), Patience), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);
     }
 
@@ -101,20 +104,20 @@ public sealed class DebugToolsTests
         using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("no-debug-tools"), "--scene", "Draw"))
         {
             var xdo = new XDo(x.Display);
-            Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
             Thread.Sleep(300);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "board-without-debug-tools.png"));
             var whereDebugWas = OnCanvas(DrawSceneDebugTools.OpenButtonX, CanvasHeight - DrawSceneDebugTools.ButtonY);
             xdo.ClickAt(window, whereDebugWas.X, whereDebugWas.Y);
-            Assert.False(game.WaitForOutput("Scene DebugOption shown.", TimeSpan.FromSeconds(3)), game.Output);
+            Assert.False(game.WaitForOutput(TransitionManager.SceneShownLogLine("DebugOption"), TimeSpan.FromSeconds(3)), game.Output);
             Assert.DoesNotContain("[Error]", game.Output);
         }
         using (var named = new GameProcess(x.Display, Artifacts.NewDataDir("no-debug-tools-named"), "--scene", "DebugOption"))
         {
-            Assert.True(named.WaitForOutput("Scene 'DebugOption' loaded", Patience), named.Output);
-            Assert.True(named.WaitForOutput("Screen shown.", Patience), named.Output);
+            Assert.True(named.WaitForOutput(SceneManager.LoadedLogLine("DebugOption"), Patience), named.Output);
+            Assert.True(named.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), named.Output);
             Assert.DoesNotContain("[Error]", named.Output);
         }
     }
@@ -133,7 +136,7 @@ public sealed class DebugToolsTests
         using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("bench-record"), "--scene", "BuildWeaponTest", "--record", record, "--frames", "600"))
         {
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
             var next = OnCanvas(CanvasWidth / 2f - 170f, CanvasHeight - 80f);
             for (int i = 0; i < 4; i++)
             {

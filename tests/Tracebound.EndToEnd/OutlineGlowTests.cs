@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tracebound.Content.Monsters;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -18,7 +19,7 @@ public sealed class OutlineGlowTests
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("outline-glow"), "--scene", "Draw");
         var xdo = new XDo(x.Display);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output); // the start-up fade has revealed the board
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output); // the start-up fade has revealed the board
         string monster = Regex.Match(game.Output, @"Stage 1: trace '(\w+)'").Groups[1].Value;
         Thread.Sleep(400);
 

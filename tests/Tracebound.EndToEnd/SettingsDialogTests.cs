@@ -1,3 +1,6 @@
+using Tracebound.Engine;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class SettingsDialogTests
@@ -14,9 +17,9 @@ public sealed class SettingsDialogTests
 
         using (var game = new GameProcess(x.Display, dataDir, "--scene", "Draw"))
         {
-            Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
             xdo.ClickAt(window, 0.893f, 0.0675f); // the gear at the top right
             Assert.True(game.WaitForOutput("Settings opened: effects volume 1", Patience), game.Output);
             Thread.Sleep(600);
@@ -34,9 +37,9 @@ public sealed class SettingsDialogTests
 
         using (var again = new GameProcess(x.Display, dataDir, "--scene", "Draw"))
         {
-            Assert.True(again.WaitForOutput("Scene 'Draw' loaded", Patience), again.Output);
+            Assert.True(again.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), again.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(again.WaitForOutput("Screen shown.", Patience), again.Output);
+            Assert.True(again.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), again.Output);
             xdo.ClickAt(window, 0.893f, 0.0675f);
             Assert.True(again.WaitForOutput("Settings opened: effects volume 0,", Patience), again.Output);
             Thread.Sleep(600);
