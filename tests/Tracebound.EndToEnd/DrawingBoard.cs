@@ -3,6 +3,7 @@ using Tracebound.Content.Monsters;
 using Tracebound.Content.Scenes;
 using Tracebound.Content.UI;
 using Tracebound.Engine.MonoGame;
+using Tracebound.Publisher.Platform;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
@@ -27,6 +28,11 @@ internal static class DrawingBoard
     public static readonly (float X, float Y) ContinueButton = Ui(ReferenceWidth / 2f, ResultCardLayout.ButtonRowAboveScreenBottom);
     public static readonly (float X, float Y) ShareButton = Ui(ReferenceWidth / 2f + ResultShareButton.OffsetX, ResultCardLayout.ButtonRowAboveScreenBottom);
     public static readonly (float X, float Y) BookButton = Ui(ReferenceWidth - MonsterBookButton.CornerInset, MonsterBookButton.CornerInset);
+    public static readonly (float X, float Y) SettingsButton = Ui(ReferenceWidth - DrawScene.SettingsFromRight, ReferenceHeight - DrawScene.SettingsFromTop);
+    public static readonly (float X, float Y) AdCloseButton = Ui(ReferenceWidth - AdOverlayPresenter.CloseFromRight, ReferenceHeight - AdOverlayPresenter.CloseFromTop);
+
+    /// <summary>The height of the settings dialog's effects volume slider, as a fraction of the window from its top.</summary>
+    public static float EffectsSliderY => 1f - (ReferenceHeight / 2f + SettingsDialogScene.PanelHeight / 2f - SettingsDialogScene.EffectsSliderY) / ReferenceHeight;
 
     /// <summary>
     /// Milliseconds from the log's "the win is shown" (or the loss) until the result card's buttons answer, with room

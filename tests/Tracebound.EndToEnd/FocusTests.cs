@@ -19,7 +19,7 @@ public sealed class FocusTests
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(400);
         xdo.XDoTool("windowfocus", window);
-        xdo.ClickAt(window, 0.893f, 0.0675f); // the gear
+        xdo.ClickAt(window, DrawingBoard.SettingsButton.X, DrawingBoard.SettingsButton.Y); // the gear
         Assert.True(game.WaitForOutput("Settings opened", Patience), game.Output);
 
         // Another program's window takes the focus (a second game stands in for it), then the game gets it back.

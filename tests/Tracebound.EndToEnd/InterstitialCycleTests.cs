@@ -9,7 +9,7 @@ namespace Tracebound.EndToEnd;
 public sealed class InterstitialCycleTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly (float X, float Y) AdCloseButton = DrawingBoard.Ui(750f - 140f, 1334f - 70f);
+    private static readonly (float X, float Y) AdCloseButton = DrawingBoard.AdCloseButton;
 
     private static readonly Regex OnlineParameterReport = new(@"^(IV[12]_\w+|NewUser\w+)_-?[0-9.]+$");
 

@@ -2,6 +2,8 @@ using System.Text.RegularExpressions;
 using Tracebound.Engine;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Draw;
+using Tracebound.Game.Progress;
+using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
@@ -82,7 +84,7 @@ public sealed class LoseThenWinTests
         string pixel = $"({r},{gr},{b})";
         bool okButton = r > 200 && gr is > 90 and < 190 && b < 120;
         Assert.True(okButton == unsavable, $"OK button of the alert {(okButton ? "" : "not ")}at ({px}, {py}): {pixel}");
-        if (unsavable) Assert.Contains("Alert: Progress not saved", game.Output);
+        if (unsavable) Assert.Contains(NativeUtils.AlertLogLine(GameDataManager.UnsavedProgressTitle), game.Output);
         else Assert.DoesNotContain("Progress not saved", game.Output);
     }
 }

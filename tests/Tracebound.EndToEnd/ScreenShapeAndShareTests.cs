@@ -90,7 +90,7 @@ public sealed class ScreenShapeAndShareTests
         ShootShapes(x, xdo, window, "battle");
 
         Click(xdo, window, DrawingBoard.ShareButton);
-        WaitFor(game, "Share: the result was shared.");
+        WaitFor(game, BattleResultShare.SharedLogLine);
         string shares = Path.Combine(dataDir, "Shares");
         // No file manager here, so the sign on screen gives the folder's path.
         WaitFor(game, $"Share sign: Saved to Shares: {shares}");

@@ -20,13 +20,13 @@ public sealed class SettingsDialogTests
             Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
             Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
-            xdo.ClickAt(window, 0.893f, 0.0675f); // the gear at the top right
+            xdo.ClickAt(window, DrawingBoard.SettingsButton.X, DrawingBoard.SettingsButton.Y); // the gear at the top right
             Assert.True(game.WaitForOutput("Settings opened: effects volume 1", Patience), game.Output);
             Thread.Sleep(600);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "settings-open.png"));
 
             // Press on the slider's middle and drag past its left end.
-            xdo.Drag(window, (0.5f, 0.5225f), (0.05f, 0.5225f));
+            xdo.Drag(window, (0.5f, DrawingBoard.EffectsSliderY), (0.05f, DrawingBoard.EffectsSliderY));
             Thread.Sleep(300);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "settings-dragged.png"));
             xdo.Key(window, "Escape");
@@ -40,7 +40,7 @@ public sealed class SettingsDialogTests
             Assert.True(again.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), again.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
             Assert.True(again.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), again.Output);
-            xdo.ClickAt(window, 0.893f, 0.0675f);
+            xdo.ClickAt(window, DrawingBoard.SettingsButton.X, DrawingBoard.SettingsButton.Y);
             Assert.True(again.WaitForOutput("Settings opened: effects volume 0,", Patience), again.Output);
             Thread.Sleep(600);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "settings-after-restart.png"));

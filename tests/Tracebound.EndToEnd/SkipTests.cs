@@ -53,7 +53,7 @@ public sealed class SkipTests
         Thread.Sleep(200);
         Click(xdo, window, Nowhere);
         Shot(xdo, "2-reveal-skipped");
-        WaitFor(game, "Battle on stage 2:", 1);
+        WaitFor(game, BattleManager.SetUpLogLine(2), 1);
         xdo.Key(window, "space");
         WaitFor(game, BattleManager.FightMayBeginLogLine, 2);
         Shot(xdo, "2-entrance-skipped");

@@ -22,7 +22,7 @@ public sealed class StartToDrawTests
         Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "home.png"));
 
-        xdo.ClickAt(window, 0.5f, 0.7f); // the Start button sits at 30 % of the height from the bottom
+        xdo.ClickAt(window, DrawingBoard.StartButton.X, DrawingBoard.StartButton.Y);
         Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "draw.png"));
 

@@ -23,7 +23,7 @@ public sealed class TraceAndSummonTests
         Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output); // clicks wait for the start-up fade
-        xdo.ClickAt(window, 0.5f, 0.7f);
+        xdo.ClickAt(window, DrawingBoard.StartButton.X, DrawingBoard.StartButton.Y);
         Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
         Match stage = Regex.Match(game.Output, @"Stage 1: trace '(\w+)', target (\d+)%");
         Assert.True(stage.Success, game.Output);

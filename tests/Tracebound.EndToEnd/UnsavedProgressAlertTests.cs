@@ -1,7 +1,8 @@
-
 using Tracebound.Engine;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Draw;
+using Tracebound.Game.Progress;
+using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
@@ -68,7 +69,7 @@ public sealed class UnsavedProgressAlertTests
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         Click(xdo, window, DrawingBoard.StartButton);
-        Assert.True(game.WaitForOutput("Alert: Saved progress unreadable", Patience), game.Output);
+        Assert.True(game.WaitForOutput(NativeUtils.AlertLogLine(GameDataManager.UnreadableProgressTitle), Patience), game.Output);
         Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
         Thread.Sleep(500);
 

@@ -18,6 +18,8 @@ public static class DrawScene
     public const float BoardWideZoom = 1.2f;
     /// <summary>Redraw and Summon: their centres' height above the bottom edge, and their distance left and right of the middle (canvas units).</summary>
     public const float ButtonRowY = 130f, ButtonOffsetX = 170f;
+    /// <summary>The settings gear's centre, from the top-right corner (canvas units).</summary>
+    public const float SettingsFromRight = 80f, SettingsFromTop = 90f;
     public static readonly Color InkColor = Color.FromBytes(0x3D, 0x5A, 0xFE);
     public static readonly Color EmptyInkColor = Color.FromBytes(0xE5, 0x39, 0x35);
 
@@ -69,7 +71,7 @@ public static class DrawScene
         target.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-170f, -112f), new Vector2(200f, 64f), new Vector2(1f, 0.5f));
 
         Button settings = UiFactory.CreateButton("SettingsButton", ui, "⚙", new Vector2(100f, 100f), Palette.Ink, Palette.Paper, 56f);
-        settings.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-80f, -90f), new Vector2(100f, 100f));
+        settings.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-SettingsFromRight, -SettingsFromTop), new Vector2(100f, 100f));
 
         GaugeImage ink = InkGauge(ui);
         ContentAddOns.DecorateDrawBoard?.Invoke(ui);

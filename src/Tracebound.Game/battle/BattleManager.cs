@@ -28,6 +28,9 @@ public sealed class BattleManager : Component
     public static string WonLogLine(int playedStage, int nextStage, bool saved) =>
         WonLogLine(playedStage) + string.Format(CultureInfo.InvariantCulture, saved ? "; stage {0} saved." : "; stage {0} could not be saved.", nextStage);
 
+    /// <summary>The start of the log line of a battle set up ("Battle on stage N:"), then the two monsters.</summary>
+    public static string SetUpLogLine(int stage) => string.Create(CultureInfo.InvariantCulture, $"Battle on stage {stage}:");
+
     /// <summary>The log line of a battle lost.</summary>
     public static string LostLogLine(int playedStage) => string.Create(CultureInfo.InvariantCulture, $"Battle lost on stage {playedStage}.");
 
@@ -105,8 +108,8 @@ public sealed class BattleManager : Component
         enemyMonster?.Move();
 
         CreateBackground(stage);
-        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Battle on stage {0}: '{1}' ({2} health) against '{3}'.",
-            stage, LogText.Escape(data.DrawData.templateName), playerHealth, LogText.Escape(enemy?.templateName)));
+        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "{0} '{1}' ({2} health) against '{3}'.",
+            SetUpLogLine(stage), LogText.Escape(data.DrawData.templateName), playerHealth, LogText.Escape(enemy?.templateName)));
         battleState = BattleState.Appear;
         VeskaStageCommonEvent.Instance.StageStartEvent(stage);
     }
