@@ -1,3 +1,9 @@
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class BattleCycleTests
@@ -28,20 +34,20 @@ public sealed class BattleCycleTests
 
         using (var game = start(x.Display, dataDir, ["--report-fps"]))
         {
-            Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            WaitFor(game, "Screen shown.", 1);
+            WaitFor(game, FadeManager.ScreenShownLogLine, 1);
             Click(xdo, window, DrawingBoard.StartButton);
 
             for (int stage = 1; stage <= 2; stage++)
             {
-                WaitFor(game, "Scene Draw shown.", stage); // the screen takes clicks again
+                WaitFor(game, TransitionManager.SceneShownLogLine("Draw"), stage); // the screen takes clicks again
                 WaitFor(game, $"Stage {stage}: trace", 1);
                 DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, stage));
                 Thread.Sleep(300);
                 Click(xdo, window, DrawingBoard.SummonButton);
-                WaitFor(game, "Scene Battle shown.", stage);
-                WaitFor(game, "Battle: the fight may begin.", stage);
+                WaitFor(game, TransitionManager.SceneShownLogLine("Battle"), stage);
+                WaitFor(game, BattleManager.FightMayBeginLogLine, stage);
 
                 for (int tap = 0; Count(game.Output, "Battle won on stage") < stage; tap++)
                 {
@@ -51,7 +57,7 @@ public sealed class BattleCycleTests
                     Thread.Sleep(250);
                 }
                 Assert.Contains($"Battle won on stage {stage}; stage {stage + 1} saved.", game.Output);
-                WaitFor(game, "Battle: the win is shown.", stage);
+                WaitFor(game, BattleManager.WinShownLogLine, stage);
                 Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
                 if (stage == 1)
                 {
@@ -60,8 +66,8 @@ public sealed class BattleCycleTests
                 }
                 Click(xdo, window, DrawingBoard.ContinueButton);
             }
-            WaitFor(game, "Scene Draw shown.", 3);
-            WaitFor(game, "Stage 3: trace", 1);
+            WaitFor(game, TransitionManager.SceneShownLogLine("Draw"), 3);
+            WaitFor(game, DrawManager.StageLogLine(3), 1);
             Thread.Sleep(600);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, $"{name}-next-stage.png"));
             File.WriteAllText(Path.Combine(Artifacts.Folder, $"{name}-cycles.log"), game.Output);
@@ -70,7 +76,7 @@ public sealed class BattleCycleTests
 
         using (var again = start(x.Display, dataDir, ["--scene", "Draw"]))
         {
-            Assert.True(again.WaitForOutput("Stage 3: trace", Patience), again.Output);
+            Assert.True(again.WaitForOutput(DrawManager.StageLogLine(3), Patience), again.Output);
             Thread.Sleep(1500);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, $"{name}-after-restart.png"));
             Assert.DoesNotContain("[Error]", again.Output);

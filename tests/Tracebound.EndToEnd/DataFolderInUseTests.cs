@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -17,7 +19,7 @@ public sealed class DataFolderInUseTests
         string dataDir = Artifacts.NewDataDir("folder-in-use");
 
         using var first = new GameProcess(x.Display, dataDir);
-        Assert.True(first.WaitForOutput("Screen shown.", Patience), first.Output);
+        Assert.True(first.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), first.Output);
         string firstWindow = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(1000); // the first copy's start-up writes are done
         // As if the first copy were writing its preferences right now: the second must not take it for a leftover.
@@ -29,7 +31,7 @@ public sealed class DataFolderInUseTests
 
         using (var second = new GameProcess(x.Display, dataDir))
         {
-            Assert.True(second.WaitForOutput("Scene 'StartupError' loaded", Patience), second.Output);
+            Assert.True(second.WaitForOutput(SceneManager.LoadedLogLine("StartupError"), Patience), second.Output);
             Thread.Sleep(800);
             string secondWindow = xdo.OtherWindow("Tracebound", firstWindow);
             xdo.XDoTool("windowmove", firstWindow, "0", "0");
@@ -38,7 +40,7 @@ public sealed class DataFolderInUseTests
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "data-folder-in-use.png"));
 
             Assert.Contains("[Error] The game cannot start: Tracebound is already running with this data folder.", second.Output);
-            Assert.DoesNotContain("Scene 'Home' loaded", second.Output);
+            Assert.DoesNotContain(SceneManager.LoadedLogLine("Home"), second.Output);
             Assert.DoesNotContain("Log file:", second.Output);
             xdo.ClickAt(secondWindow, 0.5f, 0.71f); // Quit
             Assert.Equal(0, second.WaitForExit(Patience));
@@ -51,7 +53,7 @@ public sealed class DataFolderInUseTests
         xdo.XDoTool("windowfocus", firstWindow);
         Thread.Sleep(300);
         xdo.ClickAt(firstWindow, DrawingBoard.StartButton.X, DrawingBoard.StartButton.Y);
-        Assert.True(first.WaitForOutput("Scene Draw shown.", Patience), first.Output);
+        Assert.True(first.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), first.Output);
         Assert.DoesNotContain("[Error]", first.Output);
     }
 

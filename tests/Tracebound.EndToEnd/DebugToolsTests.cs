@@ -1,5 +1,11 @@
 using System.Text.RegularExpressions;
 using Tracebound.Content.Monsters;
+using Tracebound.DebugTools;
+using Tracebound.DebugTools.Scenes;
+using Tracebound.Engine;
+using Tracebound.Game.Draw;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -7,12 +13,13 @@ namespace Tracebound.EndToEnd;
 public sealed class DebugToolsTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private const float PixelsPerUnit = 800f / 13.34f; // the 450 × 800 window shows 13.34 world units of height
+    private static float CanvasWidth => UiFactory.ReferenceResolution.x;
+    private static float CanvasHeight => UiFactory.ReferenceResolution.y;
 
-    private static (float X, float Y) OnWindow(float wx, float wy) => ((225f + wx * PixelsPerUnit) / 450f, (400f - wy * PixelsPerUnit) / 800f);
+    private static (float X, float Y) OnWindow(float wx, float wy) => DrawingBoard.OnWindow(wx, wy);
 
-    /// <summary>A point of the 750 × 1334 reference canvas as a fraction of the window (top-left origin).</summary>
-    private static (float X, float Y) OnCanvas(float x, float yFromTop) => (x / 750f, yFromTop / 1334f);
+    /// <summary>A point of the reference canvas as a fraction of the window (top-left origin).</summary>
+    private static (float X, float Y) OnCanvas(float x, float yFromTop) => (x / CanvasWidth, yFromTop / CanvasHeight);
 
     [SkippableFact]
     public void A_stroke_drawn_on_the_bench_shows_every_read_out()
@@ -22,11 +29,11 @@ public sealed class DebugToolsTests
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("bench"), "--scene", "BuildWeaponTest");
         var xdo = new XDo(x.Display);
 
-        Assert.True(game.WaitForOutput("Scene 'BuildWeaponTest' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("BuildWeaponTest"), Patience), game.Output);
         Match outline = Regex.Match(game.Output, @"Bench: outline '(\w+)'");
         Assert.True(outline.Success, game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
 
         var points = MonsterDesigns.Get(outline.Groups[1].Value).Outline;
         var path = new List<(float X, float Y)>();
@@ -55,16 +62,16 @@ public sealed class DebugToolsTests
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("debug-option"), "--scene", "Draw", "--debug-tools");
         var xdo = new XDo(x.Display);
 
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output); // clicks wait for the start-up fade
-        var debugButton = OnCanvas(140f, 1334f - 34f);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output); // clicks wait for the start-up fade
+        var debugButton = OnCanvas(DrawSceneDebugTools.OpenButtonX, CanvasHeight - DrawSceneDebugTools.ButtonY);
         xdo.ClickAt(window, debugButton.X, debugButton.Y);
-        Assert.True(game.WaitForOutput("Scene DebugOption shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("DebugOption"), Patience), game.Output);
 
-        var stageField = OnCanvas(375f, 330f);
-        var coinField = OnCanvas(375f, 530f);
-        var back = OnCanvas(375f + 170f, 1334f - 160f);
+        var stageField = OnCanvas(CanvasWidth / 2f, DebugOptionScene.StageFieldY);
+        var coinField = OnCanvas(CanvasWidth / 2f, DebugOptionScene.CoinFieldY);
+        var back = OnCanvas(CanvasWidth / 2f + DebugOptionScene.ButtonOffsetX, CanvasHeight - DebugOptionScene.ButtonRowY);
 
         xdo.ClickAt(window, stageField.X, stageField.Y);
         xdo.Key(window, "BackSpace");
@@ -82,10 +89,10 @@ public sealed class DebugToolsTests
         Thread.Sleep(300);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "debug-option-edited.png"));
 
-        int drawLoads = Regex.Matches(game.Output, "Scene 'Draw' loaded").Count;
+        int drawLoads = Regex.Matches(game.Output, SceneManager.LoadedLogLine("Draw")).Count;
         xdo.ClickAt(window, back.X, back.Y);
-        Assert.True(WaitForCount(game, "Scene 'Draw' loaded", drawLoads + 1), game.Output);
-        Assert.True(game.WaitForOutput("Stage 12: trace", Patience), game.Output);
+        Assert.True(WaitForCount(game, SceneManager.LoadedLogLine("Draw"), drawLoads + 1), game.Output);
+        Assert.True(game.WaitForOutput(DrawManager.StageLogLine(12), Patience), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);
     }
 
@@ -97,20 +104,20 @@ public sealed class DebugToolsTests
         using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("no-debug-tools"), "--scene", "Draw"))
         {
             var xdo = new XDo(x.Display);
-            Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
             Thread.Sleep(300);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "board-without-debug-tools.png"));
-            var whereDebugWas = OnCanvas(140f, 1334f - 34f);
+            var whereDebugWas = OnCanvas(DrawSceneDebugTools.OpenButtonX, CanvasHeight - DrawSceneDebugTools.ButtonY);
             xdo.ClickAt(window, whereDebugWas.X, whereDebugWas.Y);
-            Assert.False(game.WaitForOutput("Scene DebugOption shown.", TimeSpan.FromSeconds(3)), game.Output);
+            Assert.False(game.WaitForOutput(TransitionManager.SceneShownLogLine("DebugOption"), TimeSpan.FromSeconds(3)), game.Output);
             Assert.DoesNotContain("[Error]", game.Output);
         }
         using (var named = new GameProcess(x.Display, Artifacts.NewDataDir("no-debug-tools-named"), "--scene", "DebugOption"))
         {
-            Assert.True(named.WaitForOutput("Scene 'DebugOption' loaded", Patience), named.Output);
-            Assert.True(named.WaitForOutput("Screen shown.", Patience), named.Output);
+            Assert.True(named.WaitForOutput(SceneManager.LoadedLogLine("DebugOption"), Patience), named.Output);
+            Assert.True(named.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), named.Output);
             Assert.DoesNotContain("[Error]", named.Output);
         }
     }
@@ -129,8 +136,8 @@ public sealed class DebugToolsTests
         using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("bench-record"), "--scene", "BuildWeaponTest", "--record", record, "--frames", "600"))
         {
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
-            var next = OnCanvas(375f - 170f, 1334f - 80f);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
+            var next = OnCanvas(CanvasWidth / 2f - 170f, CanvasHeight - 80f);
             for (int i = 0; i < 4; i++)
             {
                 xdo.ClickAt(window, next.X, next.Y);

@@ -1,22 +1,38 @@
 using System.Text.RegularExpressions;
 using Tracebound.Content.Monsters;
+using Tracebound.Content.Scenes;
+using Tracebound.Content.UI;
+using Tracebound.Engine.MonoGame;
+using Tracebound.Publisher.Platform;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
-/// <summary>Where things are in the default 450 × 800 window, and how a player traces an outline on it.</summary>
+/// <summary>
+/// Where things are in the default window, computed from the scene builders' own layout (canvas units of the UI's
+/// reference resolution, world units of the camera), and how a player traces an outline on it.
+/// </summary>
 internal static class DrawingBoard
 {
-    private const float PixelsPerUnit = 800f / 13.34f; // the window shows 13.34 world units of height
+    private static readonly DesktopHostOptions Window = new();
+    private static float ReferenceWidth => UiFactory.ReferenceResolution.x;
+    private static float ReferenceHeight => UiFactory.ReferenceResolution.y;
+    private static float PixelsPerUnit => Window.Height / (2f * SceneKit.OrthographicSize);
 
-    /// <summary>A point of the UI's 750 × 1334 reference layout, given from the bottom-left, as a fraction of the window from its top-left.</summary>
-    public static (float X, float Y) Ui(float x, float yFromBottom) => (x / 750f, 1f - yFromBottom / 1334f);
+    /// <summary>A point of the UI's reference layout, given from the bottom-left, as a fraction of the window from its top-left.</summary>
+    public static (float X, float Y) Ui(float x, float yFromBottom) => (x / ReferenceWidth, 1f - yFromBottom / ReferenceHeight);
 
-    public static readonly (float X, float Y) StartButton = (0.5f, 0.7f);
-    public static readonly (float X, float Y) SummonButton = Ui(375f + 170f, 130f);
-    public static readonly (float X, float Y) AttackButton = Ui(375f, 170f);
-    public static readonly (float X, float Y) ContinueButton = Ui(375f, 390f - 280f + 100f);
-    public static readonly (float X, float Y) ShareButton = Ui(375f + 248f, 390f - 280f + 100f);
-    public static readonly (float X, float Y) BookButton = Ui(750f - 40f, 40f);
+    public static readonly (float X, float Y) StartButton = (HomeScene.StartAnchor.x, 1f - HomeScene.StartAnchor.y);
+    public static readonly (float X, float Y) SummonButton = Ui(ReferenceWidth / 2f + DrawScene.ButtonOffsetX, DrawScene.ButtonRowY);
+    public static readonly (float X, float Y) AttackButton = Ui(ReferenceWidth / 2f, BattleScene.AttackY);
+    public static readonly (float X, float Y) ContinueButton = Ui(ReferenceWidth / 2f, ResultCardLayout.ButtonRowAboveScreenBottom);
+    public static readonly (float X, float Y) ShareButton = Ui(ReferenceWidth / 2f + ResultShareButton.OffsetX, ResultCardLayout.ButtonRowAboveScreenBottom);
+    public static readonly (float X, float Y) BookButton = Ui(ReferenceWidth - MonsterBookButton.CornerInset, MonsterBookButton.CornerInset);
+    public static readonly (float X, float Y) SettingsButton = Ui(ReferenceWidth - DrawScene.SettingsFromRight, ReferenceHeight - DrawScene.SettingsFromTop);
+    public static readonly (float X, float Y) AdCloseButton = Ui(ReferenceWidth - AdOverlayPresenter.CloseFromRight, ReferenceHeight - AdOverlayPresenter.CloseFromTop);
+
+    /// <summary>The height of the settings dialog's effects volume slider, as a fraction of the window from its top.</summary>
+    public static float EffectsSliderY => 1f - (ReferenceHeight / 2f + SettingsDialogScene.PanelHeight / 2f - SettingsDialogScene.EffectsSliderY) / ReferenceHeight;
 
     /// <summary>
     /// Milliseconds from the log's "the win is shown" (or the loss) until the result card's buttons answer, with room
@@ -24,12 +40,27 @@ internal static class DrawingBoard
     /// </summary>
     public const int ResultCardAnswersAfterMs = 1200;
 
-    /// <summary>The monster book's portrait on the page in view (420 × 420, centred 837 up): left, top, width, height.</summary>
-    public static readonly (float X, float Y, float Width, float Height) BookPortrait =
-        ((375f - 210f) / 750f, 1f - (837f + 210f) / 1334f, 420f / 750f, 420f / 1334f);
+    /// <summary>The monster book's portrait on the page in view, as fractions of the window: left, top, width, height.</summary>
+    public static (float X, float Y, float Width, float Height) BookPortrait
+    {
+        get
+        {
+            float side = MonsterBookScene.PortraitSide;
+            float centreY = ReferenceHeight / 2f + MonsterBookScene.PageViewY + MonsterBookScene.PageSize.y / 2f - MonsterBookScene.PortraitBelowPageTop;
+            return ((ReferenceWidth - side) / 2f / ReferenceWidth, 1f - (centreY + side / 2f) / ReferenceHeight, side / ReferenceWidth, side / ReferenceHeight);
+        }
+    }
 
     /// <summary>A world point on the drawing board as a fraction of the window (top-left origin).</summary>
-    public static (float X, float Y) OnWindow(float wx, float wy) => ((225f + wx * PixelsPerUnit) / 450f, (400f - wy * PixelsPerUnit) / 800f);
+    public static (float X, float Y) OnWindow(float wx, float wy)
+    {
+        (float x, float y) = OnWindowPixels(wx, wy);
+        return (x / Window.Width, y / Window.Height);
+    }
+
+    /// <summary>A world point on the drawing board in window pixels (top-left origin).</summary>
+    public static (float X, float Y) OnWindowPixels(float wx, float wy) =>
+        (Window.Width / 2f + wx * PixelsPerUnit, Window.Height / 2f - wy * PixelsPerUnit);
 
     /// <summary>The monster the n-th Draw scene of the log asks for (n from 1).</summary>
     public static string TracedMonster(string log, int stage)

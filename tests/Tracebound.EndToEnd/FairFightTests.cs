@@ -1,3 +1,8 @@
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 /// <summary>
@@ -21,11 +26,11 @@ public sealed class FairFightTests
         string Shot(string name) => Path.Combine(Artifacts.Folder, $"fight-{name}.png");
 
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("fight"), "--scene", "Draw");
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         xdo.XDoTool("windowmove", window, "0", "0");
         using var other = new GameProcess(x.Display, Artifacts.NewDataDir("fight-other"), "--scene", "Draw");
-        Assert.True(other.WaitForOutput("Scene 'Draw' loaded", Patience), other.Output);
+        Assert.True(other.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), other.Output);
         Thread.Sleep(500);
         string otherWindow = xdo.OtherWindow("Tracebound", window);
         xdo.XDoTool("windowmove", otherWindow, "540", "0");
@@ -35,66 +40,66 @@ public sealed class FairFightTests
         var attack = At(DrawingBoard.AttackButton);
 
         // Battle 1: a strong summon; the hint shows; the focus goes mid-fight and the fight waits.
-        WaitFor(game, "Screen shown.", 1);
+        WaitFor(game, FadeManager.ScreenShownLogLine, 1);
         Thread.Sleep(400);
         DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, 1));
         Thread.Sleep(300);
         xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
-        WaitFor(game, "Battle: the fight may begin.", 1);
+        WaitFor(game, BattleManager.FightMayBeginLogLine, 1);
         Thread.Sleep(300);
         xdo.Screenshot(Shot("hint"));
         xdo.ClickAt(window, DrawingBoard.AttackButton.X, DrawingBoard.AttackButton.Y);
         Thread.Sleep(300);
         xdo.XDoTool("windowfocus", otherWindow);
-        Assert.True(game.WaitForOutput("Battle paused: the window lost the focus.", TimeSpan.FromSeconds(5)), game.Output);
+        Assert.True(game.WaitForOutput(FightPause.PausedLogLine, TimeSpan.FromSeconds(5)), game.Output);
         Thread.Sleep(2500);
         xdo.XDoTool("windowfocus", window);
         Thread.Sleep(800);
         xdo.Screenshot(Shot("paused"));
         Assert.DoesNotContain("Battle lost", game.Output);
-        Assert.DoesNotContain("Battle resumed.", game.Output);
+        Assert.DoesNotContain(FightPause.ResumedLogLine, game.Output);
 
         // The click that closes the card, on Attack; then the mouse held on Attack to the win.
         Tools.Run("xte", env, $"mousemove {attack.X} {attack.Y}", "usleep 200000", "mousedown 1", "usleep 150000", "mouseup 1");
-        Assert.True(game.WaitForOutput("Battle resumed.", TimeSpan.FromSeconds(5)), game.Output);
+        Assert.True(game.WaitForOutput(FightPause.ResumedLogLine, TimeSpan.FromSeconds(5)), game.Output);
         Thread.Sleep(400);
         Tools.Run("xte", env, "mousedown 1");
-        bool won = game.WaitForOutput("Battle won on stage 1", TimeSpan.FromSeconds(8));
+        bool won = game.WaitForOutput(BattleManager.WonLogLine(1), TimeSpan.FromSeconds(8));
         Tools.Run("xte", env, "mouseup 1");
         Assert.True(won, game.Output);
-        WaitFor(game, "Battle: the win is shown.", 1);
+        WaitFor(game, BattleManager.WinShownLogLine, 1);
         Thread.Sleep(900);
         xdo.Screenshot(Shot("won"));
         Thread.Sleep(400);
         xdo.ClickAt(window, DrawingBoard.ContinueButton.X, DrawingBoard.ContinueButton.Y);
 
         // Battle 2: a short scribble summons a weak monster, and the loss card blames the trace.
-        WaitFor(game, "Scene Draw shown.", 1);
+        WaitFor(game, TransitionManager.SceneShownLogLine("Draw"), 1);
         Thread.Sleep(600);
         xdo.Drag(window, (0.3f, 0.45f), (0.38f, 0.45f), steps: 6);
         Thread.Sleep(300);
         xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
-        WaitFor(game, "Battle: the fight may begin.", 2);
+        WaitFor(game, BattleManager.FightMayBeginLogLine, 2);
         Tools.Run("xte", env, $"mousemove {attack.X} {attack.Y}", "usleep 100000", "mousedown 1");
-        bool lost = game.WaitForOutput("Battle lost on stage 2", TimeSpan.FromSeconds(8));
+        bool lost = game.WaitForOutput(BattleManager.LostLogLine(2), TimeSpan.FromSeconds(8));
         Tools.Run("xte", env, "mouseup 1");
         Assert.True(lost, game.Output);
-        WaitFor(game, "Battle: the loss is shown.", 1);
+        WaitFor(game, BattleManager.LossShownLogLine, 1);
         Thread.Sleep(3000);
         xdo.Screenshot(Shot("lost-weak"));
         Assert.Contains("Result card: \"Your trace was too weak.", game.Output);
         xdo.ClickAt(window, DrawingBoard.ContinueButton.X, DrawingBoard.ContinueButton.Y);
 
         // Battle 3: a strong summon with one attack only: the loss card asks for quicker attacks.
-        WaitFor(game, "Scene Draw shown.", 2);
+        WaitFor(game, TransitionManager.SceneShownLogLine("Draw"), 2);
         Thread.Sleep(600);
         DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, 2));
         Thread.Sleep(300);
         xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
-        WaitFor(game, "Battle: the fight may begin.", 3);
+        WaitFor(game, BattleManager.FightMayBeginLogLine, 3);
         xdo.ClickAt(window, DrawingBoard.AttackButton.X, DrawingBoard.AttackButton.Y);
-        WaitFor(game, "Battle lost on stage 2", 2);
-        WaitFor(game, "Battle: the loss is shown.", 2);
+        WaitFor(game, BattleManager.LostLogLine(2), 2);
+        WaitFor(game, BattleManager.LossShownLogLine, 2);
         Thread.Sleep(3000);
         xdo.Screenshot(Shot("lost-strong"));
         Assert.Contains("Result card: \"Attack as soon as the button is ready, or hold it down.\"", game.Output);

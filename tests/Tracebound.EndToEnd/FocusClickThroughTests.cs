@@ -1,4 +1,6 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -20,11 +22,11 @@ public sealed class FocusClickThroughTests
         string record = Path.Combine(Artifacts.Folder, "focus-click-through.input");
 
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("focus-click"), "--record", record);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         // Another program's window, beside the game's (a second game stands in for it).
         using var other = new GameProcess(x.Display, Artifacts.NewDataDir("focus-click-other"));
-        Assert.True(other.WaitForOutput("Screen shown.", Patience), other.Output);
+        Assert.True(other.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), other.Output);
         Thread.Sleep(500);
         string otherWindow = xdo.OtherWindow("Tracebound", window);
         xdo.XDoTool("windowmove", window, "0", "0");
@@ -37,7 +39,7 @@ public sealed class FocusClickThroughTests
         var start = At(DrawingBoard.StartButton);
         FocusElsewhereThenPressWithFocus(xdo, env, window, otherWindow, start);
         Tools.Run("xte", env, "usleep 150000", "mouseup 1");
-        Assert.True(game.WaitForOutput("Scene Draw shown.", TimeSpan.FromSeconds(5)), "the one click on Start was lost:\n" + game.Output);
+        Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), TimeSpan.FromSeconds(5)), "the one click on Start was lost:\n" + game.Output);
         Thread.Sleep(800);
 
         // A stroke begun by the press that brings the window back.

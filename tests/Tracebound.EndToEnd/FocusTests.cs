@@ -15,17 +15,17 @@ public sealed class FocusTests
         string record = Path.Combine(Artifacts.Folder, "focus.input");
 
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("focus"), "--scene", "Draw", "--record", record);
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(400);
         xdo.XDoTool("windowfocus", window);
-        xdo.ClickAt(window, 0.893f, 0.0675f); // the gear
+        xdo.ClickAt(window, DrawingBoard.SettingsButton.X, DrawingBoard.SettingsButton.Y); // the gear
         Assert.True(game.WaitForOutput("Settings opened", Patience), game.Output);
 
         // Another program's window takes the focus (a second game stands in for it), then the game gets it back.
         using (var other = new GameProcess(x.Display, Artifacts.NewDataDir("focus-other"), "--scene", "Draw"))
         {
-            Assert.True(other.WaitForOutput("Scene 'Draw' loaded", Patience), other.Output);
+            Assert.True(other.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), other.Output);
             Thread.Sleep(500);
             string otherWindow = xdo.OtherWindow("Tracebound", window);
             xdo.XDoTool("windowfocus", otherWindow);
@@ -40,7 +40,7 @@ public sealed class FocusTests
         IReadOnlyList<RecordedFrame> frames = InputRecord.Load(record).Frames;
         Assert.Contains(frames, f => !f.Focused); // the window did lose the focus
         Assert.DoesNotContain(frames, f => f.Paused);
-        Assert.DoesNotContain("Application paused.", game.Output);
+        Assert.DoesNotContain(Application.PausedLogLine, game.Output);
     }
 
     [SkippableFact]
@@ -52,13 +52,13 @@ public sealed class FocusTests
         string record = Path.Combine(Artifacts.Folder, "unfocused-clock.input");
 
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("unfocused-clock"), "--scene", "Draw", "--record", record);
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(400);
         xdo.XDoTool("windowfocus", window);
         using (var other = new GameProcess(x.Display, Artifacts.NewDataDir("unfocused-clock-other"), "--scene", "Draw"))
         {
-            Assert.True(other.WaitForOutput("Scene 'Draw' loaded", Patience), other.Output);
+            Assert.True(other.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), other.Output);
             Thread.Sleep(500);
             xdo.XDoTool("windowfocus", xdo.OtherWindow("Tracebound", window));
             Thread.Sleep(5000);

@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -51,16 +55,16 @@ public sealed class GameFeelTests
         using (var game = new GameProcess(x.Display, dataDir, env, "--frames", "2700"))
         {
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
             xdo.ClickAt(window, DrawingBoard.StartButton.X, DrawingBoard.StartButton.Y);
-            Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
             DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, 1));
             Thread.Sleep(300);
             xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
-            Assert.True(game.WaitForOutput("Summon: accuracy", Patience), game.Output);
+            Assert.True(game.WaitForOutput(DrawManager.SummonLogLine, Patience), game.Output);
             summonAt = clock.Elapsed.TotalSeconds;
-            Assert.True(game.WaitForOutput("Scene Battle shown.", Patience), game.Output);
-            Assert.True(game.WaitForOutput("Battle: the fight may begin.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Battle"), Patience), game.Output);
+            Assert.True(game.WaitForOutput(BattleManager.FightMayBeginLogLine, Patience), game.Output);
             fightAt = clock.Elapsed.TotalSeconds;
             for (int tap = 0; !game.Output.Contains("Battle won on stage", StringComparison.Ordinal); tap++)
             {
@@ -69,7 +73,7 @@ public sealed class GameFeelTests
                 Thread.Sleep(250);
             }
             wonAt = clock.Elapsed.TotalSeconds;
-            Assert.True(game.WaitForOutput("Result card:", Patience), game.Output);
+            Assert.True(game.WaitForOutput(ResultCardPresentation.CaptionLogLine, Patience), game.Output);
             Thread.Sleep(450);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "result-caption-typing.png"));
             Thread.Sleep(1800);

@@ -1,3 +1,5 @@
+using Tracebound.Engine;
+
 namespace Tracebound.EndToEnd;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class IdlePictureTests
         using XServer x = XServer.Start();
         var xdo = new XDo(x.Display);
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("idle-picture"), "--scene", "Draw");
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(2000); // the fade and the hint's entrance are over: nothing moves any more
         byte[] before = Pixels(x.Display, window, "idle-before");
@@ -30,7 +32,7 @@ public sealed class IdlePictureTests
         // A second game's window opens over the first (both centred, the same size), then closes.
         using (var other = new GameProcess(x.Display, Artifacts.NewDataDir("idle-picture-other"), "--scene", "Home"))
         {
-            Assert.True(other.WaitForOutput("Scene 'Home' loaded", Patience), other.Output);
+            Assert.True(other.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), other.Output);
             Thread.Sleep(800);
             Assert.NotEqual(before, Pixels(x.Display, window, "idle-covered"));
         }

@@ -1,12 +1,15 @@
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
 public sealed class InterstitialCycleTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly (float X, float Y) AdCloseButton = DrawingBoard.Ui(750f - 140f, 1334f - 70f);
+    private static readonly (float X, float Y) AdCloseButton = DrawingBoard.AdCloseButton;
 
     private static readonly Regex OnlineParameterReport = new(@"^(IV[12]_\w+|NewUser\w+)_-?[0-9.]+$");
 
@@ -33,8 +36,8 @@ public sealed class InterstitialCycleTests
         DrawingBoard.TraceOutline(xdo, window, stages[^1].Groups[2].Value);
         Thread.Sleep(300);
         Click(xdo, window, DrawingBoard.SummonButton);
-        WaitFor(game, log => Count(log, "Battle: the fight may begin.") >= cycle, "the fight");
-        for (int tap = 0; Count(game.Output, "Battle: the win is shown.") + Count(game.Output, "Battle: the loss is shown.") < cycle; tap++)
+        WaitFor(game, log => Count(log, BattleManager.FightMayBeginLogLine) >= cycle, "the fight");
+        for (int tap = 0; Count(game.Output, BattleManager.WinShownLogLine) + Count(game.Output, BattleManager.LossShownLogLine) < cycle; tap++)
         {
             if (tap > 240) throw new TimeoutException("The battle did not end:\n" + game.Output);
             Click(xdo, window, DrawingBoard.AttackButton);
@@ -71,7 +74,7 @@ public sealed class InterstitialCycleTests
 
         using (var game = new GameProcess(x.Display, dataDir, withAds))
         {
-            Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
             Thread.Sleep(400);
             Click(xdo, window, DrawingBoard.StartButton);
@@ -80,7 +83,7 @@ public sealed class InterstitialCycleTests
             {
                 PlayCycle(game, xdo, window, cycle);
                 const string adShown = "[VeskaSDKAdapter]: Interstitial ad show.";
-                WaitFor(game, log => Count(log, "Scene 'Draw' loaded") > cycle || Count(log, adShown) > shownAt.Count, "the next Draw scene or the interstitial");
+                WaitFor(game, log => Count(log, SceneManager.LoadedLogLine("Draw")) > cycle || Count(log, adShown) > shownAt.Count, "the next Draw scene or the interstitial");
                 if (Count(game.Output, adShown) == shownAt.Count) continue;
 
                 shownAt.Add(cycle);
@@ -90,15 +93,15 @@ public sealed class InterstitialCycleTests
                 xdo.Key(window, "space"); // nor keys, and during the countdown the ad takes none either
                 Thread.Sleep(2600);
                 if (shownAt.Count == 1) xdo.Screenshot(Path.Combine(Artifacts.Folder, "interstitial-closable.png"));
-                Assert.Equal(cycle, Count(game.Output, "Scene 'Draw' loaded"));
+                Assert.Equal(cycle, Count(game.Output, SceneManager.LoadedLogLine("Draw")));
                 Assert.Equal(shownAt.Count - 1, Count(game.Output, "close iv"));
                 xdo.Key(window, "Escape"); // the button closes it as well (the headless tests click it)
-                WaitFor(game, log => Count(log, "Scene 'Draw' loaded") > cycle, "the Draw scene after the ad");
+                WaitFor(game, log => Count(log, SceneManager.LoadedLogLine("Draw")) > cycle, "the Draw scene after the ad");
                 Assert.Equal(shownAt.Count, Count(game.Output, "close iv"));
             }
             Thread.Sleep(1500);
             Assert.Contains("time too short, can't show iv", game.Output); // the first reach ever
-            Assert.DoesNotContain("Asked whether to quit.", game.Output); // the Escape that closed the ad did only that
+            Assert.DoesNotContain(ExitConfirmDialogManager.AskedLogLine, game.Output); // the Escape that closed the ad did only that
         }
 
         // The first reach ever shows nothing; the second shows once more than 15 s have passed since launch.
@@ -136,12 +139,12 @@ public sealed class InterstitialCycleTests
         var xdo = new XDo(x.Display);
 
         using var game = new GameProcess(x.Display, dataDir);
-        Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(400);
         Click(xdo, window, DrawingBoard.StartButton);
         PlayCycle(game, xdo, window, 1);
-        WaitFor(game, log => Count(log, "Scene 'Draw' loaded") >= 2, "the next Draw scene");
+        WaitFor(game, log => Count(log, SceneManager.LoadedLogLine("Draw")) >= 2, "the next Draw scene");
         Assert.Contains("[LocalAdService] No fill for the interstitial.", game.Output);
         Assert.Contains("iv show fail", game.Output);
         Assert.Contains("IV1_PreTimesN_0", game.Output);

@@ -1,3 +1,6 @@
+using Tracebound.Engine;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class KeyboardAndWindowTests
@@ -14,47 +17,47 @@ public sealed class KeyboardAndWindowTests
 
         using (var game = new GameProcess(x.Display, dataDir))
         {
-            Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
             xdo.XDoTool("windowsize", window, "480", "860");
             xdo.XDoTool("windowmove", window, "120", "70");
             Thread.Sleep(800);
 
             xdo.Key(window, "space");
-            Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
             Thread.Sleep(600);
             xdo.Key(window, "F1");
             Thread.Sleep(500);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "keys-help.png"));
             xdo.Key(window, "Escape"); // closes the help, not the game
             Thread.Sleep(400);
-            Assert.DoesNotContain("Asked whether to quit.", game.Output);
+            Assert.DoesNotContain(ExitConfirmDialogManager.AskedLogLine, game.Output);
 
             xdo.Key(window, "Escape");
-            Assert.True(game.WaitForOutput("Asked whether to quit.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(ExitConfirmDialogManager.AskedLogLine, Patience), game.Output);
             Thread.Sleep(500);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "keys-quit-question.png"));
             xdo.Key(window, "Escape"); // No
             Thread.Sleep(600);
-            Assert.DoesNotContain("Quit confirmed.", game.Output);
+            Assert.DoesNotContain(ExitConfirmDialogManager.ConfirmedLogLine, game.Output);
 
             xdo.Key(window, "Escape");
             Thread.Sleep(700);
             xdo.Key(window, "Return"); // No is the default: Enter never quits
             Thread.Sleep(600);
-            Assert.DoesNotContain("Quit confirmed.", game.Output);
+            Assert.DoesNotContain(ExitConfirmDialogManager.ConfirmedLogLine, game.Output);
 
             xdo.Key(window, "Escape");
             Thread.Sleep(700);
             xdo.Key(window, "y"); // Yes
             Assert.Equal(0, game.WaitForExit(Patience));
-            Assert.Contains("Quit confirmed.", game.Output);
+            Assert.Contains(ExitConfirmDialogManager.ConfirmedLogLine, game.Output);
             Assert.DoesNotContain("[Error]", game.Output);
         }
 
         using (var again = new GameProcess(x.Display, dataDir))
         {
-            Assert.True(again.WaitForOutput("Scene 'Home' loaded", Patience), again.Output);
+            Assert.True(again.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), again.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
             Thread.Sleep(800);
             var g = xdo.Geometry(window);
@@ -73,7 +76,7 @@ public sealed class KeyboardAndWindowTests
             xdo.Key(window, "F11");
             AssertGeometryBecomes(xdo, window, (0, 0, 1024, 1024), again);
             xdo.Key(window, "Escape");
-            Assert.True(again.WaitForOutput("Asked whether to quit.", Patience), again.Output);
+            Assert.True(again.WaitForOutput(ExitConfirmDialogManager.AskedLogLine, Patience), again.Output);
             Thread.Sleep(500);
             xdo.Key(window, "y");
             Assert.Equal(0, again.WaitForExit(Patience));

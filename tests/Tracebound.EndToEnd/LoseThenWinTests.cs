@@ -1,4 +1,11 @@
 using System.Text.RegularExpressions;
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
+using Tracebound.Game.Progress;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -15,14 +22,14 @@ public sealed class LoseThenWinTests
 
     private static void TraceAndSummon(GameProcess game, XDo xdo, string window, int cycle)
     {
-        WaitFor(game, "Scene Draw shown.", cycle);
+        WaitFor(game, TransitionManager.SceneShownLogLine("Draw"), cycle);
         Thread.Sleep(400);
         MatchCollection stages = Regex.Matches(game.Output, @"Stage \d+: trace '(\w+)'");
         DrawingBoard.TraceOutline(xdo, window, stages[^1].Groups[1].Value);
         Thread.Sleep(300);
         Click(xdo, window, DrawingBoard.SummonButton);
-        WaitFor(game, "Summon: accuracy", cycle);
-        WaitFor(game, "Battle: the fight may begin.", cycle);
+        WaitFor(game, DrawManager.SummonLogLine, cycle);
+        WaitFor(game, BattleManager.FightMayBeginLogLine, cycle);
     }
 
     [SkippableTheory]
@@ -44,15 +51,15 @@ public sealed class LoseThenWinTests
         var xdo = new XDo(x.Display);
 
         using var game = new GameProcess(x.Display, dataDir);
-        Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        WaitFor(game, "Screen shown.", 1);
+        WaitFor(game, FadeManager.ScreenShownLogLine, 1);
         Click(xdo, window, DrawingBoard.StartButton);
 
         TraceAndSummon(game, xdo, window, 1);
         Click(xdo, window, DrawingBoard.AttackButton); // the first Attack starts the fight; after it, none: the enemy wins
-        WaitFor(game, "Battle: the loss is shown.", 1);
-        Assert.Contains("Battle lost on stage 1.", game.Output);
+        WaitFor(game, BattleManager.LossShownLogLine, 1);
+        Assert.Contains(BattleManager.LostLogLine(1), game.Output);
         Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         Click(xdo, window, DrawingBoard.ContinueButton);
 
@@ -64,7 +71,7 @@ public sealed class LoseThenWinTests
             Thread.Sleep(250);
         }
         Assert.Contains(unsavable ? "stage 2 could not be saved." : "stage 2 saved.", game.Output);
-        WaitFor(game, "Battle: the win is shown.", 1);
+        WaitFor(game, BattleManager.WinShownLogLine, 1);
         Thread.Sleep(1500);
         string shot = Path.Combine(Artifacts.Folder, name + ".png");
         xdo.Screenshot(shot);
@@ -77,7 +84,7 @@ public sealed class LoseThenWinTests
         string pixel = $"({r},{gr},{b})";
         bool okButton = r > 200 && gr is > 90 and < 190 && b < 120;
         Assert.True(okButton == unsavable, $"OK button of the alert {(okButton ? "" : "not ")}at ({px}, {py}): {pixel}");
-        if (unsavable) Assert.Contains("Alert: Progress not saved", game.Output);
+        if (unsavable) Assert.Contains(NativeUtils.AlertLogLine(GameDataManager.UnsavedProgressTitle), game.Output);
         else Assert.DoesNotContain("Progress not saved", game.Output);
     }
 }

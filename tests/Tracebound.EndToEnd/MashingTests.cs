@@ -1,3 +1,8 @@
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 /// <summary>
@@ -22,7 +27,7 @@ public sealed class MashingTests
         string Shot(string name) => Path.Combine(Artifacts.Folder, $"mash-{name}.png");
 
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("mash"), "--scene", "Draw");
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         xdo.XDoTool("windowmove", window, "0", "0");
         Thread.Sleep(500);
@@ -30,37 +35,37 @@ public sealed class MashingTests
         (int X, int Y) At((float X, float Y) f) => (g.X + (int)(g.Width * f.X), g.Y + (int)(g.Height * f.Y));
         var attack = At(DrawingBoard.AttackButton);
 
-        WaitFor(game, "Screen shown.", 1);
+        WaitFor(game, FadeManager.ScreenShownLogLine, 1);
         DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, 1));
         Thread.Sleep(300);
         xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
 
         // The mouse goes down on Attack's place during the entrance (it skips it) and stays down.
-        WaitFor(game, "Scene Battle shown.", 1);
+        WaitFor(game, TransitionManager.SceneShownLogLine("Battle"), 1);
         Thread.Sleep(400);
         Tools.Run("xte", env, $"mousemove {attack.X} {attack.Y}", "usleep 100000", "mousedown 1");
-        bool hit = game.WaitForOutput("Battle: the fight may begin.", TimeSpan.FromSeconds(10));
+        bool hit = game.WaitForOutput(BattleManager.FightMayBeginLogLine, TimeSpan.FromSeconds(10));
         Thread.Sleep(1500);
         Tools.Run("xte", env, "mouseup 1");
         Assert.True(hit, game.Output);
         xdo.Screenshot(Shot("held-from-the-entrance"));
 
         // Then a click every tenth of a second at the same place, through the win and two seconds past its card.
-        for (int burst = 0; GameProcess.Occurrences(game.Output, "Battle: the win is shown.") == 0; burst++)
+        for (int burst = 0; GameProcess.Occurrences(game.Output, BattleManager.WinShownLogLine) == 0; burst++)
         {
             if (burst > 120) throw new TimeoutException("The battle was not won:\n" + game.Output);
             Tools.Run("xte", env, "mousedown 1", "usleep 30000", "mouseup 1", "usleep 70000");
         }
         for (int burst = 0; burst < 20; burst++) Tools.Run("xte", env, "mousedown 1", "usleep 30000", "mouseup 1", "usleep 70000");
         xdo.Screenshot(Shot("card-after-mashing"));
-        Assert.Contains("Battle won on stage 1; stage 2 saved.", game.Output);
+        Assert.Contains(BattleManager.WonLogLine(1, 2, saved: true), game.Output);
         Assert.DoesNotContain("Show Interstitial", game.Output);
-        Assert.Equal(1, GameProcess.Occurrences(game.Output, "Scene 'Draw' loaded"));
+        Assert.Equal(1, GameProcess.Occurrences(game.Output, SceneManager.LoadedLogLine("Draw")));
 
         // A pause, then one click where Attack was: Continue.
         Thread.Sleep(600);
         Tools.Run("xte", env, "mousedown 1", "usleep 100000", "mouseup 1");
-        WaitFor(game, "Scene 'Draw' loaded", 2);
+        WaitFor(game, SceneManager.LoadedLogLine("Draw"), 2);
         Assert.DoesNotContain("[Error]", game.Output);
     }
 }

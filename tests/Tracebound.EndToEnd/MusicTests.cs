@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -55,17 +59,17 @@ public sealed class MusicTests
         using (var game = new GameProcess(x.Display, dataDir, env, "--frames", "2100"))
         {
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
             homeAt = clock.Elapsed.TotalSeconds;
             Thread.Sleep(3000);
             xdo.ClickAt(window, DrawingBoard.StartButton.X, DrawingBoard.StartButton.Y);
-            Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
             drawAt = clock.Elapsed.TotalSeconds;
             Thread.Sleep(3500);
             DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, 1));
             Thread.Sleep(300);
             xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
-            Assert.True(game.WaitForOutput("Battle: the fight may begin.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(BattleManager.FightMayBeginLogLine, Patience), game.Output);
             battleAt = clock.Elapsed.TotalSeconds;
             // No attacks: the enemy's blows come once a second and leave gaps that only music fills.
             Assert.Equal(0, game.WaitForExit(Patience));
@@ -108,15 +112,15 @@ public sealed class MusicTests
         using (var game = new GameProcess(x.Display, dataDir, env, "--frames", "900"))
         {
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
             shownAt = clock.Elapsed.TotalSeconds;
             Thread.Sleep(2000);
             xdo.XDoTool("windowminimize", window);
-            Assert.True(game.WaitForOutput("Application paused.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(Application.PausedLogLine, Patience), game.Output);
             pausedAt = clock.Elapsed.TotalSeconds;
             Thread.Sleep(2500);
             xdo.XDoTool("windowactivate", window);
-            Assert.True(game.WaitForOutput("Application resumed.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(Application.ResumedLogLine, Patience), game.Output);
             resumedAt = clock.Elapsed.TotalSeconds;
             Assert.Equal(0, game.WaitForExit(Patience));
             Assert.DoesNotContain("[Error]", game.Output);

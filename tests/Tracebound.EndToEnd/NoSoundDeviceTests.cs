@@ -1,3 +1,5 @@
+using Tracebound.Engine;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class NoSoundDeviceTests
@@ -14,7 +16,7 @@ public sealed class NoSoundDeviceTests
         string[] warnings = game.Output.Split('\n').Where(l => l.Contains("Audio unavailable", StringComparison.Ordinal)).ToArray();
         Assert.Single(warnings);
         Assert.Contains("sound is off", warnings[0]);
-        Assert.Contains("Scene 'EngineDemo' loaded", game.Output);
+        Assert.Contains(SceneManager.LoadedLogLine("EngineDemo"), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tracebound.Content.Monsters;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -7,7 +8,6 @@ namespace Tracebound.EndToEnd;
 public sealed class OutlineGlowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private const float PixelsPerUnit = 800f / 13.34f;
     /// <summary>How far from the outline's middle the glow is looked for: past the stroke's half width (about 4 pixels).</summary>
     private const float SampleDistancePx = 8f;
 
@@ -19,7 +19,7 @@ public sealed class OutlineGlowTests
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("outline-glow"), "--scene", "Draw");
         var xdo = new XDo(x.Display);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output); // the start-up fade has revealed the board
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output); // the start-up fade has revealed the board
         string monster = Regex.Match(game.Output, @"Stage 1: trace '(\w+)'").Groups[1].Value;
         Thread.Sleep(400);
 
@@ -49,7 +49,7 @@ public sealed class OutlineGlowTests
             if (length < 1e-4f) continue;
             // Window pixels run down, world units up: the normal (−y, x) turns with the flip.
             float nx = -along.y / length, ny = -along.x / length;
-            float px = 225f + outline[i].x * PixelsPerUnit, py = 400f - outline[i].y * PixelsPerUnit;
+            (float px, float py) = DrawingBoard.OnWindowPixels(outline[i].x, outline[i].y);
             foreach (int side in new[] { -1, 1 })
                 points.Add((windowX + (int)MathF.Round(px + side * nx * SampleDistancePx), windowY + (int)MathF.Round(py + side * ny * SampleDistancePx)));
         }

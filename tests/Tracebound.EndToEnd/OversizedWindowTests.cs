@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Tracebound.Engine;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -21,12 +22,12 @@ public sealed class OversizedWindowTests
         File.WriteAllText(Path.Combine(dataDir, "preferences.json"), """{"Desktop.Window":"0,0,4000,3000,0"}""");
 
         using var game = new GameProcess(x.Display, dataDir);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(1000);
         (_, _, int width, int height) = xdo.Geometry(window);
         xdo.Key(window, "Escape");
-        Assert.True(game.WaitForOutput("Asked whether to quit.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(ExitConfirmDialogManager.AskedLogLine, Patience), game.Output);
         Thread.Sleep(500);
         xdo.Key(window, "y");
         Assert.Equal(0, game.WaitForExit(Patience));
@@ -54,7 +55,7 @@ public sealed class OversizedWindowTests
 
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("oversized-replay"), "--replay", record);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         (_, _, int width, int height) = xdo.Geometry(window);
         Assert.Equal(0, game.WaitForExit(Patience));
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Tracebound.Engine;
 
 namespace Tracebound.EndToEnd;
 
@@ -51,13 +52,13 @@ public sealed class PackageTests
         string reminders = Path.Combine(dataDir, "reminders.json");
 
         using var game = StartPackage(x.Display, dataDir, "--scene", "Draw");
-        Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(400);
         xdo.XDoTool("windowfocus", window);
         using (var other = StartPackage(x.Display, Artifacts.NewDataDir("package-focus-other"), "--scene", "Draw"))
         {
-            Assert.True(other.WaitForOutput("Scene 'Draw' loaded", Patience), other.Output);
+            Assert.True(other.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), other.Output);
             Thread.Sleep(500);
             xdo.XDoTool("windowfocus", xdo.OtherWindow("Tracebound", window));
             Assert.True(WaitUntil(() => PlannedIn(reminders) > 0), "No reminders were written:\n" + game.Output);

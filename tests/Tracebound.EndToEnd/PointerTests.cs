@@ -1,4 +1,5 @@
 using Tracebound.Engine;
+using Tracebound.Game.Draw;
 
 namespace Tracebound.EndToEnd;
 
@@ -18,7 +19,7 @@ public sealed class PointerTests
 
         using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("pointer"), "--scene", "Draw", "--record", record))
         {
-            Assert.True(game.WaitForOutput("Stage 1: trace", Patience), game.Output);
+            Assert.True(game.WaitForOutput(DrawManager.StageLogLine(1), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
             (int wx, int wy, width, height) = xdo.Geometry(window);
             Thread.Sleep(800);

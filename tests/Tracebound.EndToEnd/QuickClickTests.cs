@@ -1,4 +1,6 @@
 using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -19,7 +21,7 @@ public sealed class QuickClickTests
 
         using (var game = new GameProcess(x.Display, Artifacts.NewDataDir("quick-click"), "--record", record))
         {
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
             var g = xdo.Geometry(window);
             Thread.Sleep(500);
@@ -27,7 +29,7 @@ public sealed class QuickClickTests
 
             var start = At(DrawingBoard.StartButton);
             Tools.Run("xte", env, $"mousemove {start.X} {start.Y}", "usleep 200000", "mousedown 1", "mouseup 1");
-            Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+            Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
             Thread.Sleep(500);
 
             // On the board, clicks a quarter of a second apart: each must be a press in one frame and a release after.

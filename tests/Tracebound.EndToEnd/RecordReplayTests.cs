@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
 
 namespace Tracebound.EndToEnd;
 
@@ -25,17 +28,17 @@ public sealed class RecordReplayTests
 
         using (var game = new GameProcess(x.Display, recordedDir, "--record", record))
         {
-            Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
             Thread.Sleep(400);
             xdo.ClickAt(window, DrawingBoard.StartButton.X, DrawingBoard.StartButton.Y);
-            Assert.True(game.WaitForOutput("Stage 1: trace", Patience), game.Output);
+            Assert.True(game.WaitForOutput(DrawManager.StageLogLine(1), Patience), game.Output);
             Thread.Sleep(500);
             DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, 1));
             Thread.Sleep(300);
             xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
-            Assert.True(game.WaitForOutput("Battle: the fight may begin.", Patience), game.Output);
-            for (int tap = 0; !game.Output.Contains("Battle: the win is shown.") && !game.Output.Contains("Battle: the loss is shown."); tap++)
+            Assert.True(game.WaitForOutput(BattleManager.FightMayBeginLogLine, Patience), game.Output);
+            for (int tap = 0; !game.Output.Contains(BattleManager.WinShownLogLine) && !game.Output.Contains(BattleManager.LossShownLogLine); tap++)
             {
                 if (tap > 200) throw new TimeoutException("The battle did not end:\n" + game.Output);
                 xdo.ClickAt(window, DrawingBoard.AttackButton.X, DrawingBoard.AttackButton.Y);
@@ -43,7 +46,7 @@ public sealed class RecordReplayTests
             }
             Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
             xdo.ClickAt(window, DrawingBoard.ContinueButton.X, DrawingBoard.ContinueButton.Y);
-            Assert.True(game.WaitForOutput("Stage 2: trace", Patience) || game.Output.Contains("Battle lost"), game.Output);
+            Assert.True(game.WaitForOutput(DrawManager.StageLogLine(2), Patience) || game.Output.Contains("Battle lost"), game.Output);
             Thread.Sleep(500);
             recorded = game.Output;
         }
@@ -53,7 +56,7 @@ public sealed class RecordReplayTests
         Assert.Equal(0, replay.WaitForExit(Patience));
 
         string[] expected = GameEvents(recorded);
-        Assert.Contains(expected, e => e.StartsWith("Summon: accuracy", StringComparison.Ordinal));
+        Assert.Contains(expected, e => e.StartsWith(DrawManager.SummonLogLine, StringComparison.Ordinal));
         Assert.Contains(expected, e => e.StartsWith("Battle won", StringComparison.Ordinal) || e.StartsWith("Battle lost", StringComparison.Ordinal));
         Assert.Equal(expected, GameEvents(replay.Output));
         Assert.DoesNotContain("[Error]", replay.Output);

@@ -1,3 +1,7 @@
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class ScreenShapeAndShareTests
@@ -61,32 +65,32 @@ public sealed class ScreenShapeAndShareTests
         string dataDir = Artifacts.NewDataDir("shapes");
         var xdo = new XDo(x.Display);
         using var game = new GameProcess(x.Display, dataDir);
-        Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(500);
         ShootShapes(x, xdo, window, "home");
 
         Click(xdo, window, DrawingBoard.StartButton);
-        WaitFor(game, "Stage 1: trace");
+        WaitFor(game, DrawManager.StageLogLine(1));
         Thread.Sleep(500);
         ShootShapes(x, xdo, window, "draw");
         string monster = DrawingBoard.TracedMonster(game.Output, 1);
         DrawingBoard.TraceOutline(xdo, window, monster);
         Thread.Sleep(300);
         Click(xdo, window, DrawingBoard.SummonButton);
-        WaitFor(game, "Battle: the fight may begin.");
+        WaitFor(game, BattleManager.FightMayBeginLogLine);
         for (int tap = 0; Count(game.Output, "Battle won on stage") < 1; tap++)
         {
             if (tap > 200) throw new TimeoutException("The battle was not won:\n" + game.Output);
             Click(xdo, window, DrawingBoard.AttackButton);
             Thread.Sleep(250);
         }
-        WaitFor(game, "Battle: the win is shown.");
+        WaitFor(game, BattleManager.WinShownLogLine);
         Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         ShootShapes(x, xdo, window, "battle");
 
         Click(xdo, window, DrawingBoard.ShareButton);
-        WaitFor(game, "Share: the result was shared.");
+        WaitFor(game, BattleResultShare.SharedLogLine);
         string shares = Path.Combine(dataDir, "Shares");
         // No file manager here, so the sign on screen gives the folder's path.
         WaitFor(game, $"Share sign: Saved to Shares: {shares}");
@@ -99,7 +103,7 @@ public sealed class ScreenShapeAndShareTests
         Assert.True(Count(game.Output, "was not opened") <= 1, game.Output);
 
         Click(xdo, window, DrawingBoard.ContinueButton);
-        WaitFor(game, "Scene 'Draw' loaded", 2);
+        WaitFor(game, SceneManager.LoadedLogLine("Draw"), 2);
         Thread.Sleep(600);
         Click(xdo, window, DrawingBoard.BookButton);
         WaitFor(game, "Monster book opened at page");

@@ -1,3 +1,6 @@
+using Tracebound.Engine;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class SettingsDialogTests
@@ -14,16 +17,16 @@ public sealed class SettingsDialogTests
 
         using (var game = new GameProcess(x.Display, dataDir, "--scene", "Draw"))
         {
-            Assert.True(game.WaitForOutput("Scene 'Draw' loaded", Patience), game.Output);
+            Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), game.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
-            xdo.ClickAt(window, 0.893f, 0.0675f); // the gear at the top right
+            Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
+            xdo.ClickAt(window, DrawingBoard.SettingsButton.X, DrawingBoard.SettingsButton.Y); // the gear at the top right
             Assert.True(game.WaitForOutput("Settings opened: effects volume 1", Patience), game.Output);
             Thread.Sleep(600);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "settings-open.png"));
 
             // Press on the slider's middle and drag past its left end.
-            xdo.Drag(window, (0.5f, 0.5225f), (0.05f, 0.5225f));
+            xdo.Drag(window, (0.5f, DrawingBoard.EffectsSliderY), (0.05f, DrawingBoard.EffectsSliderY));
             Thread.Sleep(300);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "settings-dragged.png"));
             xdo.Key(window, "Escape");
@@ -34,10 +37,10 @@ public sealed class SettingsDialogTests
 
         using (var again = new GameProcess(x.Display, dataDir, "--scene", "Draw"))
         {
-            Assert.True(again.WaitForOutput("Scene 'Draw' loaded", Patience), again.Output);
+            Assert.True(again.WaitForOutput(SceneManager.LoadedLogLine("Draw"), Patience), again.Output);
             string window = xdo.WaitForWindow("Tracebound", Patience);
-            Assert.True(again.WaitForOutput("Screen shown.", Patience), again.Output);
-            xdo.ClickAt(window, 0.893f, 0.0675f);
+            Assert.True(again.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), again.Output);
+            xdo.ClickAt(window, DrawingBoard.SettingsButton.X, DrawingBoard.SettingsButton.Y);
             Assert.True(again.WaitForOutput("Settings opened: effects volume 0,", Patience), again.Output);
             Thread.Sleep(600);
             xdo.Screenshot(Path.Combine(Artifacts.Folder, "settings-after-restart.png"));

@@ -1,3 +1,8 @@
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 /// <summary>The waits between the presses that matter, in the real window: watched through, then skipped.</summary>
@@ -23,7 +28,7 @@ public sealed class SkipTests
         var xdo = new XDo(x.Display);
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("skip"));
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        WaitFor(game, "Screen shown.", 1);
+        WaitFor(game, FadeManager.ScreenShownLogLine, 1);
         Click(xdo, window, DrawingBoard.StartButton);
 
         // Stage 1, untouched: pictures of the reveal, the entrance and the win move as they play.
@@ -32,13 +37,13 @@ public sealed class SkipTests
         Shot(xdo, "1-filling");
         Thread.Sleep(1200);
         Shot(xdo, "1-summoned");
-        WaitFor(game, "Scene Battle shown.", 1);
+        WaitFor(game, TransitionManager.SceneShownLogLine("Battle"), 1);
         Shot(xdo, "1-entrance");
-        WaitFor(game, "Battle: the fight may begin.", 1);
+        WaitFor(game, BattleManager.FightMayBeginLogLine, 1);
         Win(game, xdo, window, stage: 1);
         Thread.Sleep(300);
         Shot(xdo, "1-win-move");
-        WaitFor(game, "Battle: the win is shown.", 1);
+        WaitFor(game, BattleManager.WinShownLogLine, 1);
         Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         Shot(xdo, "1-result");
         Click(xdo, window, DrawingBoard.ContinueButton);
@@ -48,36 +53,36 @@ public sealed class SkipTests
         Thread.Sleep(200);
         Click(xdo, window, Nowhere);
         Shot(xdo, "2-reveal-skipped");
-        WaitFor(game, "Battle on stage 2:", 1);
+        WaitFor(game, BattleManager.SetUpLogLine(2), 1);
         xdo.Key(window, "space");
-        WaitFor(game, "Battle: the fight may begin.", 2);
+        WaitFor(game, BattleManager.FightMayBeginLogLine, 2);
         Shot(xdo, "2-entrance-skipped");
         Win(game, xdo, window, stage: 2);
         Click(xdo, window, Nowhere);
-        WaitFor(game, "Battle: the win is shown.", 2);
+        WaitFor(game, BattleManager.WinShownLogLine, 2);
         Shot(xdo, "2-win-skipped");
         Thread.Sleep(DrawingBoard.ResultCardAnswersAfterMs);
         Click(xdo, window, DrawingBoard.ContinueButton);
-        WaitFor(game, "Stage 3: trace", 1);
+        WaitFor(game, DrawManager.StageLogLine(3), 1);
         Thread.Sleep(1000);
 
         string log = game.Output;
-        foreach (string once in new[] { "Scene Battle shown.", "Battle: the fight may begin.", "Battle: the win is shown.", "Battle won on stage", "Result card:" })
+        foreach (string once in new[] { TransitionManager.SceneShownLogLine("Battle"), BattleManager.FightMayBeginLogLine, BattleManager.WinShownLogLine, "Battle won on stage", ResultCardPresentation.CaptionLogLine })
         {
             Assert.True(GameProcess.Occurrences(log, once) == 2, $"'{once}' is not in the log once per stage:\n{log}");
         }
-        Assert.Contains("Battle won on stage 2; stage 3 saved.", log);
+        Assert.Contains(BattleManager.WonLogLine(2, 3, saved: true), log);
         Assert.DoesNotContain("[Error]", log);
     }
 
     private static void TraceAndSummon(GameProcess game, XDo xdo, string window, int stage)
     {
-        WaitFor(game, "Scene Draw shown.", stage);
+        WaitFor(game, TransitionManager.SceneShownLogLine("Draw"), stage);
         WaitFor(game, $"Stage {stage}: trace", 1);
         DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, stage));
         Thread.Sleep(300);
         Click(xdo, window, DrawingBoard.SummonButton);
-        WaitFor(game, "Summon: accuracy", stage);
+        WaitFor(game, DrawManager.SummonLogLine, stage);
         Assert.Contains($"Stage {stage}: trace", game.Output);
     }
 

@@ -1,3 +1,7 @@
+using Tracebound.Engine;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class StartToDrawTests
@@ -13,16 +17,16 @@ public sealed class StartToDrawTests
         using var game = new GameProcess(x.Display, dataDir);
         var xdo = new XDo(x.Display);
 
-        Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "home.png"));
 
-        xdo.ClickAt(window, 0.5f, 0.7f); // the Start button sits at 30 % of the height from the bottom
-        Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+        xdo.ClickAt(window, DrawingBoard.StartButton.X, DrawingBoard.StartButton.Y);
+        Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "draw.png"));
 
-        Assert.Contains("Scene 'Draw' loaded", game.LogFileText());
+        Assert.Contains(SceneManager.LoadedLogLine("Draw"), game.LogFileText());
         Assert.Single(game.Output.Split('\n'), l => l.Contains("Log file: ", StringComparison.Ordinal));
         Assert.DoesNotContain("[Error]", game.Output);
     }

@@ -16,7 +16,7 @@ public sealed class StartupErrorTests
         using var game = new GameProcess(x.Display, dataDir, environment, "--scene", "Draw");
         var xdo = new XDo(x.Display);
 
-        Assert.True(game.WaitForOutput("Scene 'StartupError' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("StartupError"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(500);
         xdo.ClickAt(window, 0.5f, 0.5f); // a click anywhere on the screen starts nothing
@@ -24,7 +24,7 @@ public sealed class StartupErrorTests
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "startup-error.png"));
 
         Assert.Single(game.Output.Split('\n'), l => l.Contains("[Error] The game cannot start: The build setting 'AesKey' is too short"));
-        Assert.DoesNotContain("Scene 'Draw' loaded", game.Output);
+        Assert.DoesNotContain(SceneManager.LoadedLogLine("Draw"), game.Output);
         // Only the claim on the folder and the run's log, in its folder.
         Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(dataDir).Select(Path.GetFileName));
         Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "logs")));

@@ -1,3 +1,8 @@
+using Tracebound.DebugTools.Scenes;
+using Tracebound.Engine;
+using Tracebound.Engine.Testing;
+using Tracebound.Toolkit.UI;
+
 namespace Tracebound.EndToEnd;
 
 public sealed class TestBrowserTests
@@ -11,17 +16,17 @@ public sealed class TestBrowserTests
         using XServer x = XServer.Start();
         var xdo = new XDo(x.Display);
         using var game = new GameProcess(x.Display, Artifacts.NewDataDir("test-browser"), "--test-browser");
-        Assert.True(game.WaitForOutput("Scene 'TestBrowser' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("TestBrowser"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(400);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "test-browser-list.png"));
 
-        xdo.ClickAt(window, 0.5f, 260f / 1334f); // the first entry: trace, summon and win
-        Assert.True(game.WaitForOutput("Test scene 'Trace, summon and win' started.", Patience), game.Output);
-        Assert.True(game.WaitForOutput("Scene 'Battle' loaded", Patience), game.Output);
+        xdo.ClickAt(window, 0.5f, TestBrowserScene.FirstEntryY / UiFactory.ReferenceResolution.y); // the first entry: trace, summon and win
+        Assert.True(game.WaitForOutput(TestRunResult.StartedLogLine("Trace, summon and win"), Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Battle"), Patience), game.Output);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "test-browser-battle.png"));
 
-        Assert.True(game.WaitForOutput("Test scene 'Trace, summon and win' passed.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(TestRunResult.PassedLogLine("Trace, summon and win"), Patience), game.Output);
         Thread.Sleep(300);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "test-browser-passed.png"));
         Assert.DoesNotContain("failed at step", game.Output);

@@ -1,4 +1,8 @@
 using System.Text.RegularExpressions;
+using Tracebound.Engine;
+using Tracebound.Game.Draw;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -16,11 +20,11 @@ public sealed class TraceAndSummonTests
         using var game = new GameProcess(x.Display, dataDir);
         var xdo = new XDo(x.Display);
 
-        Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output); // clicks wait for the start-up fade
-        xdo.ClickAt(window, 0.5f, 0.7f);
-        Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output); // clicks wait for the start-up fade
+        xdo.ClickAt(window, DrawingBoard.StartButton.X, DrawingBoard.StartButton.Y);
+        Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
         Match stage = Regex.Match(game.Output, @"Stage 1: trace '(\w+)', target (\d+)%");
         Assert.True(stage.Success, game.Output);
         Thread.Sleep(400);
@@ -36,14 +40,14 @@ public sealed class TraceAndSummonTests
         xdo.Screenshot(Path.Combine(Artifacts.Folder, $"traced-{clickTheDotFirst}.png"));
 
         xdo.ClickAt(window, DrawingBoard.SummonButton.X, DrawingBoard.SummonButton.Y);
-        Assert.True(game.WaitForOutput("Summon: accuracy", Patience), game.Output);
+        Assert.True(game.WaitForOutput(DrawManager.SummonLogLine, Patience), game.Output);
         Match summon = Regex.Match(game.Output, @"Summon: accuracy (\d+)%, summoning '(\w+)'");
         Assert.True(summon.Success, "the trace along the outline should succeed:\n" + game.Output);
         Assert.Equal(stage.Groups[1].Value, summon.Groups[2].Value);
 
         Thread.Sleep(1900); // the count-up, the verdict, and the monster's entrance
         xdo.Screenshot(Path.Combine(Artifacts.Folder, $"summoned-{clickTheDotFirst}.png"));
-        Assert.True(game.WaitForOutput("Scene 'Battle' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Battle"), Patience), game.Output);
         Assert.DoesNotContain("[Error]", game.Output);
     }
 }

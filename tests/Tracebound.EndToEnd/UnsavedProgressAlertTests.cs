@@ -1,3 +1,10 @@
+using Tracebound.Engine;
+using Tracebound.Game.Battle;
+using Tracebound.Game.Draw;
+using Tracebound.Game.Progress;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -19,24 +26,24 @@ public sealed class UnsavedProgressAlertTests
         var xdo = new XDo(x.Display);
 
         using var game = new GameProcess(x.Display, Path.Combine(blocker, "sub"));
-        Assert.True(game.WaitForOutput("Scene 'Home' loaded", Patience), game.Output);
+        Assert.True(game.WaitForOutput(SceneManager.LoadedLogLine("Home"), Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         Click(xdo, window, DrawingBoard.StartButton);
-        Assert.True(game.WaitForOutput("Stage 1: trace", Patience), game.Output);
-        Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(DrawManager.StageLogLine(1), Patience), game.Output);
+        Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
         DrawingBoard.TraceOutline(xdo, window, DrawingBoard.TracedMonster(game.Output, 1));
         Thread.Sleep(300);
         Click(xdo, window, DrawingBoard.SummonButton);
-        Assert.True(game.WaitForOutput("Battle: the fight may begin.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(BattleManager.FightMayBeginLogLine, Patience), game.Output);
         for (int tap = 0; !game.Output.Contains("Battle won on stage"); tap++)
         {
             if (tap > 200) throw new TimeoutException("The battle was not won:\n" + game.Output);
             Click(xdo, window, DrawingBoard.AttackButton);
             Thread.Sleep(250);
         }
-        Assert.Contains("Battle won on stage 1; stage 2 could not be saved.", game.Output);
-        Assert.True(game.WaitForOutput("Battle: the win is shown.", Patience), game.Output);
+        Assert.Contains(BattleManager.WonLogLine(1, 2, saved: false), game.Output);
+        Assert.True(game.WaitForOutput(BattleManager.WinShownLogLine, Patience), game.Output);
         Thread.Sleep(1500);
         string shot = Path.Combine(Artifacts.Folder, "unsaved-alert.png");
         xdo.Screenshot(shot);
@@ -60,10 +67,10 @@ public sealed class UnsavedProgressAlertTests
 
         using var game = new GameProcess(x.Display, dataDir);
         string window = xdo.WaitForWindow("Tracebound", Patience);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         Click(xdo, window, DrawingBoard.StartButton);
-        Assert.True(game.WaitForOutput("Alert: Saved progress unreadable", Patience), game.Output);
-        Assert.True(game.WaitForOutput("Scene Draw shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(NativeUtils.AlertLogLine(GameDataManager.UnreadableProgressTitle), Patience), game.Output);
+        Assert.True(game.WaitForOutput(TransitionManager.SceneShownLogLine("Draw"), Patience), game.Output);
         Thread.Sleep(500);
 
         xdo.Key(window, "Escape");
@@ -71,10 +78,10 @@ public sealed class UnsavedProgressAlertTests
         xdo.Key(window, "y");
         Thread.Sleep(700);
         xdo.Screenshot(Path.Combine(Artifacts.Folder, "unreadable-alert-escape.png"));
-        Assert.DoesNotContain("Asked whether to quit.", game.Output);
-        Assert.DoesNotContain("Quit confirmed.", game.Output);
+        Assert.DoesNotContain(ExitConfirmDialogManager.AskedLogLine, game.Output);
+        Assert.DoesNotContain(ExitConfirmDialogManager.ConfirmedLogLine, game.Output);
 
         xdo.Key(window, "Escape"); // the alert is gone: now the question comes
-        Assert.True(game.WaitForOutput("Asked whether to quit.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(ExitConfirmDialogManager.AskedLogLine, Patience), game.Output);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Tracebound.Toolkit.UI;
 
 namespace Tracebound.EndToEnd;
 
@@ -45,12 +46,12 @@ public sealed class WindowManagerPlacementTests
     private static void RunAndQuit(string display, string dataDir, XDo xdo, Action<string> whileOpen)
     {
         using var game = new GameProcess(display, dataDir);
-        Assert.True(game.WaitForOutput("Screen shown.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(FadeManager.ScreenShownLogLine, Patience), game.Output);
         string window = xdo.WaitForWindow("Tracebound", Patience);
         Thread.Sleep(2500);
         whileOpen(window);
         xdo.Key(window, "Escape");
-        Assert.True(game.WaitForOutput("Asked whether to quit.", Patience), game.Output);
+        Assert.True(game.WaitForOutput(ExitConfirmDialogManager.AskedLogLine, Patience), game.Output);
         Thread.Sleep(500);
         xdo.Key(window, "y"); // Yes
         Assert.Equal(0, game.WaitForExit(Patience));

@@ -115,6 +115,40 @@ public sealed class SheetCommandTests : IDisposable
         Assert.False(File.Exists(PathOf("x.txt")));
     }
 
+    private static string ShippedMonsterSheet()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string source = Path.Combine(dir.FullName, "src", "Tracebound", "assets", "Data", "source", "DrawData.json");
+            if (File.Exists(source)) return File.ReadAllText(source);
+        }
+        throw new FileNotFoundException("The shipped DrawData.json is not above the test's folder.");
+    }
+
+    public static TheoryData<string, string, string> BrokenMonsterSheets => new()
+    {
+        { "a declared monster's row removed", "  {\"id\": 12, \"beginStage\": 40, \"endStage\": -1, \"isWeak\": false, \"drewSummonScale\": 1.2, \"templateName\": \"Dragon\", \"ratio\": 2},\n", "Dragon is declared with id 12, but DrawData has no row" },
+        { "a row renamed", "\"templateName\": \"Dragon\"", "DrawData row 12 must name Dragon" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenMonsterSheets))]
+    public void The_monster_sheet_is_written_only_while_it_carries_the_declared_monsters(string _, string cut, string message)
+    {
+        string shipped = ShippedMonsterSheet();
+        Assert.Contains(cut, shipped);
+        Directory.CreateDirectory(PathOf("good"));
+        Directory.CreateDirectory(PathOf("broken"));
+        File.WriteAllText(PathOf("good/DrawData.json"), shipped);
+        File.WriteAllText(PathOf("broken/DrawData.json"), shipped.Replace(cut, cut.StartsWith('"') ? "\"templateName\": \"Dragn\"" : ""));
+
+        Assert.Equal(SheetCommand.Ok, Run("encrypt", "good/DrawData.json", "good.txt", "--settings", "tracebound.settings.json"));
+        Assert.Equal(SheetCommand.Failed, Run("encrypt-dir", "broken", "Data", "--settings", "tracebound.settings.json"));
+
+        Assert.Contains(message, error.ToString());
+        Assert.False(File.Exists(PathOf("Data/DrawData.txt")));
+    }
+
     [Theory]
     [InlineData]
     [InlineData("shred", "a")]

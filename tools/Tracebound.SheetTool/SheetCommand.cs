@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Tracebound.Content.Monsters;
+using Tracebound.Game.Sheets;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.Storage;
 
@@ -8,7 +10,8 @@ namespace Tracebound.SheetTool;
 
 /// <summary>
 /// Encrypts plain JSON sheets into the game's AES text resources and decrypts resources for inspection, with the
-/// key of the build's settings file (or its environment override). The key is never printed.
+/// key of the build's settings file (or its environment override). The key is never printed. The monster sheet is held
+/// to the game's declared monsters before it is written.
 /// </summary>
 internal static class SheetCommand
 {
@@ -131,6 +134,10 @@ internal static class SheetCommand
         if (!plainText)
         {
             RequireJson(text, $"{source} is not valid JSON");
+            if (Path.GetFileNameWithoutExtension(source) == Const.DrawDataSheet)
+            {
+                RequireDeclaredMonsters(text, source);
+            }
         }
         File.WriteAllText(resource, cipher.EncryptText(text), Utf8);
     }
@@ -191,6 +198,44 @@ internal static class SheetCommand
             throw new SheetToolException($"file not found: {path}");
         }
         return File.ReadAllText(path, Encoding.UTF8);
+    }
+
+    /// <summary>The monster sheet must carry exactly the monsters the game declares, or the game would miss one.</summary>
+    private static void RequireDeclaredMonsters(string json, string source)
+    {
+        IReadOnlyList<string> problems = MonsterSheetCheck.Problems(MonsterRows(json, source));
+        if (problems.Count > 0)
+        {
+            throw new SheetToolException($"{source} does not match the declared monsters:{Environment.NewLine}  "
+                                         + string.Join(Environment.NewLine + "  ", problems));
+        }
+    }
+
+    private static List<MonsterSheetRow> MonsterRows(string json, string source)
+    {
+        using JsonDocument document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Array)
+        {
+            throw new SheetToolException($"{source} is not a JSON array of rows");
+        }
+        var rows = new List<MonsterSheetRow>();
+        int index = 0;
+        foreach (JsonElement row in document.RootElement.EnumerateArray())
+        {
+            try
+            {
+                rows.Add(new MonsterSheetRow(
+                    row.GetProperty("id").GetInt32(),
+                    row.TryGetProperty("templateName", out JsonElement name) ? name.GetString() : null,
+                    row.TryGetProperty("isWeak", out JsonElement weak) && weak.GetBoolean()));
+            }
+            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or FormatException)
+            {
+                throw new SheetToolException($"{source}: row {index + 1} needs a whole-number id, a text templateName and a true/false isWeak");
+            }
+            index++;
+        }
+        return rows;
     }
 
     private static void RequireJson(string text, string message)

@@ -19,6 +19,8 @@ public static class BattleScene
     public const float FighterX = 1.9f, GroundY = -2.7f, FighterScale = 0.6f;
     /// <summary>Where the camera looks after the fight: low enough that the winner stands above the result card.</summary>
     public const float WinnerViewY = -2.85f;
+    /// <summary>The height of Attack's centre above the bottom edge, in the middle (canvas units).</summary>
+    public const float AttackY = 170f;
 
     /// <summary>The loss card's words: after a weak summon the trace fell short, after a strong one the attacks did.</summary>
     public const string WeakTraceCaption = "Your trace was too weak. Trace closer to the outline and try again.",
@@ -65,7 +67,7 @@ public static class BattleScene
 
         Button attack = UiFactory.CreateButton("AttackButton", ui, "Attack!", new Vector2(440f, 150f), Palette.Ember, Palette.White, 64f);
         AttackPresses presses = attack.gameObject.AddComponent<AttackPresses>();
-        attack.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 150f));
+        attack.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, AttackY), new Vector2(440f, 150f));
         Label hint = UiFactory.CreateLabel("AttackHint", ui, AttackHint.Text, 26f, Palette.Paper, bold: true);
         hint.outlineColor = Palette.Ink;
         hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 285f), new Vector2(700f, 44f));
@@ -245,7 +247,7 @@ public static class BattleScene
         backdrop.rectTransform.Stretch();
 
         Image card = UiFactory.CreatePanel("Card", backdrop.transform, Palette.Paper, cornerRadius: 40f);
-        card.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 390f), new Vector2(620f, 560f));
+        card.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, ResultCardLayout.CentreY), ResultCardLayout.Size);
         card.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = BattleAnimations.CardPop());
 
         Label heading = UiFactory.CreateLabel("Title", card.transform, title, 92f, accent, bold: true);
@@ -262,7 +264,7 @@ public static class BattleScene
 
         Button next = UiFactory.CreateButton("ContinueButton", card.transform, "Continue", new Vector2(380f, 120f), Palette.Ember, Palette.White, 52f);
         next.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
-        next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(380f, 120f));
+        next.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, ResultCardLayout.ButtonRowY), new Vector2(380f, 120f));
 
         BattleResultScreen screen = backdrop.gameObject.AddComponent<BattleResultScreen>(s =>
         {

@@ -16,6 +16,10 @@ public static class DrawScene
     public static readonly Color StrokeColor = Color.FromBytes(0x2B, 0x2F, 0x6B);
     /// <summary>How much larger the board shows in a landscape window than in the portrait reference.</summary>
     public const float BoardWideZoom = 1.2f;
+    /// <summary>Redraw and Summon: their centres' height above the bottom edge, and their distance left and right of the middle (canvas units).</summary>
+    public const float ButtonRowY = 130f, ButtonOffsetX = 170f;
+    /// <summary>The settings gear's centre, from the top-right corner (canvas units).</summary>
+    public const float SettingsFromRight = 80f, SettingsFromTop = 90f;
     public static readonly Color InkColor = Color.FromBytes(0x3D, 0x5A, 0xFE);
     public static readonly Color EmptyInkColor = Color.FromBytes(0xE5, 0x39, 0x35);
 
@@ -67,17 +71,17 @@ public static class DrawScene
         target.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-170f, -112f), new Vector2(200f, 64f), new Vector2(1f, 0.5f));
 
         Button settings = UiFactory.CreateButton("SettingsButton", ui, "⚙", new Vector2(100f, 100f), Palette.Ink, Palette.Paper, 56f);
-        settings.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-80f, -90f), new Vector2(100f, 100f));
+        settings.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-SettingsFromRight, -SettingsFromTop), new Vector2(100f, 100f));
 
         GaugeImage ink = InkGauge(ui);
         ContentAddOns.DecorateDrawBoard?.Invoke(ui);
         Button book = MonsterBookButton.AddToCorner(ui);
 
         Button redraw = UiFactory.CreateButton("RedrawButton", ui, "Redraw", new Vector2(300f, 120f), Palette.Sky, Palette.White, 48f);
-        redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(300f, 120f));
+        redraw.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-ButtonOffsetX, ButtonRowY), new Vector2(300f, 120f));
         Button summon = UiFactory.CreateButton("SummonButton", ui, "Summon", new Vector2(300f, 120f), Palette.Ember, Palette.White, 48f);
         summon.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
-        summon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(170f, 130f), new Vector2(300f, 120f));
+        summon.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(ButtonOffsetX, ButtonRowY), new Vector2(300f, 120f));
         Label result = UiFactory.CreateLabel("ResultText", ui, "", 56f, Palette.Ink, bold: true);
         result.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(680f, 180f));
         result.gameObject.SetActive(false);

@@ -9,6 +9,9 @@ namespace Tracebound.Content.Scenes;
 /// <summary>The title screen: the game's name and the Start button.</summary>
 public static class HomeScene
 {
+    /// <summary>Where Start's centre sits, as a fraction of the screen from its lower-left corner.</summary>
+    public static readonly Vector2 StartAnchor = new(0.5f, 0.3f);
+
     public static void Build(Scene scene)
     {
         // Measures the frame rate after start-up; a slow machine renders at a lower resolution from the next scene on.
@@ -28,7 +31,7 @@ public static class HomeScene
 
         Button start = UiFactory.CreateButton("StartButton", root, "Start", new Vector2(420f, 132f), Palette.Ember, Palette.White, 60f);
         start.gameObject.AddComponent<Tracebound.Toolkit.UI.PrimaryButton>();
-        start.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.3f), Vector2.zero, new Vector2(420f, 132f));
+        start.GetComponent<RectTransform>()!.Place(StartAnchor, Vector2.zero, new Vector2(420f, 132f));
 
         MonsterBookButton.AddToHome(root);
 

@@ -17,6 +17,10 @@ public static class MonsterBookScene
     public const int SortingOrder = 100;
     public static readonly Vector2 PageSize = new(600f, 760f);
     public const float PageSpacing = 40f;
+    /// <summary>The pages' view sits this far above the panel's centre, which is the screen's (canvas units).</summary>
+    public const float PageViewY = 40f;
+    /// <summary>The portrait's side, and how far its centre sits below the page's top edge.</summary>
+    public const float PortraitSide = 420f, PortraitBelowPageTop = 250f;
 
     public static void Build(Scene scene)
     {
@@ -33,7 +37,7 @@ public static class MonsterBookScene
 
         List<DrawData> monsters = SpreadsheetDataManager.Instance?.GetBaseDataList<DrawData>(Const.DrawDataSheet) ?? new List<DrawData>();
         Image view = UiFactory.CreatePanel("PageView", p, Palette.Ink.WithAlpha(0f), raycastTarget: true);
-        view.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), PageSize);
+        view.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, PageViewY), PageSize);
         view.gameObject.AddComponent<Mask>();
         RectTransform content = UiFactory.CreateRect("Pages", view.transform);
         content.Place(new Vector2(0f, 0.5f), Vector2.zero, new Vector2(0f, PageSize.y), new Vector2(0f, 0.5f));
@@ -82,7 +86,7 @@ public static class MonsterBookScene
         Transform t = page.transform;
 
         RectTransform frame = UiFactory.CreateRect("Portrait", t);
-        frame.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(420f, 420f));
+        frame.Place(new Vector2(0.5f, 1f), new Vector2(0f, -PortraitBelowPageTop), new Vector2(PortraitSide, PortraitSide));
         RawImage picture = frame.gameObject.AddComponent<RawImage>(r => r.raycastTarget = false);
         (Vector2 centre, float halfHeight) = Framing(name);
         frame.gameObject.AddComponent<MonsterPortrait>(m =>

@@ -21,7 +21,10 @@ public static class SettingsDialogScene
 
     public const float HideSeconds = DialogPop.HideSeconds;
 
-    private const float PanelHeight = 760f;
+    /// <summary>The panel's height; it stands in the middle of the screen.</summary>
+    public const float PanelHeight = 760f;
+    /// <summary>The effects volume slider's centre below the panel's top edge (canvas units).</summary>
+    public const float EffectsSliderY = 410f;
 
     public static void Build(Scene scene)
     {
@@ -45,7 +48,7 @@ public static class SettingsDialogScene
         Slider musicSlider = VolumeSlider(p, "MusicVolumeSlider", -255f);
 
         RowLabel(p, "SoundEffectsLabel", "Sound effects", -335f);
-        Slider slider = VolumeSlider(p, "VolumeSlider", -410f);
+        Slider slider = VolumeSlider(p, "VolumeSlider", -EffectsSliderY);
 
         RowLabel(p, "VibrationLabel", "Vibration", -520f);
         Toggle toggle = Switch(p, "VibrationToggle", -520f);

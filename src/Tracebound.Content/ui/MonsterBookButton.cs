@@ -10,6 +10,8 @@ public static class MonsterBookButton
 {
     public const string HomeName = "MonsterBookButton";
     public const string CornerName = "BookButton";
+    /// <summary>How far the corner button's centre sits from the right and the bottom edge (canvas units).</summary>
+    public const float CornerInset = 40f;
 
     public static Button AddToHome(Transform ui)
     {
@@ -23,7 +25,7 @@ public static class MonsterBookButton
     public static Button AddToCorner(Transform ui)
     {
         Button book = UiFactory.CreateRoundButton(CornerName, ui, "Book", 64f, Palette.Ink.WithAlpha(0.75f), Palette.White, Vector2.zero, 20f);
-        book.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(64f, 64f));
+        book.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-CornerInset, CornerInset), new Vector2(64f, 64f));
         book.onClick.AddListener(MonsterBookDialogManager.ShowDialog);
         return book;
     }

@@ -16,7 +16,7 @@ public static class ResultShareButton
     {
         // Named as share buttons are, so the touch ring does not show in the picture.
         Button share = UiFactory.CreateRoundButton(TouchEffectManager.ShareButtonName, card, "Share", Diameter, Palette.Sky, Palette.White, Vector2.zero, 26f);
-        share.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(OffsetX, 100f), new Vector2(Diameter, Diameter));
+        share.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(OffsetX, ResultCardLayout.ButtonRowY), new Vector2(Diameter, Diameter));
         screen.gameObject.AddComponent<BattleResultShare>(s =>
         {
             s.shareButton = share;

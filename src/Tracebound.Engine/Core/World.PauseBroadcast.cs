@@ -8,7 +8,7 @@ public sealed partial class World
     {
         if (AppInfo.Paused == paused) return;
         AppInfo.Paused = paused;
-        Log.Info(paused ? "Application paused." : "Application resumed.");
+        Log.Info(paused ? Application.PausedLogLine : Application.ResumedLogLine);
         Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
     }
 

@@ -3,6 +3,9 @@ namespace Tracebound.Engine;
 /// <summary>Facts about the running application and requests to its host.</summary>
 public static class Application
 {
+    /// <summary>The log lines of the application's pause (minimised) and resume.</summary>
+    public const string PausedLogLine = "Application paused.", ResumedLogLine = "Application resumed.";
+
     private static World W => World.Current;
 
     /// <summary>The application's version text ("1.0.0").</summary>

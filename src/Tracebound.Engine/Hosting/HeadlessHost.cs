@@ -1,10 +1,13 @@
+using System.Collections;
+using Tracebound.Engine.Testing;
+
 namespace Tracebound.Engine;
 
 /// <summary>
 /// Runs the engine without a window or GPU: scripted frame times, a virtual real-time clock, scripted pointer and keys,
 /// pause and focus events, and a log capture. Every gameplay test runs on it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IDisposable, ITestPointer
 {
     private const int NoSpaceErrno = 28; // what the system reports for a full disk
     private readonly List<KeyCode> _keys = new();
@@ -118,13 +121,15 @@ public sealed class HeadlessHost : IDisposable
         _input.TouchCount = 0;
     }
 
+    void ITestPointer.PointerDown(Vector2 screen) => PointerDown(screen);
+
     /// <summary>Presses and releases the pointer at a point over two frames, as a click.</summary>
-    public void Click(Vector2 screen)
+    public void Click(Vector2 screen) => Play(PointerGestures.Click(this, screen));
+
+    /// <summary>Plays a gesture (<see cref="PointerGestures"/>) or any other frames: one frame for each yield.</summary>
+    public void Play(IEnumerable frames)
     {
-        PointerDown(screen);
-        Step();
-        PointerUp();
-        Step();
+        foreach (object? _ in frames) Step();
     }
 
     /// <summary>Holds a key from the next frame on.</summary>

@@ -6,6 +6,9 @@ namespace Tracebound.Engine;
 /// </summary>
 public static class SceneManager
 {
+    /// <summary>The start of the log line a scene's load writes: "Scene 'NAME' loaded", then how it was loaded.</summary>
+    public static string LoadedLogLine(string sceneName) => $"Scene '{sceneName}' loaded";
+
     /// <summary>Registers (or replaces) the code that builds the scene of this name.</summary>
     public static void Register(string sceneName, Action<Scene> build) => World.Current.Scenes.Register(sceneName, build);
 

@@ -160,7 +160,7 @@ internal sealed class SceneRegistry
             _world.BuildingScene = previous;
         }
         scene.isLoaded = true;
-        Log.Verbose($"Scene '{scene.name}' loaded ({mode}).");
+        Log.Verbose($"{SceneManager.LoadedLogLine(scene.name)} ({mode}).");
         SceneLoaded?.Invoke(scene, mode);
     }
 

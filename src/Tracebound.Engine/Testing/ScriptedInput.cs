@@ -4,7 +4,7 @@ namespace Tracebound.Engine.Testing;
 /// The pointer and keys a running test scene drives. While it is installed the world's frame loop takes its
 /// snapshot in place of the device's; the device's own snapshot stays readable for the test player's controls.
 /// </summary>
-public sealed class ScriptedInput
+public sealed class ScriptedInput : ITestPointer
 {
     private readonly List<KeyCode> _keys = new();
     private InputSnapshot _snapshot;

@@ -5,5 +5,11 @@ public sealed record TestRunResult(string SceneName, bool Passed, string? Failed
 {
     /// <inheritdoc/>
     public override string ToString() =>
-        Passed ? $"Test scene '{SceneName}' passed." : $"Test scene '{SceneName}' failed at step '{FailedStep}': {Failure}.";
+        Passed ? PassedLogLine(SceneName) : $"Test scene '{SceneName}' failed at step '{FailedStep}': {Failure}.";
+
+    /// <summary>What a passed run reports.</summary>
+    public static string PassedLogLine(string sceneName) => $"Test scene '{sceneName}' passed.";
+
+    /// <summary>The log line of a run started from the browser.</summary>
+    public static string StartedLogLine(string sceneName) => $"Test scene '{sceneName}' started.";
 }

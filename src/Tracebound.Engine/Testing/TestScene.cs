@@ -1,5 +1,4 @@
 using System.Collections;
-using Tracebound.Engine.UI;
 
 namespace Tracebound.Engine.Testing;
 
@@ -53,34 +52,16 @@ public abstract class TestScene
         Check(name, () => EqualityComparer<T>.Default.Equals(expected, actual()), () => $"expected {expected}, was {actual()}");
 
     /// <summary>Press and release at a screen point, a frame each.</summary>
-    protected IEnumerable ClickAt(Vector2 screen)
-    {
-        Input.PointerDown(screen);
-        yield return null;
-        Input.PointerUp();
-        yield return null;
-    }
+    protected IEnumerable ClickAt(Vector2 screen) => PointerGestures.Click(Input, screen);
 
     /// <summary>Clicks the centre of the named UI element, as a player would.</summary>
-    protected IEnumerable ClickUi(string objectName)
-    {
-        GameObject target = GameObject.Find(objectName) ?? throw new InvalidOperationException($"No UI element '{objectName}'.");
-        RectTransform rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{objectName}' is no UI element.");
-        return ClickAt(UILayout.ScaledScreenRect(rect).center);
-    }
+    protected IEnumerable ClickUi(string objectName) => PointerGestures.ClickUi(Input, objectName);
 
     /// <summary>Presses at the first point, moves through the others a frame each, and lets go.</summary>
-    protected IEnumerable Drag(IReadOnlyList<Vector2> screenPoints)
-    {
-        for (int i = 0; i < screenPoints.Count; i++)
-        {
-            if (i == 0) Input.PointerDown(screenPoints[i]);
-            else Input.PointerMove(screenPoints[i]);
-            yield return null;
-        }
-        Input.PointerUp();
-        yield return null;
-    }
+    protected IEnumerable Drag(IReadOnlyList<Vector2> screenPoints) => PointerGestures.Drag(Input, screenPoints);
+
+    /// <summary>Drags through world points as the camera (the main one if none is given) shows them, and lets go.</summary>
+    protected IEnumerable Trace(IEnumerable<Vector3> worldPoints, Camera? camera = null) => PointerGestures.Trace(Input, worldPoints, camera);
 
     /// <summary>Presses and releases a key, a frame each.</summary>
     protected IEnumerable PressKey(KeyCode key)

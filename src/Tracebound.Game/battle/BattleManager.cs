@@ -17,6 +17,23 @@ namespace Tracebound.Game.Battle;
 /// </summary>
 public sealed class BattleManager : Component
 {
+    /// <summary>The log lines of the fight's start and of the result shown.</summary>
+    public const string FightMayBeginLogLine = "Battle: the fight may begin.",
+        WinShownLogLine = "Battle: the win is shown.", LossShownLogLine = "Battle: the loss is shown.";
+
+    /// <summary>The start of the log line of a battle won: "Battle won on stage N".</summary>
+    public static string WonLogLine(int playedStage) => string.Create(CultureInfo.InvariantCulture, $"Battle won on stage {playedStage}");
+
+    /// <summary>The log line of a battle won, with the next stage and whether it was saved.</summary>
+    public static string WonLogLine(int playedStage, int nextStage, bool saved) =>
+        WonLogLine(playedStage) + string.Format(CultureInfo.InvariantCulture, saved ? "; stage {0} saved." : "; stage {0} could not be saved.", nextStage);
+
+    /// <summary>The start of the log line of a battle set up ("Battle on stage N:"), then the two monsters.</summary>
+    public static string SetUpLogLine(int stage) => string.Create(CultureInfo.InvariantCulture, $"Battle on stage {stage}:");
+
+    /// <summary>The log line of a battle lost.</summary>
+    public static string LostLogLine(int playedStage) => string.Create(CultureInfo.InvariantCulture, $"Battle lost on stage {playedStage}.");
+
     public const int SucceededHealth = 100, FailedHealth = 50, EnemyHealth = 100;
     public const int SucceededDamage = 20, FailedDamage = 5, EnemyDamage = 20;
     public const float EnemyAttackInterval = 1f;
@@ -91,8 +108,8 @@ public sealed class BattleManager : Component
         enemyMonster?.Move();
 
         CreateBackground(stage);
-        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Battle on stage {0}: '{1}' ({2} health) against '{3}'.",
-            stage, LogText.Escape(data.DrawData.templateName), playerHealth, LogText.Escape(enemy?.templateName)));
+        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "{0} '{1}' ({2} health) against '{3}'.",
+            SetUpLogLine(stage), LogText.Escape(data.DrawData.templateName), playerHealth, LogText.Escape(enemy?.templateName)));
         battleState = BattleState.Appear;
         VeskaStageCommonEvent.Instance.StageStartEvent(stage);
     }
@@ -160,14 +177,13 @@ public sealed class BattleManager : Component
                 cameraPivot?.AnimationController?.SetTrigger("Win");
                 GameDataManager.GameData.stage = GameData.NextStage(GameDataManager.GameData.stage);
                 bool saved = GameDataManager.SaveGameData();
-                Log.Info(string.Format(CultureInfo.InvariantCulture, saved ? "Battle won on stage {0}; stage {1} saved." : "Battle won on stage {0}; stage {1} could not be saved.",
-                    playedStage, GameDataManager.GameData.stage));
+                Log.Info(WonLogLine(playedStage, GameDataManager.GameData.stage, saved));
                 break;
             case BattleState.Lose:
                 EndFight();
                 playerMonster?.Dead();
                 cameraPivot?.AnimationController?.SetTrigger("Lose");
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Battle lost on stage {0}.", playedStage));
+                Log.Info(LostLogLine(playedStage));
                 break;
         }
     }
@@ -184,7 +200,7 @@ public sealed class BattleManager : Component
     public void OnEndAppear()
     {
         ChangeState(BattleState.BattleWait);
-        Log.Verbose("Battle: the fight may begin.");
+        Log.Verbose(FightMayBeginLogLine);
     }
 
     public void Attack()
@@ -222,7 +238,7 @@ public sealed class BattleManager : Component
     public void OnEndWin()
     {
         resultWin?.SetActive(true);
-        Log.Verbose("Battle: the win is shown.");
+        Log.Verbose(WinShownLogLine);
         playerMonster?.Summon();
         int stage = GameDataManager.GameData.stage;
         VeskaStageCommonEvent.Instance.StageTimeEvent(stage);
@@ -232,7 +248,7 @@ public sealed class BattleManager : Component
     public void OnEndLose()
     {
         resultLose?.SetActive(true);
-        Log.Verbose("Battle: the loss is shown.");
+        Log.Verbose(LossShownLogLine);
         enemyMonster?.Summon();
         int stage = GameDataManager.GameData.stage;
         VeskaStageCommonEvent.Instance.StageTimeEvent(stage);

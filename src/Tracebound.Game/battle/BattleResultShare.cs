@@ -11,6 +11,9 @@ namespace Tracebound.Game.Battle;
 /// </summary>
 public sealed class BattleResultShare : Component
 {
+    /// <summary>The log lines of a share made or given up.</summary>
+    public const string SharedLogLine = "Share: the result was shared.", NotSharedLogLine = "Share: the result was not shared.";
+
     public const string WinMessage = "I cleared stage {0} of Tracebound!";
     public const string LoseMessage = "Stage {0} of Tracebound got the better of me. Next time!";
 
@@ -65,6 +68,6 @@ public sealed class BattleResultShare : Component
     private void Done(bool shared)
     {
         if (shareButton is not null && !shareButton.IsDestroyed) shareButton.interactable = true;
-        Log.Info(shared ? "Share: the result was shared." : "Share: the result was not shared.");
+        Log.Info(shared ? SharedLogLine : NotSharedLogLine);
     }
 }

@@ -11,6 +11,9 @@ namespace Tracebound.Game.Battle;
 /// </summary>
 public sealed class FightPause : Component
 {
+    /// <summary>The log lines of the fight held on a lost focus and taken up again.</summary>
+    public const string PausedLogLine = "Battle paused: the window lost the focus.", ResumedLogLine = "Battle resumed.";
+
     /// <summary>Keys that close the card: the ones a player reaches for. Alt, Tab and the function keys are for the desktop.</summary>
     private static readonly KeyCode[] ResumeKeys =
     {
@@ -39,7 +42,7 @@ public sealed class FightPause : Component
         attackPresses?.ReleaseAll();
         card?.SetActive(true);
         _backEntry = BackButtonManager.Instance?.SetAction(_ => AskToResume());
-        Log.Info("Battle paused: the window lost the focus.");
+        Log.Info(PausedLogLine);
     }
 
     /// <summary>The player clicked the card or pressed a key: the fight goes on once this frame is over.</summary>
@@ -63,7 +66,7 @@ public sealed class FightPause : Component
     {
         if (!IsPaused || !_resumeAsked) return;
         EndPause();
-        Log.Info("Battle resumed.");
+        Log.Info(ResumedLogLine);
     }
 
     private void EndPause()

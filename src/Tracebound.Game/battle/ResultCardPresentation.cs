@@ -20,6 +20,9 @@ namespace Tracebound.Game.Battle;
 /// </summary>
 public sealed class ResultCardPresentation : Component
 {
+    /// <summary>The start of the log line naming the card's caption.</summary>
+    public const string CaptionLogLine = "Result card:";
+
     public const string PlayerScoreFormat = "Your health {0}", EnemyScoreFormat = "Enemy health {0}";
     public const string SummonedFormat = "Summons so far: {0}";
     public const float SlideSeconds = 0.45f, CountSeconds = 0.8f;
@@ -95,7 +98,7 @@ public sealed class ResultCardPresentation : Component
         });
         string captionText = CaptionFor(battleManager.battleData);
         caption?.BeginChangingCaption(captionText, 0.035f);
-        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Result card: \"{0}\".", captionText));
+        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "{0} \"{1}\".", CaptionLogLine, captionText));
     }
 
     protected override void LateUpdate() => _run.Poll(IsInPlace);

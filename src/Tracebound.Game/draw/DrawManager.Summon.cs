@@ -12,6 +12,12 @@ namespace Tracebound.Game.Draw;
 public sealed partial class DrawManager
 {
     public const string BattleDataTag = "BattleData";
+
+    /// <summary>The start of the log line of a stage set up ("Stage N: trace"), then the monster and the target.</summary>
+    public static string StageLogLine(int stage) => string.Create(CultureInfo.InvariantCulture, $"Stage {stage}: trace");
+
+    /// <summary>The start of the log line of a summon, then the accuracy and the monster summoned.</summary>
+    public const string SummonLogLine = "Summon: accuracy";
     private StageData? stageData;
     private DrawData? drawData;
 
@@ -49,7 +55,7 @@ public sealed partial class DrawManager
             return;
         }
         InitializeDrawSprite(stageData, drawData);
-        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "Stage {0}: trace '{1}', target {2}%.", stage, LogText.Escape(drawData.templateName), stageData.targetAccuracy));
+        Log.Verbose(string.Format(CultureInfo.InvariantCulture, "{0} '{1}', target {2}%.", StageLogLine(stage), LogText.Escape(drawData.templateName), stageData.targetAccuracy));
     }
 
     /// <summary>A stage below the table's first row plays that row (one error line); an empty table leaves nothing to trace.</summary>
@@ -133,7 +139,7 @@ public sealed partial class DrawManager
         VeskaSDKManager sdk = VeskaSDKManager.Instance;
         sdk.LogEventByStats(eventName, "get_point", accuracy.ToString(CultureInfo.InvariantCulture),
             "stage_level", stage.stage.ToString(CultureInfo.InvariantCulture));
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Summon: accuracy {0}%, {1} '{2}'.", accuracy,
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1}%, {2} '{3}'.", SummonLogLine, accuracy,
             succeeded ? "summoning" : "too far off; summoning the weak", LogText.Escape(summonData.templateName)));
         Tracebound.Toolkit.Audio.SoundManager.Instance?.DuckBGM(); // the reveal's sounds carry it; the battle's music lifts it
         BeginReveal(new SummonReveal(accuracy, succeeded, stage, summonData));

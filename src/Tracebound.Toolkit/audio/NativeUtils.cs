@@ -92,10 +92,13 @@ public static class NativeUtils
     /// <summary>Whole seconds since the device started.</summary>
     public static long systemClockTime() => OnActivity(a => a.Call<long>("elapsedRealtime")) / 1000;
 
+    /// <summary>The start of the log line an alert writes, then its message.</summary>
+    public static string AlertLogLine(string title) => $"Alert: {title}";
+
     /// <summary>Shows a modal alert; the desktop shows it inside the game (the content installs the presenter).</summary>
     public static void ShowAlert(string title, string message)
     {
-        Tracebound.Engine.Log.Warning($"Alert: {title} — {message}");
+        Tracebound.Engine.Log.Warning($"{AlertLogLine(title)} — {message}");
         AlertPresenter?.Invoke(title, message);
     }
 

@@ -8,6 +8,9 @@ namespace Tracebound.Toolkit.Core;
 /// <summary>Loads scenes by <see cref="GameScenes"/> value and keeps the list of dialog scenes it added on top.</summary>
 public sealed class TransitionManager : SingletonComponent<TransitionManager>
 {
+    /// <summary>The log line once a scene change's fade has revealed the new scene.</summary>
+    public static string SceneShownLogLine(string sceneName) => $"Scene {sceneName} shown.";
+
     /// <summary>Scenes this manager added and has not unloaded, in the order their loading finished.</summary>
     public readonly List<(SceneType Type, GameScenes Scene)> loadedSceneList = new();
 
@@ -37,7 +40,7 @@ public sealed class TransitionManager : SingletonComponent<TransitionManager>
             int serial = fade.FadeSerial;
             fade.CallWaitForFrame(2, () =>
             {
-                if (serial == fade.FadeSerial) fade.FadeIn(fadeInSeconds, () => Log.Verbose($"Scene {name} shown."));
+                if (serial == fade.FadeSerial) fade.FadeIn(fadeInSeconds, () => Log.Verbose(SceneShownLogLine(name)));
             });
         });
     }

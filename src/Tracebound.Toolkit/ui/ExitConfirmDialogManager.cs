@@ -11,6 +11,9 @@ namespace Tracebound.Toolkit.UI;
 /// </summary>
 public sealed class ExitConfirmDialogManager : DialogManagerParent
 {
+    /// <summary>The log lines of the question shown and of the player's yes.</summary>
+    public const string AskedLogLine = "Asked whether to quit.", ConfirmedLogLine = "Quit confirmed.";
+
     public Button? yesButton, noButton;
     private bool _closed;
 
@@ -29,7 +32,7 @@ public sealed class ExitConfirmDialogManager : DialogManagerParent
         RegisterBackAction(Hide);
         yesButton?.onClick.AddListener(Quit);
         noButton?.onClick.AddListener(() => BackButtonManager.Instance?.PopAction());
-        Log.Info("Asked whether to quit.");
+        Log.Info(AskedLogLine);
     }
 
     protected override void Update()
@@ -39,7 +42,7 @@ public sealed class ExitConfirmDialogManager : DialogManagerParent
 
     private void Quit()
     {
-        Log.Info("Quit confirmed.");
+        Log.Info(ConfirmedLogLine);
         BackButtonManager.Instance?.DestroyOneAction();
         Application.Quit();
     }

@@ -11,6 +11,9 @@ namespace Tracebound.Toolkit.UI;
 /// </summary>
 public sealed class FadeManager : SingletonComponent<FadeManager>
 {
+    /// <summary>The log line once the start-up fade has revealed the first scene.</summary>
+    public const string ScreenShownLogLine = "Screen shown.";
+
     public const float AutoFadeInSeconds = 0.5f;
     /// <summary>Above every canvas of the game, dialogs included.</summary>
     public const int OverlaySortingOrder = 32000;
@@ -47,7 +50,7 @@ public sealed class FadeManager : SingletonComponent<FadeManager>
             int serial = FadeSerial;
             this.CallWaitForFrame(2, () =>
             {
-                if (serial == FadeSerial) FadeIn(AutoFadeInSeconds, () => Log.Info("Screen shown."));
+                if (serial == FadeSerial) FadeIn(AutoFadeInSeconds, () => Log.Info(ScreenShownLogLine));
             });
         }
         texture = new Texture2D(2, 2) { name = "FadeTexture" };

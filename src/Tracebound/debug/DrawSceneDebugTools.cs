@@ -11,6 +11,9 @@ namespace Tracebound.DebugTools;
 /// </summary>
 public static class DrawSceneDebugTools
 {
+    /// <summary>The Debug button's centre, from the board's lower-left corner (canvas units).</summary>
+    public const float OpenButtonX = 140f, ButtonY = 34f;
+
     public static void AddTo(Transform ui)
     {
         string? record = DebugToolsSwitch.Enabled ? DebugToolsSwitch.RecordPath : null;
@@ -21,10 +24,10 @@ public static class DrawSceneDebugTools
         }
 
         Button toggle = UiFactory.CreateButton("DebugToggleButton", ui, "•", new Vector2(56f, 56f), Palette.Muted.WithAlpha(0.6f), Palette.Ink, 40f);
-        toggle.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(38f, 34f), new Vector2(56f, 56f));
+        toggle.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(38f, ButtonY), new Vector2(56f, 56f));
 
         Button open = UiFactory.CreateButton("DebugOptionButton", ui, "Debug", new Vector2(130f, 56f), Palette.Ink.WithAlpha(0.75f), Palette.White, 28f);
-        open.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(140f, 34f), new Vector2(130f, 56f));
+        open.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(OpenButtonX, ButtonY), new Vector2(130f, 56f));
         open.gameObject.AddComponent<DebugOptionButton>(b => b.debugButton = toggle);
 
         new GameObject("StrokeKeeper").AddComponent<StrokeKeeper>(k => KeepBeside(k, record, inDataFolder: true));

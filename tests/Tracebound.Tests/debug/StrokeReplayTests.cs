@@ -76,16 +76,7 @@ public sealed class StrokeReplayTests : IDisposable
         GameHost game = Start("Draw");
         DrawManager draw = World.FindFirstObjectByType<DrawManager>()!;
         Vector3[] outline = draw.TargetPositions.ToArray();
-        bool first = true;
-        foreach (Vector3 p in Enumerable.Range(0, 40).Select(i => ListExtensions.Lerp(outline, draw.TargetLength, i / 39f)))
-        {
-            Vector2 screen = Camera.main!.WorldToScreenPoint(p);
-            if (first) game.Host.PointerDown(screen); else game.Host.PointerMove(screen);
-            first = false;
-            game.Host.Step();
-        }
-        game.Host.PointerUp();
-        game.Host.Step();
+        new PlayDriver(game).Trace(Enumerable.Range(0, 40).Select(i => ListExtensions.Lerp(outline, draw.TargetLength, i / 39f)));
         Vector3[] stroke = draw.DrawPositions.ToArray();
         game.ClickUi("SummonButton");
         game.Host.Step(3);

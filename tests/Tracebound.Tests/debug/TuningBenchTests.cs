@@ -30,20 +30,6 @@ public sealed class TuningBenchTests : IDisposable
         return Enumerable.Range(0, steps + 1).Select(i => outline.Lerp(length, fraction * i / steps)).ToList();
     }
 
-    private void Trace(IEnumerable<Vector3> worldPoints)
-    {
-        bool first = true;
-        foreach (Vector3 p in worldPoints)
-        {
-            if (first) game.Host.PointerDown(ToScreen(p));
-            else game.Host.PointerMove(ToScreen(p));
-            first = false;
-            game.Host.Step();
-        }
-        game.Host.PointerUp();
-        game.Host.Step();
-    }
-
     [Fact]
     public void A_stroke_along_the_whole_outline_shows_full_marks_in_both_totals()
     {
@@ -125,7 +111,7 @@ public sealed class TuningBenchTests : IDisposable
     public void A_press_on_a_button_starts_no_stroke_and_next_outline_clears_the_totals()
     {
         List<Vector3> outline = Bench.PolygonPositions.ToList();
-        Trace(Along(outline, 0.3f));
+        new PlayDriver(game).Trace(Along(outline, 0.3f));
         Assert.NotEqual("<size=50>Product 最終精度 乗算 </size>0%", Bench.totalAccuracyMulText!.text);
 
         game.ClickUi("ResetSpriteButton");
@@ -153,7 +139,7 @@ public sealed class TuningBenchTests : IDisposable
     [Fact]
     public void Next_outline_leaves_no_read_out_of_the_stroke_before()
     {
-        Trace(Along(Bench.PolygonPositions.ToList(), 0.6f));
+        new PlayDriver(game).Trace(Along(Bench.PolygonPositions.ToList(), 0.6f));
         string[] drawn = ReadOuts();
 
         game.ClickUi("ResetSpriteButton");
@@ -187,7 +173,7 @@ public sealed class TuningBenchTests : IDisposable
     public void A_typed_value_judges_the_stroke_on_screen_again_at_once(string field, string typed)
     {
         List<Vector3> outline = Bench.PolygonPositions.ToList();
-        Trace(Along(outline, 0.7f).Select((p, i) => p + new Vector3(0.2f * MathF.Sin(i * 0.5f), 0.05f, 0f)));
+        new PlayDriver(game).Trace(Along(outline, 0.7f).Select((p, i) => p + new Vector3(0.2f * MathF.Sin(i * 0.5f), 0.05f, 0f)));
         string[] before = ReadOuts();
         int pointsBefore = Bench.DrawPositions.Count;
 
@@ -220,7 +206,7 @@ public sealed class TuningBenchTests : IDisposable
     [InlineData("DrawUpdateDistanceField", "0", "The update distance must be above 0")]
     public void A_value_the_board_cannot_score_with_is_refused_with_a_message_and_the_last_good_values_stay(string field, string typed, string message)
     {
-        Trace(Along(Bench.PolygonPositions.ToList(), 0.7f));
+        new PlayDriver(game).Trace(Along(Bench.PolygonPositions.ToList(), 0.7f));
         string[] before = ReadOuts();
 
         Field(field).text = typed;

@@ -1,6 +1,7 @@
 using Tracebound.Content;
 using Tracebound.DebugTools.Scenes;
 using Tracebound.Engine;
+using Tracebound.Engine.Testing;
 using Tracebound.Engine.UI;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
@@ -36,12 +37,7 @@ public sealed class GameHost : IDisposable
     public string ActiveScene => SceneManager.GetActiveScene().name;
 
     /// <summary>Clicks the centre of the named UI element, as a player would.</summary>
-    public void ClickUi(string objectName)
-    {
-        GameObject target = GameObject.Find(objectName) ?? throw new InvalidOperationException($"No UI element '{objectName}'.");
-        Rect r = UILayout.ScaledScreenRect(target.GetComponent<RectTransform>()!);
-        Host.Click(r.center);
-    }
+    public void ClickUi(string objectName) => Host.Play(PointerGestures.ClickUi(Host, objectName));
 
     public void Dispose() => Host.Dispose();
 }

@@ -1,10 +1,14 @@
 using Tracebound.Engine;
+using Tracebound.Engine.Testing;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Draw;
 
 namespace Tracebound.Tests.Support;
 
-/// <summary>Plays the game on the headless host as a player would: traces, summons, fights, continues.</summary>
+/// <summary>
+/// Plays the game on the headless host as a player would: traces, summons, fights, continues. Its clicks, drags and
+/// traces are the engine's <see cref="PointerGestures"/>, the same the test scenes make.
+/// </summary>
 public sealed class PlayDriver
 {
     private readonly GameHost _game;
@@ -21,20 +25,11 @@ public sealed class PlayDriver
         return World.FindFirstObjectByType<DrawManager>()!;
     }
 
-    /// <summary>Drags the pointer through world points, one frame per point, and lifts it.</summary>
-    public void Trace(IReadOnlyList<Vector3> worldPoints)
-    {
-        Camera camera = Camera.main!;
-        for (int i = 0; i < worldPoints.Count; i++)
-        {
-            Vector2 screen = camera.WorldToScreenPoint(worldPoints[i]);
-            if (i == 0) Host.PointerDown(screen);
-            else Host.PointerMove(screen);
-            Host.Step();
-        }
-        Host.PointerUp();
-        Host.Step();
-    }
+    /// <summary>Drags the pointer through world points as the main camera shows them, one frame per point, and lifts it.</summary>
+    public void Trace(IEnumerable<Vector3> worldPoints) => Host.Play(PointerGestures.Trace(Host, worldPoints));
+
+    /// <summary>Drags the pointer through screen points, one frame per point, and lifts it.</summary>
+    public void Drag(IEnumerable<Vector2> screenPoints) => Host.Play(PointerGestures.Drag(Host, screenPoints));
 
     public void TraceOutline(DrawManager draw) => Trace(draw.TargetPositions.ToArray());
 

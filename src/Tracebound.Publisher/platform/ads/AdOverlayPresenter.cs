@@ -12,6 +12,8 @@ public sealed class AdOverlayPresenter : IAdPresenter
 {
     public const string CanvasName = "AdOverlayCanvas";
     public const string CloseButtonName = "AdCloseButton";
+    /// <summary>The close button's centre, from the top-right corner (canvas units).</summary>
+    public const float CloseFromRight = 140f, CloseFromTop = 70f;
     public const string KeyHintName = "AdKeyHint";
     /// <summary>Above every scene's canvases and dialogs.</summary>
     public const int SortingOrder = 1000;
@@ -67,7 +69,7 @@ public sealed class AdOverlayPresenter : IAdPresenter
         hint.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, rewarded ? 150f : 120f), new Vector2(600f, 60f));
 
         Button close = UiFactory.CreateButton(CloseButtonName, root, rewarded ? "Close" : "Close  X", new Vector2(220f, 84f), Palette.Paper, Palette.Ink, 36f);
-        close.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-140f, -70f), new Vector2(220f, 84f));
+        close.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-CloseFromRight, -CloseFromTop), new Vector2(220f, 84f));
 
         AdOverlay overlay = canvas.gameObject.AddComponent<AdOverlay>(o =>
         {

@@ -8,6 +8,11 @@ namespace Tracebound.DebugTools.Scenes;
 /// <summary>The developer's page for the progress record: the stage and coin fields, Back (save) and Reset.</summary>
 public static class DebugOptionScene
 {
+    /// <summary>The fields' centres below the top edge (canvas units).</summary>
+    public const float StageFieldY = 330f, CoinFieldY = 530f;
+    /// <summary>Reset and Back: their centres' height above the bottom edge and distance left and right of the middle.</summary>
+    public const float ButtonRowY = 160f, ButtonOffsetX = 170f;
+
     public static void Build(Scene scene)
     {
         SceneKit.CreateMainCamera(Palette.Night);
@@ -17,16 +22,16 @@ public static class DebugOptionScene
         Label title = UiFactory.CreateLabel("Title", ui, "Debug options", 64f, Palette.Paper, bold: true);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(680f, 100f));
 
-        InputField stage = Field(ui, "Stage", "StageInputField", -330f);
-        InputField coin = Field(ui, "Coins", "CoinInputField", -530f);
+        InputField stage = Field(ui, "Stage", "StageInputField", -StageFieldY);
+        InputField coin = Field(ui, "Coins", "CoinInputField", -CoinFieldY);
 
         Label message = UiFactory.CreateLabel("MessageText", ui, "", 30f, Palette.Ember, TextAnchor.MiddleCenter);
         message.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -690f), new Vector2(680f, 120f));
 
         Button reset = UiFactory.CreateButton("ResetButton", ui, "Reset", new Vector2(300f, 120f), Palette.EmberDark, Palette.White, 48f);
-        reset.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 160f), new Vector2(300f, 120f));
+        reset.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(-ButtonOffsetX, ButtonRowY), new Vector2(300f, 120f));
         Button back = UiFactory.CreateButton("BackButton", ui, "Back", new Vector2(300f, 120f), Palette.Mint, Palette.Ink, 48f);
-        back.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(170f, 160f), new Vector2(300f, 120f));
+        back.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(ButtonOffsetX, ButtonRowY), new Vector2(300f, 120f));
 
         Label hint = UiFactory.CreateLabel("Hint", ui, "Back saves and returns to the drawing board.\nReset starts a new record (saved by Back).",
             26f, Palette.Muted);

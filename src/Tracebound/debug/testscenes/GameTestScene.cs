@@ -46,13 +46,6 @@ public abstract class GameTestScene : TestScene
         Frames("Let it settle", () => Wait(2));
     }
 
-    /// <summary>Drags the pointer through world points, one frame each, and lifts it.</summary>
-    protected IEnumerable TraceWorld(IReadOnlyList<Vector3> worldPoints)
-    {
-        Camera camera = Camera.main ?? throw new InvalidOperationException("No camera.");
-        return Drag(worldPoints.Select(p => (Vector2)camera.WorldToScreenPoint(p)).ToArray());
-    }
-
     protected void SummonAndWaitForBattle()
     {
         Frames("Press Summon", () => ClickUi("SummonButton"));

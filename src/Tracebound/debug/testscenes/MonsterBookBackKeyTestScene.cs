@@ -1,5 +1,6 @@
 using Tracebound.Content.UI;
 using Tracebound.Engine;
+using Tracebound.Engine.Testing;
 using Tracebound.Game.Book;
 using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
@@ -7,6 +8,7 @@ using Tracebound.Toolkit.UI;
 namespace Tracebound.DebugTools.TestScenes;
 
 /// <summary>The back key closes the monster book, and the book opens again afterwards; its Close button closes it too.</summary>
+[TestSceneOrder(6)]
 public sealed class MonsterBookBackKeyTestScene : GameTestScene
 {
     private MonsterBookDialogManager? _again;

@@ -1,9 +1,11 @@
 using Tracebound.Engine;
+using Tracebound.Engine.Testing;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.DebugTools.TestScenes;
 
 /// <summary>A covered screen takes the click; a scene change fades out, loads under full cover and fades back in.</summary>
+[TestSceneOrder(5)]
 public sealed class SceneChangeFadeTestScene : GameTestScene
 {
     private readonly List<string> _logged = new();

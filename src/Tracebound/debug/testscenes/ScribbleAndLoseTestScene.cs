@@ -1,3 +1,4 @@
+using Tracebound.Engine.Testing;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Progress;
 using Tracebound.Toolkit.Storage;
@@ -8,6 +9,7 @@ namespace Tracebound.DebugTools.TestScenes;
 /// A tap is no stroke, and a short scribble matches nothing: a weak monster comes, loses, nothing is saved and
 /// stage 1 comes again.
 /// </summary>
+[TestSceneOrder(2)]
 public sealed class ScribbleAndLoseTestScene : GameTestScene
 {
     public override string Name => "Tap, then scribble, summon a weak monster and lose";
@@ -20,13 +22,13 @@ public sealed class ScribbleAndLoseTestScene : GameTestScene
         Frames("Tap the outline's start", () =>
         {
             var start = Draw!.TargetPositions[0];
-            return TraceWorld(new[] { start, start });
+            return Trace(new[] { start, start });
         });
         Check("The tap left nothing to summon", () => Draw!.DrawPositionCount == 0 && !Draw.summonButton!.interactable);
         Frames("Scribble a short line from the start", () =>
         {
             var start = Draw!.TargetPositions[0];
-            return TraceWorld(new[] { start, start + new Engine.Vector3(0.4f, 0f, 0f) });
+            return Trace(new[] { start, start + new Engine.Vector3(0.4f, 0f, 0f) });
         });
         SummonAndWaitForBattle();
         CheckEqual("The weak monster comes at half health", 50, () => Battle!.playerMonster!.Health);

@@ -1,9 +1,11 @@
 using Tracebound.Engine;
+using Tracebound.Engine.Testing;
 using Tracebound.Toolkit.Audio;
 
 namespace Tracebound.DebugTools.TestScenes;
 
 /// <summary>Dragging the volume to zero switches effects off in memory, but closing saves only the volume.</summary>
+[TestSceneOrder(4)]
 public sealed class SettingsSliderToZeroTestScene : SettingsDialogTestScene
 {
     public override string Name => "Settings: drag the volume to zero";

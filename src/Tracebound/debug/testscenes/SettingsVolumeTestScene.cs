@@ -1,10 +1,12 @@
 using Tracebound.Engine;
+using Tracebound.Engine.Testing;
 using Tracebound.Toolkit.Audio;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.DebugTools.TestScenes;
 
 /// <summary>The slider shows the effect volume scaled and sets it back; Escape saves and closes the dialog.</summary>
+[TestSceneOrder(3)]
 public sealed class SettingsVolumeTestScene : SettingsDialogTestScene
 {
     public override string Name => "Settings: the volume slider, then Escape";

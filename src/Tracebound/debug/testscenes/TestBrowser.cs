@@ -22,7 +22,7 @@ public sealed class TestBrowser : Component
 
     private static void Play(string name)
     {
-        Log.Info($"Test scene '{name}' started.");
+        Log.Info(TestRunResult.StartedLogLine(name));
         TestScenePlayer player = TestScenePlayer.Play(TestSceneCatalogue.Create(name));
         TestSceneOverlay.Attach(player, () =>
         {

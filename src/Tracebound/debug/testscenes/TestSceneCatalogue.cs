@@ -1,19 +1,16 @@
 using Tracebound.Engine.Testing;
+using Tracebound.Generated;
 
 namespace Tracebound.DebugTools.TestScenes;
 
-/// <summary>The game's test scenes, in the order the browser lists them; the test suite runs every one.</summary>
+/// <summary>
+/// The game's test scenes, in the order the browser lists them; the test suite runs every one. A test scene is listed
+/// by being written: the list is made at compile time from every concrete <see cref="TestScene"/> of this assembly,
+/// ordered by <see cref="TestSceneOrderAttribute"/>.
+/// </summary>
 public static class TestSceneCatalogue
 {
-    private static readonly Func<TestScene>[] Factories =
-    {
-        () => new TraceAndWinTestScene(),
-        () => new ScribbleAndLoseTestScene(),
-        () => new SettingsVolumeTestScene(),
-        () => new SettingsSliderToZeroTestScene(),
-        () => new SceneChangeFadeTestScene(),
-        () => new MonsterBookBackKeyTestScene(),
-    };
+    private static readonly Func<TestScene>[] Factories = TestSceneList.Factories;
 
     public static IReadOnlyList<string> Names { get; } = Factories.Select(f => f().Name).ToArray();
 

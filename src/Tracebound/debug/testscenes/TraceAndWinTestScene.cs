@@ -1,3 +1,4 @@
+using Tracebound.Engine.Testing;
 using Tracebound.Game.Battle;
 using Tracebound.Game.Progress;
 using Tracebound.Game.Sheets;
@@ -6,6 +7,7 @@ using Tracebound.Toolkit.Storage;
 namespace Tracebound.DebugTools.TestScenes;
 
 /// <summary>A faithful trace of stage 1 summons the traced monster, wins, saves stage 2, and the board shows stage 2.</summary>
+[TestSceneOrder(1)]
 public sealed class TraceAndWinTestScene : GameTestScene
 {
     public override string Name => "Trace, summon and win";
@@ -16,7 +18,7 @@ public sealed class TraceAndWinTestScene : GameTestScene
         OpenScene("Draw");
         WaitForDraw();
         CheckEqual("The board shows stage 1", "Level1", () => Draw!.stageText!.text);
-        Frames("Trace the outline", () => TraceWorld(Draw!.TargetPositions.ToArray()));
+        Frames("Trace the outline", () => Trace(Draw!.TargetPositions.ToArray()));
         SummonAndWaitForBattle();
         CheckEqual("The traced monster comes at full health", 100, () => Battle!.playerMonster!.Health);
         Frames("Fight, attacking whenever ready", Fight);

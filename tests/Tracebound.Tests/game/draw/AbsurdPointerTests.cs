@@ -29,18 +29,11 @@ public sealed class AbsurdPointerTests : IDisposable
     [InlineData(1e20f, null)]
     public void A_stroke_far_off_the_screen_scores_nothing(float? x, float? y)
     {
-        bool first = true;
-        foreach (Vector3 point in Draw.TargetPositions.ToArray())
+        new PlayDriver(_game).Drag(Draw.TargetPositions.ToArray().Select(point =>
         {
             Vector2 screen = Camera.main!.WorldToScreenPoint(point);
-            var at = new Vector2(x ?? screen.x, y ?? screen.y);
-            if (first) _game.Host.PointerDown(at);
-            else _game.Host.PointerMove(at);
-            first = false;
-            _game.Host.Step();
-        }
-        _game.Host.PointerUp();
-        _game.Host.Step();
+            return new Vector2(x ?? screen.x, y ?? screen.y);
+        }));
 
         Assert.True(Draw.DrawPositionCount > 10);
         Assert.Equal(0, DrawManager.AccuracyPercent(Draw.CalcAccuracy(Draw.TargetPositions.ToArray(), Draw.TargetLength, Draw.splitCount)));

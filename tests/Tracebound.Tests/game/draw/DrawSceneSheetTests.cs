@@ -31,16 +31,7 @@ public sealed class DrawSceneSheetTests : IDisposable
     private string[] Errors => _game!.Host.Errors.ToArray();
 
     /// <summary>A short straight stroke far from any outline: a certain failure.</summary>
-    private void PoorTrace()
-    {
-        HeadlessHost host = _game!.Host;
-        host.PointerDown(Camera.main!.WorldToScreenPoint(new Vector3(-2f, -3.5f, 0f)));
-        host.Step();
-        host.PointerMove(Camera.main!.WorldToScreenPoint(new Vector3(2f, -3.5f, 0f)));
-        host.Step();
-        host.PointerUp();
-        host.Step();
-    }
+    private void PoorTrace() => new PlayDriver(_game!).Trace(new[] { new Vector3(-2f, -3.5f, 0f), new Vector3(2f, -3.5f, 0f) });
 
     [Fact]
     public void Without_weak_monsters_a_failed_trace_summons_the_traced_one_after_one_error_line()

@@ -25,20 +25,7 @@ public sealed class DrawSceneTests : IDisposable
 
     private Vector2 ToScreen(Vector3 world) => Camera.main!.WorldToScreenPoint(world);
 
-    /// <summary>Drags the pointer through the points, one frame per point, and releases.</summary>
-    private void Trace(IEnumerable<Vector3> worldPoints)
-    {
-        bool first = true;
-        foreach (Vector3 p in worldPoints)
-        {
-            if (first) _game.Host.PointerDown(ToScreen(p));
-            else _game.Host.PointerMove(ToScreen(p));
-            first = false;
-            _game.Host.Step();
-        }
-        _game.Host.PointerUp();
-        _game.Host.Step();
-    }
+    private PlayDriver Player => new(_game);
 
     private IEnumerable<Vector3> AlongOutline(float fraction = 1f)
     {
@@ -85,7 +72,7 @@ public sealed class DrawSceneTests : IDisposable
     [Fact]
     public void Tracing_spends_ink_commits_points_and_enables_the_buttons()
     {
-        Trace(AlongOutline(0.5f));
+        Player.Trace(AlongOutline(0.5f));
         Assert.True(Draw.IsEndDraw);
         Assert.True(Draw.DrawPositionCount > 10);
         // The budget is 1.1 outlines: what is left is exactly 1 − stroke ÷ (1.1 × outline).
@@ -131,7 +118,7 @@ public sealed class DrawSceneTests : IDisposable
     [InlineData(1, false)]
     public void A_score_exactly_at_the_target_succeeds_and_one_below_fails(int targetAboveScore, bool succeeds)
     {
-        Trace(AlongOutline(0.8f));
+        Player.Trace(AlongOutline(0.8f));
         int score = DrawManager.AccuracyPercent(Draw.CalcAccuracy(Draw.TargetPositions.ToArray(), Draw.TargetLength, Draw.splitCount));
         Draw.CurrentStageData!.targetAccuracy = score + targetAboveScore;
         _game.ClickUi("SummonButton");
@@ -205,7 +192,7 @@ public sealed class DrawSceneTests : IDisposable
     [Fact]
     public void Running_out_of_ink_freezes_the_stroke_and_leaves_only_summon()
     {
-        Trace(AlongOutline().Concat(AlongOutline()));
+        Player.Trace(AlongOutline().Concat(AlongOutline()));
         Assert.True(Draw.inkGauge!.Percentage <= 0f);
         Assert.False(Draw.redrawButton!.interactable);
         Assert.True(Draw.summonButton!.interactable);
@@ -214,7 +201,7 @@ public sealed class DrawSceneTests : IDisposable
     [Fact]
     public void A_faithful_trace_summons_the_traced_monster_and_hands_a_success_to_the_battle()
     {
-        Trace(AlongOutline());
+        Player.Trace(AlongOutline());
         string traced = Draw.CurrentDrawData!.templateName!;
         _game.ClickUi("SummonButton");
         Assert.True(Draw.IsTransitioning);
@@ -240,7 +227,7 @@ public sealed class DrawSceneTests : IDisposable
     [Fact]
     public void The_score_is_drawn_over_the_stroke_and_the_stroke_over_the_outline()
     {
-        Trace(AlongOutline());
+        Player.Trace(AlongOutline());
         _game.ClickUi("SummonButton");
         _game.Host.StepSeconds(0.5f);
         Renderer score = Draw.CurrentDrawSprite!.text!.GetComponent<WorldText>()!;
@@ -257,7 +244,7 @@ public sealed class DrawSceneTests : IDisposable
     public void The_trace_and_the_fill_tick_weak_haptics()
     {
         using var haptics = new RecordedHaptics();
-        Trace(AlongOutline());
+        Player.Trace(AlongOutline());
         Assert.InRange(haptics.Vibrations, 2, 200); // the press, then at most one per 0.1 s of committing
         haptics.Platform.Calls.Clear();
         _game.ClickUi("SummonButton");
@@ -268,7 +255,7 @@ public sealed class DrawSceneTests : IDisposable
     [Fact]
     public void A_poor_trace_summons_a_weak_monster_with_the_fail_effect()
     {
-        Trace(new[] { new Vector3(-2f, -3.5f, 0f), new Vector3(2f, -3.5f, 0f) });
+        Player.Trace(new[] { new Vector3(-2f, -3.5f, 0f), new Vector3(2f, -3.5f, 0f) });
         _game.ClickUi("SummonButton");
         Assert.Contains(_events.Events, e => e.Name == "draw_contour_failure");
         _game.Host.StepSeconds(1.2f + Draw.summonDelay + 3.2f);

@@ -1,5 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Tests.Support;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Toolkit.UI;
@@ -16,41 +17,16 @@ public sealed class PageScrollRectTests : IDisposable
     public PageScrollRectTests()
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<CanvasScaler>(s => s.referenceResolution = new Vector2(750, 1334));
-        canvas.AddComponent<Canvas>();
-        var view = new GameObject("View");
-        view.transform.SetParent(canvas.transform, false);
-        view.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(600, 600));
+        Transform canvas = UiFixture.Canvas(new Vector2(750, 1334));
+        GameObject view = UiFixture.Rect("View", canvas, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(600, 600)).gameObject;
         view.AddComponent<Image>();
         view.AddComponent<Mask>();
-        var content = new GameObject("Content");
-        content.transform.SetParent(view.transform, false);
-        _content = content.AddComponent<RectTransform>();
-        _content.Place(new Vector2(0f, 0.5f), Vector2.zero, new Vector2(0, 600), new Vector2(0f, 0.5f));
-        content.AddComponent<GridLayout>(g => { g.cellSize = new Vector2(580, 600); g.spacing = new Vector2(20, 0); });
-        for (int i = 0; i < 5; i++)
-        {
-            var page = new GameObject("Page" + i);
-            page.transform.SetParent(content.transform, false);
-            page.AddComponent<RectTransform>();
-            page.AddComponent<Image>();
-        }
-        _prev = PageButton("Prev", canvas.transform, 60);
-        _next = PageButton("Next", canvas.transform, 690);
+        _content = UiFixture.PageStrip(view.transform, pages: 5, cellSize: new Vector2(580, 600), spacing: new Vector2(20, 0), withImages: true);
+        _prev = UiFixture.Button("Prev", canvas, Vector2.zero, new Vector2(60, 667), new Vector2(100, 100));
+        _next = UiFixture.Button("Next", canvas, Vector2.zero, new Vector2(690, 667), new Vector2(100, 100));
         _pages = view.AddComponent<PageScrollRect>(p => { p.content = _content; p.prevButton = _prev; p.nextButton = _next; });
         _pages.onPageChanged.AddListener(_reached.Add);
         _host.Step();
-    }
-
-    private static Button PageButton(string name, Transform parent, float x)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>().Place(Vector2.zero, new Vector2(x, 667), new Vector2(100, 100));
-        go.AddComponent<Image>();
-        return go.AddComponent<Button>();
     }
 
     public void Dispose() => _host.Dispose();

@@ -1,5 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Tests.Support;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Toolkit.UI;
@@ -12,25 +13,9 @@ public sealed class ScrollAndShaderResetTests : IDisposable
     /// <summary>A 600-wide view over a strip of pages 600 wide each.</summary>
     private (ScrollRect Scroll, RectTransform Content) Strip(int pages, int inactive, Action<ScrollNormalizedPositionInitializer> setup)
     {
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<CanvasScaler>(s => s.referenceResolution = new Vector2(750, 1334));
-        canvas.AddComponent<Canvas>();
-        var view = new GameObject("View");
-        view.transform.SetParent(canvas.transform, false);
-        view.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(600, 600));
-        var contentObject = new GameObject("Content");
-        contentObject.transform.SetParent(view.transform, false);
-        RectTransform content = contentObject.AddComponent<RectTransform>();
-        content.Place(new Vector2(0f, 0.5f), Vector2.zero, new Vector2(0, 600), new Vector2(0f, 0.5f));
-        contentObject.AddComponent<GridLayout>(g => g.cellSize = new Vector2(600, 600));
-        for (int i = 0; i < pages; i++)
-        {
-            var page = new GameObject("Page" + i);
-            page.transform.SetParent(contentObject.transform, false);
-            page.AddComponent<RectTransform>();
-            if (i >= pages - inactive) page.SetActive(false);
-        }
+        Transform canvas = UiFixture.Canvas(new Vector2(750, 1334));
+        GameObject view = UiFixture.Rect("View", canvas, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(600, 600)).gameObject;
+        RectTransform content = UiFixture.PageStrip(view.transform, pages, cellSize: new Vector2(600, 600), spacing: Vector2.zero, withImages: false, inactive);
         ScrollRect scroll = view.AddComponent<ScrollRect>(s => { s.content = content; s.vertical = false; });
         view.AddComponent(setup);
         _host.Step(2);

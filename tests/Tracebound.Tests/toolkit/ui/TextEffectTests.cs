@@ -1,5 +1,6 @@
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
+using Tracebound.Tests.Support;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests.Toolkit.UI;
@@ -75,11 +76,9 @@ public sealed class TextEffectTests : IDisposable
     [Fact]
     public void The_ticker_slides_in_at_three_times_its_speed_and_rests_at_zero_for_two_seconds()
     {
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<RectTransform>().Place(Vector2.zero, Vector2.zero, new Vector2(500f, 40f));
-        var go = new GameObject("Ticker");
-        go.transform.SetParent(canvas.transform, false);
-        RectTransform rt = go.AddComponent<RectTransform>().Place(Vector2.zero, Vector2.zero, new Vector2(200f, 40f));
+        RectTransform canvas = UiFixture.Rect("Canvas", null, Vector2.zero, Vector2.zero, new Vector2(500f, 40f));
+        RectTransform rt = UiFixture.Rect("Ticker", canvas.transform, Vector2.zero, Vector2.zero, new Vector2(200f, 40f));
+        GameObject go = rt.gameObject;
         go.SetActive(false);
         go.AddComponent<AutoScrollText>();
         go.SetActive(true);
