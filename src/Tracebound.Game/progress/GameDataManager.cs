@@ -311,7 +311,7 @@ public static class GameDataManager
     private static string GameDataToXml(GameData data)
     {
         data.PreSerialize();
-        string xml = data.DataToXML(true);
+        string xml = GameDataXml.Write(data);
         foreach (var (full, shortened) in ElementNameShortenings)
         {
             xml = xml.Replace(full, shortened, StringComparison.Ordinal);
@@ -345,7 +345,7 @@ public static class GameDataManager
         {
             xml = xml.Replace(shortened, full, StringComparison.Ordinal);
         }
-        return xml.XMLToData<GameData>();
+        return GameDataXml.Read(xml);
     }
 
     /// <summary>A new record in memory; nothing is saved.</summary>
