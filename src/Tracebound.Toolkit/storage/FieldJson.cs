@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -47,7 +48,7 @@ public static class FieldJson
         if (generated is not null) resolvers.Add(generated);
         resolvers.Add(StoredJsonContext.Default);
         resolvers.Add(new DescribedTypes());
-        if (JsonSerializer.IsReflectionEnabledByDefault)
+        if (ReflectionJsonOn)
         {
             resolvers.Add(new DefaultJsonTypeInfoResolver());
         }
@@ -61,6 +62,12 @@ public static class FieldJson
         options.MakeReadOnly();
         return options;
     }
+
+    // Off in trimmed and native packages, where the build drops the reflection resolver with it.
+    [FeatureSwitchDefinition("System.Text.Json.JsonSerializer.IsReflectionEnabledByDefault")]
+    [FeatureGuard(typeof(RequiresUnreferencedCodeAttribute))]
+    [FeatureGuard(typeof(RequiresDynamicCodeAttribute))]
+    private static bool ReflectionJsonOn => JsonSerializer.IsReflectionEnabledByDefault;
 
     private sealed class DescribedTypes : IJsonTypeInfoResolver
     {
