@@ -3,13 +3,16 @@ using System.Runtime.CompilerServices;
 using Tracebound.Engine;
 using Tracebound.Game.Draw;
 using Tracebound.Tests.Support;
+using Tracebound.Toolkit.Audio;
+using Tracebound.Toolkit.Core;
 using Tracebound.Toolkit.UI;
 
 namespace Tracebound.Tests;
 
 /// <summary>
 /// What code elsewhere cannot name is registered too, as reflection would find it: handlers that are protected virtual,
-/// abstract or return a hidden type (an override runs), and component types nested out of sight (their frame methods).
+/// abstract or return a hidden type (an override runs), component types nested out of sight (their frame methods), and
+/// the constructed generic bases (singleton bases) component types stand on, so a lookup through a whole chain needs no reflection.
 /// </summary>
 public sealed class HiddenComponentRegistrationTests : IDisposable
 {
@@ -22,6 +25,7 @@ public sealed class HiddenComponentRegistrationTests : IDisposable
         { typeof(DialogManagerParent), typeof(ExitConfirmDialogManager), "Hide", null },
         { typeof(RectGauge), typeof(GaugeY), "Fraction", 2f },
         { typeof(DrawManager), typeof(DrawManager), "WeakOutlines", null },
+        { typeof(SingletonComponent<SoundManager>), typeof(SoundManager), "CheckInstance", null },
     };
 
     [Theory]
@@ -76,5 +80,23 @@ public sealed class HiddenComponentRegistrationTests : IDisposable
     {
         MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void Every_generic_base_of_a_component_type_is_registered_with_the_handlers_reflection_finds(string layer)
+    {
+        Assembly assembly = Assembly.Load(layer);
+        RuntimeHelpers.RunModuleConstructor(assembly.ManifestModule.ModuleHandle);
+        foreach (Type t in assembly.GetTypes().Where(t => t.IsClass && !t.ContainsGenericParameters && typeof(Component).IsAssignableFrom(t)))
+        {
+            for (Type? b = t.BaseType; b is not null && b != typeof(Component); b = b.BaseType)
+            {
+                if (!b.IsGenericType) continue;
+                Assert.True(ComponentRegistry.TryGet(b, out RegisteredComponent? entry), $"{b}, a base of {t}, is not registered");
+                Assert.NotNull(entry.Members);
+                Assert.Equal(ComponentRegistrationTests.ReflectedHandlers(b), entry.Handlers!.Select(h => $"{h.Name}({h.Argument}){(h.IsPrivate ? " private" : "")}").Order());
+            }
+        }
     }
 }

@@ -54,4 +54,16 @@ public sealed class UnreadableSaveTextTests : IDisposable
         data.Restart();
         Assert.Equal(4, GameDataManager.GameData.stage);
     }
+
+    [Fact]
+    public void A_version_text_the_xml_cannot_carry_exactly_does_not_stop_the_save()
+    {
+        GameDataManager.GameData.stage = 6;
+        GameDataManager.GameData.lastPlayedVersion = "1.0\uD800";
+
+        Assert.True(GameDataManager.SaveGameData());
+
+        data.Restart();
+        Assert.Equal(6, GameDataManager.GameData.stage);
+    }
 }
