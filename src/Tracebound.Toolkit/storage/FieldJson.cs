@@ -42,6 +42,8 @@ public static class FieldJson
     /// <exception cref="NotSupportedException">No description covers <typeparamref name="T"/> and reflection-based JSON is off.</exception>
     private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The reflection resolver is made only where reflection-based JSON is on; trimmed and native builds switch it off and drop the branch.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The reflection resolver is made only where reflection-based JSON is on; trimmed and native builds switch it off and drop the branch.")]
     private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver? generated = null)
     {
         var resolvers = new List<IJsonTypeInfoResolver>(4);
@@ -65,8 +67,6 @@ public static class FieldJson
 
     // Off in trimmed and native packages, where the build drops the reflection resolver with it.
     [FeatureSwitchDefinition("System.Text.Json.JsonSerializer.IsReflectionEnabledByDefault")]
-    [FeatureGuard(typeof(RequiresUnreferencedCodeAttribute))]
-    [FeatureGuard(typeof(RequiresDynamicCodeAttribute))]
     private static bool ReflectionJsonOn => JsonSerializer.IsReflectionEnabledByDefault;
 
     private sealed class DescribedTypes : IJsonTypeInfoResolver
