@@ -7,8 +7,8 @@ namespace Tracebound.EndToEnd;
 /// <summary>
 /// The players' linux-x64 package, as `dotnet publish src/Tracebound -p:PublishProfile=linux-x64` leaves it in
 /// artifacts/publish/linux-x64 (CI builds it before the tests; locally the tests run on whatever package is there).
-/// The package's framework is trimmed to what the game uses, so the serializers behind the saves run here as players get
-/// them, which the build output the other tests start cannot show.
+/// The package is compiled natively and trimmed to what the game reaches, so the serializers behind the saves and the
+/// compile-time registrations run here as players get them, which the build output the other tests start cannot show.
 /// </summary>
 public sealed class PackageTests
 {
@@ -30,6 +30,17 @@ public sealed class PackageTests
     {
         RequirePackage();
         BattleCycleTests.PlayTwoCyclesThenRestart("package", StartPackage);
+    }
+
+    [SkippableFact]
+    public void The_package_is_compiled_natively_with_no_assemblies_and_no_runtime_bundle()
+    {
+        RequirePackage();
+        string folder = Path.GetDirectoryName(PackagedGame)!;
+        Assert.Empty(Directory.GetFiles(folder, "*.dll", SearchOption.AllDirectories));
+        // A single-file bundle carries the runtime host, which reads where to unpack the bundle from this variable.
+        byte[] executable = File.ReadAllBytes(PackagedGame);
+        Assert.True(executable.AsSpan().IndexOf("DOTNET_BUNDLE_EXTRACT_BASE_DIR"u8) < 0, "The package is a single-file bundle of the runtime, not a native build.");
     }
 
     [SkippableFact]

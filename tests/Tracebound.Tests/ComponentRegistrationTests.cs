@@ -114,7 +114,7 @@ public sealed class ComponentRegistrationTests
     private static bool IsPrivate(PropertyInfo p) =>
         new[] { p.GetMethod, p.SetMethod }.Where(m => m is not null).All(m => m!.IsPrivate);
 
-    private static IEnumerable<string> ReflectedHandlers(Type t) => t.GetMethods(Declared)
+    internal static IEnumerable<string> ReflectedHandlers(Type t) => t.GetMethods(Declared)
         .Where(m => !m.IsSpecialName && !m.IsGenericMethodDefinition && !m.Name.Contains('<') && !m.Name.Contains('.')
             && m.GetBaseDefinition().DeclaringType == t && m.GetParameters().Length <= 1)
         .Select(m => (m, kind: m.GetParameters().Length == 0 ? "None" : KindOf(m.GetParameters()[0].ParameterType)))

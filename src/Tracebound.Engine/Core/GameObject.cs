@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tracebound.Engine;
 
 /// <summary>A scene object: a name, a layer, an active flag, a transform and an ordered list of components.</summary>
@@ -31,6 +33,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>A new object with components of the given types.</summary>
+    [RequiresUnreferencedCode("The components' constructors are found by reflection; in a trimmed build add them with AddComponent<T>().")]
     public GameObject(string name, params Type[] components) : this(name)
     {
         foreach (Type t in components) AddComponent(t);
@@ -88,7 +91,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Adds a component of a type given at run time.</summary>
-    public Component AddComponent(Type type) => AttachComponent((Component)Activator.CreateInstance(type)!);
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type) => AttachComponent((Component)Activator.CreateInstance(type)!);
 
     private Component AttachComponent(Component c)
     {

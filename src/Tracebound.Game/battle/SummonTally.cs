@@ -18,7 +18,7 @@ public static class SummonTally
     {
         try
         {
-            return KovraStorageManager.Exists(File, Tag) ? KovraStorageManager.Load<string>(File, Tag).XMLToData<InfiniteFloat>() : default;
+            return KovraStorageManager.Exists(File, Tag) ? SummonTallyXml.Read(KovraStorageManager.Load<string>(File, Tag)) : default;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -33,7 +33,7 @@ public static class SummonTally
         InfiniteFloat total = Load() + 1f;
         try
         {
-            KovraStorageManager.Save(File, Tag, total.DataToXML());
+            KovraStorageManager.Save(File, Tag, SummonTallyXml.Write(total));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

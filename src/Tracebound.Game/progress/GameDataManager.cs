@@ -252,7 +252,7 @@ public static class GameDataManager
         string text;
         try
         {
-            text = GameDataToString(GameData);
+            text = CheckedGameDataString(GameData);
         }
         catch (Exception e)
         {
@@ -306,15 +306,35 @@ public static class GameDataManager
 
     public static string GetGameDataString() => GameDataToString(GameData);
 
-    public static string GameDataToString(GameData data)
+    public static string GameDataToString(GameData data) => AesTextCipher.Shared.EncryptText(GameDataToXml(data));
+
+    private static string GameDataToXml(GameData data)
     {
         data.PreSerialize();
-        string xml = data.DataToXML(true);
+        string xml = GameDataXml.Write(data);
         foreach (var (full, shortened) in ElementNameShortenings)
         {
             xml = xml.Replace(full, shortened, StringComparison.Ordinal);
         }
-        return AesTextCipher.Shared.EncryptText(xml);
+        return xml;
+    }
+
+    /// <summary>
+    /// The record's AES text, checked to read back as the same record: a text that would not (a serializer that lost
+    /// members) must never replace a good save.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The text does not read back as the record.</exception>
+    private static string CheckedGameDataString(GameData data)
+    {
+        string xml = GameDataToXml(data);
+        string text = AesTextCipher.Shared.EncryptText(xml);
+        GameData readBack = StringToGameData(text);
+        readBack.PreDeserialize();
+        if (!string.Equals(GameDataToXml(readBack), xml, StringComparison.Ordinal))
+        {
+            throw new InvalidDataException("The progress record's text does not read back as the record.");
+        }
+        return text;
     }
 
     /// <summary>The record in the AES text; its list is built only by <see cref="GameData.OnDeserialized"/>.</summary>
@@ -325,7 +345,7 @@ public static class GameDataManager
         {
             xml = xml.Replace(shortened, full, StringComparison.Ordinal);
         }
-        return xml.XMLToData<GameData>();
+        return GameDataXml.Read(xml);
     }
 
     /// <summary>A new record in memory; nothing is saved.</summary>

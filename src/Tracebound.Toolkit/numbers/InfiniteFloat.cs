@@ -68,6 +68,15 @@ public partial struct InfiniteFloat
         return result;
     }
 
+    /// <summary>The value exactly as stored (value, index), not normalised: what a stored text holds is what it reads as.</summary>
+    public static InfiniteFloat FromStored(float value, long index)
+    {
+        InfiniteFloat result = default;
+        result.value = value;
+        result.index = index;
+        return result;
+    }
+
     public void Reset()
     {
         value = 0f;

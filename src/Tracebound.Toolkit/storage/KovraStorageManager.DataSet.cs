@@ -17,10 +17,28 @@ public static partial class KovraStorageManager
             return dataSet;
         }
 
+        /// <exception cref="IOException">The value's text would not read back as one value; the data set is unchanged.</exception>
         public void Save<T>(string tag, T value)
         {
+            string text = FieldJson.Serialize(new Serialization<T>(new List<T>(1) { value }));
+            if (!HoldsOneValue<T>(text))
+            {
+                throw new IOException($"The data set \"{tag}\" was not saved: its text would not read back as a value.");
+            }
             this.tag = tag;
-            data = FieldJson.Serialize(new Serialization<T>(new List<T>(1) { value }));
+            data = text;
+        }
+
+        private static bool HoldsOneValue<T>(string text)
+        {
+            try
+            {
+                return FieldJson.Deserialize<Serialization<T>>(text).target is { Count: 1 };
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                return false;
+            }
         }
 
         /// <exception cref="System.Text.Json.JsonException">The stored text is not a value of type T.</exception>

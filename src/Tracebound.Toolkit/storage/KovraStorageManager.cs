@@ -211,7 +211,7 @@ public static partial class KovraStorageManager
 
     /// <summary>Writes beside the old file and renames over it: a failed or interrupted write keeps the old file.</summary>
     private static void SaveList(KovraStorageFilename file, List<DataSet> list) =>
-        AtomicFile.WriteAllText(ToPath(file), FieldJson.Serialize(new Serialization<DataSet>(list)));
+        AtomicFile.WriteAllText(ToPath(file), CheckedText(file, list));
 
     private static List<DataSet> LoadList(string path) => LoadJson(File.ReadAllText(path, Encoding.UTF8));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.Serialization;
 using System.Text;
 using System.Xml;
@@ -6,12 +7,17 @@ namespace Tracebound.Toolkit.Storage;
 
 public static partial class StringExtensions
 {
+    private const string ReflectionNote = "The data-contract serializer reads the type's members by reflection; use ContractXmlWriter and ContractXmlReader in a trimmed or native build.";
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>
     /// The data-contract XML text of a record: UTF-8, no declaration, no indentation, members in
-    /// ordinal order of their contract names. <paramref name="isShorten"/> has no effect on the output.
+    /// ordinal order of their contract names. <paramref name="isShorten"/> has no effect on the output. Any data-contract
+    /// type, found by reflection; the stored records go through <see cref="ContractXmlWriter"/> instead.
     /// </summary>
+    [RequiresUnreferencedCode(ReflectionNote)]
+    [RequiresDynamicCode(ReflectionNote)]
     public static string DataToXML<T>(this T data, bool isShorten = false) where T : notnull
     {
         var serializer = new DataContractSerializer(data.GetType());
@@ -28,6 +34,8 @@ public static partial class StringExtensions
     /// members absent from the text hold their zero values.
     /// </summary>
     /// <exception cref="SerializationException">The text is not well-formed XML, its root is not a <typeparamref name="T"/>, or it holds no record.</exception>
+    [RequiresUnreferencedCode(ReflectionNote)]
+    [RequiresDynamicCode(ReflectionNote)]
     public static T XMLToData<T>(this string text)
     {
         ArgumentNullException.ThrowIfNull(text);
