@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Game.Sheets;
@@ -14,22 +15,27 @@ public static class JsonHelper
         return wrapper.array ?? throw new System.Text.Json.JsonException("The sheet is not a JSON array.");
     }
 
-    /// <summary>The rows of a sheet of one of the sheets' row types (<see cref="StageData"/>, <see cref="DrawData"/>, <see cref="BackgroundData"/>).</summary>
+    /// <summary>The sheets' row types, each with the reader of its rows: one place to add a new sheet.</summary>
+    private static readonly FrozenDictionary<Type, Func<string, object[]>> RowReaders = new Dictionary<Type, Func<string, object[]>>
+    {
+        [typeof(StageData)] = json => Boxed(JsonToArray<StageData>(json)),
+        [typeof(DrawData)] = json => Boxed(JsonToArray<DrawData>(json)),
+        [typeof(BackgroundData)] = json => Boxed(JsonToArray<BackgroundData>(json)),
+        [typeof(ScoringData)] = json => Boxed(JsonToArray<ScoringData>(json)),
+    }.ToFrozenDictionary();
+
+    /// <summary>The rows of a sheet of one of the sheets' row types (<see cref="StageData"/>, <see cref="DrawData"/>, <see cref="BackgroundData"/>, <see cref="ScoringData"/>).</summary>
     /// <exception cref="NotSupportedException">The type is not a sheet row type.</exception>
     public static object[] GetJsonArray(string json, Type type) =>
-        type == typeof(StageData) ? Boxed(JsonToArray<StageData>(json))
-        : type == typeof(DrawData) ? Boxed(JsonToArray<DrawData>(json))
-        : type == typeof(BackgroundData) ? Boxed(JsonToArray<BackgroundData>(json))
+        RowReaders.TryGetValue(type, out Func<string, object[]>? read) ? read(json)
         : throw new NotSupportedException($"{type.FullName} is not a sheet row type.");
 
     /// <exception cref="TypeLoadException">No sheet row type has that full name.</exception>
     public static object[] GetJsonArray(string json, string typeName) => GetJsonArray(json, ResolveType(typeName));
 
     private static Type ResolveType(string typeName) =>
-        typeName == typeof(StageData).FullName ? typeof(StageData)
-        : typeName == typeof(DrawData).FullName ? typeof(DrawData)
-        : typeName == typeof(BackgroundData).FullName ? typeof(BackgroundData)
-        : throw new TypeLoadException($"No record type named \"{typeName}\".");
+        RowReaders.Keys.FirstOrDefault(type => type.FullName == typeName)
+        ?? throw new TypeLoadException($"No record type named \"{typeName}\".");
 
     private static object[] Boxed<T>(T[] rows) where T : class
     {
