@@ -11,6 +11,7 @@ internal sealed class SceneryBuilder
     public const int FirstSortingOrder = -300;
 
     private readonly Transform _root;
+    private readonly CoveredFills _covered = new();
     private int _order = FirstSortingOrder;
 
     public SceneryBuilder(GameObject root) => _root = root.transform;
@@ -25,15 +26,21 @@ internal sealed class SceneryBuilder
         return go.transform;
     }
 
+    /// <summary>
+    /// A filled outline. Fills on the background's own object end where an opaque ground or ceiling added later
+    /// hides them (<see cref="CoveredFills"/>).
+    /// </summary>
     public PolygonRenderer Fill(string name, Vector2[] points, Color color, Transform? parent = null)
     {
         Transform t = Group(name, Vector2.zero, parent);
-        return t.gameObject.AddComponent<PolygonRenderer>(p =>
+        PolygonRenderer fill = t.gameObject.AddComponent<PolygonRenderer>(p =>
         {
             p.points = points;
             p.color = color;
             p.sortingOrder = NextOrder();
         });
+        if (parent is null || parent == _root) _covered.Added(fill);
+        return fill;
     }
 
     /// <summary>A mesh display (tinted by <paramref name="color"/>) on an object of its own.</summary>

@@ -92,6 +92,8 @@ internal sealed class GpuBatch : IDisposable
     {
         ReadOnlySpan<MeshVertex> source = mesh.Vertices;
         if (source.Length == 0) return;
+        // Wholly transparent "over" a target leaves it as it is: a faded-out flash costs no triangles.
+        if (tint.a <= 0f && ReferenceEquals(_device.BlendState, BlendState.AlphaBlend)) return;
         UseTexture(texture ?? White);
         for (int i = 0; i < source.Length; i += 3)
         {
@@ -198,9 +200,7 @@ internal sealed class GpuBatch : IDisposable
             if (clip.Width <= 0 || clip.Height <= 0) continue;
             clip.Offset(-box.X, -box.Y);
             _device.ScissorRectangle = clip;
-            _device.BlendState = run.Blend;
-            ApplyEffect(run.Texture);
-            _device.DrawUserPrimitives(PrimitiveType.TriangleList, recording.VertexArray, run.Start, run.Count / 3);
+            DrawRun(recording, run);
         }
         _device.SetRenderTarget(null);
         Projection = projection;
@@ -215,12 +215,30 @@ internal sealed class GpuBatch : IDisposable
         BlendState blend = _device.BlendState;
         foreach (BatchRecording.Run run in recording.Runs)
         {
-            _device.BlendState = run.Blend;
             _device.ScissorRectangle = run.Clip;
-            ApplyEffect(run.Texture);
-            _device.DrawUserPrimitives(PrimitiveType.TriangleList, recording.VertexArray, run.Start, run.Count / 3);
+            DrawRun(recording, run);
         }
         _device.BlendState = blend;
+    }
+
+    private readonly List<OpaqueSpans.Span> _spans = new();
+
+    /// <summary>One recorded run; flat shapes drawn "over" go unblended where they are opaque (<see cref="OpaqueSpans"/>).</summary>
+    private void DrawRun(BatchRecording recording, in BatchRecording.Run run)
+    {
+        ApplyEffect(run.Texture);
+        if (!ReferenceEquals(run.Texture, White) || !ReferenceEquals(run.Blend, BlendState.AlphaBlend))
+        {
+            _device.BlendState = run.Blend;
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, recording.VertexArray, run.Start, run.Count / 3);
+            return;
+        }
+        OpaqueSpans.Split(recording.Vertices, run.Start, run.Count, _spans);
+        foreach (OpaqueSpans.Span span in _spans)
+        {
+            _device.BlendState = span.Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, recording.VertexArray, span.Start, span.Count / 3);
+        }
     }
 
     public void Flush()
