@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Tracebound.Content;
+using Tracebound.Toolkit.Core;
+using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Fuzz;
 
@@ -21,8 +22,7 @@ public static class FuzzRunner
     public static void Prepare()
     {
         if (Interlocked.Exchange(ref _prepared, 1) == 1) return;
-        GameContent.Register();
-        Tracebound.Engine.Log.Enabled = false;
+        AesTextCipher.UseSharedKey(() => BuildSettings.Current.AesKey);
     }
 
     /// <summary>Runs the input; throws what the target threw, or a <see cref="FuzzFinding"/> for a bound passed.</summary>
