@@ -30,8 +30,21 @@ build() {
 
 targets() { "$exe" --list | awk '{print $1}'; }
 
+# The tokens of each target's format (fuzz/dict), so that mutations reach past the parser's first checks.
+dictionary_of() {
+  case "$1" in
+    progress-main|progress-backup) echo "$here/dict/progress.dict" ;;
+    data-set|sheet-decrypted|preferences|build-settings|online-params|reminders) echo "$here/dict/json.dict" ;;
+    input-record) echo "$here/dict/record.dict" ;;
+    collector-answer) echo "$here/dict/http.dict" ;;
+  esac
+}
+
 fuzz() {
-  local target="$1" seconds="$2"
+  local target="$1" seconds="$2" dict
+  local extra=()
+  dict="$(dictionary_of "$target")"
+  [ -n "$dict" ] && extra=(-x "$dict")
   [ -x "$exe" ] || build
   command -v afl-fuzz >/dev/null || { echo "afl-fuzz is not installed (Debian: afl++)." >&2; exit 69; }
   mkdir -p "$out/afl"
@@ -40,7 +53,7 @@ fuzz() {
   AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 \
   AFL_NO_UI=1 AFL_MAP_SIZE=65536 AFL_FORKSRV_INIT_TMOUT=60000 \
   DOTNET_GCHeapHardLimit=0x40000000 TRACEBOUND_FUZZ_WARMUP="$here/corpus/$target" \
-    nice -n 10 afl-fuzz -i "$here/corpus/$target" -o "$out/afl/$target" -t 1000 -m none -V "$seconds" \
+    nice -n 10 afl-fuzz -i "$here/corpus/$target" -o "$out/afl/$target" -t 1000 -m none -V "$seconds" "${extra[@]}" \
       -- "$exe" "$target" > "$out/afl/$target.log" 2>&1 || { tail -20 "$out/afl/$target.log" >&2; return 1; }
 }
 
@@ -51,7 +64,9 @@ findings_of() {
 
 stats() {
   printf '%-18s %12s %10s %14s %8s %8s %8s\n' target execs execs/s edges cover crashes hangs
-  for target in "${@:-$(targets)}"; do
+  local names=("$@")
+  [ ${#names[@]} -gt 0 ] || names=($(targets))
+  for target in "${names[@]}"; do
     local file="$out/afl/$target/default/fuzzer_stats"
     [ -f "$file" ] || continue
     value() { awk -F' *: *' -v k="$1" '$1 == k { print $2 }' "$file"; }
@@ -68,7 +83,9 @@ case "${1:-}" in
     [ -x "$exe" ] || build
     shift
     failed=0
-    for target in "${@:-$(targets)}"; do
+    names=("$@")
+    [ ${#names[@]} -gt 0 ] || names=($(targets))
+    for target in "${names[@]}"; do
       paths=("$here/corpus/$target")
       for kept in "$out/afl/$target/default/crashes" "$out/afl/$target/default/hangs"; do
         [ -n "$(find "$kept" -type f ! -name README.txt 2>/dev/null)" ] && paths+=($(find "$kept" -type f ! -name README.txt))
