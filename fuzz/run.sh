@@ -16,6 +16,8 @@ here="$(cd "$(dirname "$0")" && pwd)"
 out="${TRACEBOUND_FUZZ_OUT:-$here/out}"
 bin="$out/bin"
 exe="$bin/Tracebound.Fuzz"
+# Campaigns keep their queues and findings here; the smoke run keeps its own, so that it never clears a campaign's.
+afl="$out/afl"
 # The game's own assemblies and the inflater its compression text runs on; the runtime is not instrumented.
 instrumented=(Tracebound.Engine Tracebound.Toolkit Tracebound.Publisher Tracebound.Game Tracebound.Content ICSharpCode.SharpZipLib)
 
@@ -47,18 +49,18 @@ fuzz() {
   [ -n "$dict" ] && extra=(-x "$dict")
   [ -x "$exe" ] || build
   command -v afl-fuzz >/dev/null || { echo "afl-fuzz is not installed (Debian: afl++)." >&2; exit 69; }
-  mkdir -p "$out/afl"
+  mkdir -p "$afl"
   # The reader's memory is bounded by the target itself and by the runtime's heap limit, not by afl-fuzz (a .NET
   # process reserves far more address space than it uses).
   AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 \
   AFL_NO_UI=1 AFL_MAP_SIZE=65536 AFL_FORKSRV_INIT_TMOUT=60000 \
   DOTNET_GCHeapHardLimit=0x40000000 TRACEBOUND_FUZZ_WARMUP="$here/corpus/$target" \
-    nice -n 10 afl-fuzz -i "$here/corpus/$target" -o "$out/afl/$target" -t 1000 -m none -V "$seconds" "${extra[@]}" \
-      -- "$exe" "$target" > "$out/afl/$target.log" 2>&1 || { tail -20 "$out/afl/$target.log" >&2; return 1; }
+    nice -n 10 afl-fuzz -i "$here/corpus/$target" -o "$afl/$target" -t 1000 -m none -V "$seconds" "${extra[@]}" \
+      -- "$exe" "$target" > "$afl/$target.log" 2>&1 || { tail -20 "$afl/$target.log" >&2; return 1; }
 }
 
 findings_of() {
-  local dir="$out/afl/$1/default"
+  local dir="$afl/$1/default"
   find "$dir/crashes" "$dir/hangs" -type f ! -name README.txt 2>/dev/null | wc -l
 }
 
@@ -67,7 +69,7 @@ stats() {
   local names=("$@")
   [ ${#names[@]} -gt 0 ] || names=($(targets))
   for target in "${names[@]}"; do
-    local file="$out/afl/$target/default/fuzzer_stats"
+    local file="$afl/$target/default/fuzzer_stats"
     [ -f "$file" ] || continue
     value() { awk -F' *: *' -v k="$1" '$1 == k { print $2 }' "$file"; }
     printf '%-18s %12s %10s %14s %8s %8s %8s\n' "$target" "$(value execs_done)" "$(value execs_per_sec)" \
@@ -87,7 +89,7 @@ case "${1:-}" in
     [ ${#names[@]} -gt 0 ] || names=($(targets))
     for target in "${names[@]}"; do
       paths=("$here/corpus/$target")
-      for kept in "$out/afl/$target/default/crashes" "$out/afl/$target/default/hangs"; do
+      for kept in "$afl/$target/default/crashes" "$afl/$target/default/hangs"; do
         [ -n "$(find "$kept" -type f ! -name README.txt 2>/dev/null)" ] && paths+=($(find "$kept" -type f ! -name README.txt))
       done
       "$exe" "$target" --replay "${paths[@]}" | tail -n 30 || failed=1
@@ -96,11 +98,12 @@ case "${1:-}" in
   smoke)
     [ $# -eq 2 ] || { echo "fuzz/run.sh smoke SECONDS" >&2; exit 64; }
     build
+    afl="$out/smoke"
     found=0
     for target in $(targets); do
-      rm -rf "$out/afl/$target"
+      rm -rf "$afl/$target"
       fuzz "$target" "$2"
-      if [ "$(findings_of "$target")" -ne 0 ]; then echo "$target: findings in $out/afl/$target/default" >&2; found=1; fi
+      if [ "$(findings_of "$target")" -ne 0 ]; then echo "$target: findings in $afl/$target/default" >&2; found=1; fi
     done
     stats
     exit $found ;;
