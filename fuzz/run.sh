@@ -36,7 +36,7 @@ targets() { "$exe" --list | awk '{print $1}'; }
 dictionary_of() {
   case "$1" in
     progress-main|progress-backup) echo "$here/dict/progress.dict" ;;
-    data-set|sheet-decrypted|preferences|build-settings|online-params|reminders) echo "$here/dict/json.dict" ;;
+    data-set|sheet-decrypted|preferences|build-settings|online-params|reminders|unstored-events) echo "$here/dict/json.dict" ;;
     input-record) echo "$here/dict/record.dict" ;;
     collector-answer) echo "$here/dict/http.dict" ;;
   esac

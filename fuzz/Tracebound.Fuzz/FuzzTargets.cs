@@ -19,6 +19,7 @@ public static class FuzzTargets
         new ReminderFileTarget(),
         new SntpReplyTarget(),
         new CollectorAnswerTarget(),
+        new UnstoredEventsTarget(),
         new AesTextTarget(),
         new CompressedTextTarget(),
     ];
