@@ -8,7 +8,8 @@ namespace Tracebound.Fuzz;
 /// </summary>
 public sealed class Scratch : IDisposable
 {
-    private static readonly string Root = Path.Combine(Path.GetTempPath(), $"tracebound-fuzz-{Environment.ProcessId}");
+    /// <summary>The process's own folder under the temporary folder; every scratch folder lies in it.</summary>
+    public static string Root { get; } = Path.Combine(Path.GetTempPath(), $"tracebound-fuzz-{Environment.ProcessId}");
 
     private Scratch(string dataDir)
     {

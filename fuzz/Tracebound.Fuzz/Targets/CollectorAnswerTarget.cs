@@ -13,7 +13,6 @@ namespace Tracebound.Fuzz.Targets;
 public sealed class CollectorAnswerTarget : FuzzTarget
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(5);
-    private readonly Lazy<string> _storeTemplate = new(MakeStore);
 
     public override string Name => "collector-answer";
 
@@ -23,7 +22,7 @@ public sealed class CollectorAnswerTarget : FuzzTarget
     {
         using Scratch scratch = Scratch.Start(Name);
         string store = scratch.PathOf(EventStoreSchema.FileName);
-        File.Copy(_storeTemplate.Value, store);
+        File.Copy(StoreTemplate(), store);
 
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -82,9 +81,12 @@ public sealed class CollectorAnswerTarget : FuzzTarget
         }
     }
 
-    private static string MakeStore()
+    // Made once a process (again should its folder have been cleared), and copied for each input.
+    private static string StoreTemplate()
     {
-        string path = Path.Combine(Scratch.Folder("collector-store"), EventStoreSchema.FileName);
+        string path = Path.Combine(Scratch.Root, "collector-store", EventStoreSchema.FileName);
+        if (File.Exists(path)) return path;
+        path = Path.Combine(Scratch.Folder("collector-store"), EventStoreSchema.FileName);
         using (var store = new EventStore(path))
         {
             for (int i = 1; i <= 3; i++)
