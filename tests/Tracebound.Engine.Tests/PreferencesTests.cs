@@ -31,6 +31,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("")]
     [InlineData("{\"Main_Data?tag=GameData\":\"a\",\"Main_Data?tag=GameData\":\"b\"}")] // parses, but a key twice
+    [InlineData("{\"\\ud800\":\"a\"}")] // parses, but a key is half a surrogate pair
     public void A_corrupt_file_starts_empty_with_one_warning_and_the_next_flush_replaces_it(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -42,6 +43,24 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("unreadable"));
         Assert.Equal("{\"Main_Data?tag=GameData\":\"fresh\"}", File.ReadAllText(FilePath));
+    }
+
+    // Found by fuzzing the preferences: an escaped half of a surrogate pair parses, and threw from every read of its key.
+    [Theory]
+    [InlineData("\\ud800")]
+    [InlineData("x\\udc00")]
+    [InlineData("\\ud83d\\u0041")]
+    public void A_text_that_is_half_a_surrogate_pair_reads_as_its_default_and_the_other_entries_stay(string escaped)
+    {
+        File.WriteAllText(FilePath, "{\"Desktop.Window\":\"" + escaped + "\",\"count\":3,\"name\":\"kept\"}");
+
+        Assert.Equal("fallback", Preferences.GetString("Desktop.Window", "fallback"));
+        Assert.Equal(3, Preferences.GetInt("count"));
+        Assert.Equal("kept", Preferences.GetString("name"));
+        Preferences.Save();
+
+        Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning && l.Line.Contains("not valid Unicode"));
+        Assert.Equal("{\"count\":3,\"name\":\"kept\"}", File.ReadAllText(FilePath));
     }
 
     [Fact]

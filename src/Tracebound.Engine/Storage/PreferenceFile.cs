@@ -39,7 +39,14 @@ internal sealed class PreferenceFile
         {
             if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject obj)
                 throw new JsonException("the file does not hold a JSON object");
-            foreach (var kv in obj) result[kv.Key] = kv.Value?.DeepClone();
+            int dropped = 0;
+            foreach (var kv in obj)
+            {
+                if (IsReadable(kv.Value)) result[kv.Key] = kv.Value?.DeepClone();
+                else dropped++;
+            }
+            // The other entries stay: a text the game cannot read only loses its own value, and the next flush drops it.
+            if (dropped > 0) Log.Warning($"Preference file '{path}': {dropped} entries hold text that is not valid Unicode (an escaped half of a surrogate pair); they read as their defaults.");
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -49,6 +56,21 @@ internal sealed class PreferenceFile
             result.Clear();
         }
         return result;
+    }
+
+    // JSON may escape half a surrogate pair ("\ud800"): it parses, and fails only when read as text.
+    private static bool IsReadable(JsonNode? node)
+    {
+        if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.String) return true;
+        try
+        {
+            value.GetValue<string>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

@@ -59,7 +59,9 @@ public static partial class StringExtensions
                 plain.Write(chunk, 0, count);
             }
         }
-        catch (SharpZipBaseException e)
+        // The inflater indexes its tables with the stream's own code lengths: some damage overruns them instead of
+        // raising its own error.
+        catch (Exception e) when (e is SharpZipBaseException or IndexOutOfRangeException)
         {
             throw new InvalidDataException("The deflate stream is damaged.", e);
         }

@@ -186,6 +186,28 @@ public sealed class EventStoreRefusalTests : IDisposable
         Assert.False(File.Exists(unstored));
     }
 
+    // Found by fuzzing the side file: such a line threw on the store's writer thread and ended the game at every start.
+    [Theory]
+    [InlineData("\"name\":\"\\ud800\"", "\"stage_level\":\"3\"")]
+    [InlineData("\"name\":\"lone\"", "\"stage_level\":\"\\udc00\"")]
+    [InlineData("\"name\":\"lone\"", "\"\\ud83d\":\"3\"")]
+    public void A_side_file_line_with_half_a_surrogate_pair_is_skipped_in_one_line_and_the_others_are_stored(string name, string parameter)
+    {
+        string Line(string n, string p) => "{\"session\":\"s\",\"service\":\"event_statistics\"," + n + ",\"params\":{" + p + "},\"time_ms\":1}";
+        File.WriteAllText(Path.Combine(_host.DataDir, UnstoredFile),
+            Line("\"name\":\"before\"", "") + "\n" + Line(name, parameter) + "\n" + Line("\"name\":\"after\"", "") + "\n");
+
+        using (var store = new EventStore(StorePath))
+        {
+            store.Append(Event("this run"));
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.Equal(new[] { "before", "after", "this run" }, Names(StorePath));
+        Assert.Contains("1 lines of events.db.unstored are no analytics event", Assert.Single(Warnings()));
+        Assert.Empty(_host.Errors);
+    }
+
     public static TheoryData<string, string> SideFileDamages()
     {
         var data = new TheoryData<string, string>();

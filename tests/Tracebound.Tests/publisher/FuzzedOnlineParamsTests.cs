@@ -31,4 +31,25 @@ public sealed class FuzzedOnlineParamsTests : IDisposable
         if (File.Exists(file) || Directory.Exists(file)) Assert.Empty(aside); // damaged contents: the next refresh writes over them
         else Assert.Contains(Path.GetFileName(Assert.Single(aside)), line);
     }
+
+    // Found by the fuzzer: bytes that are not UTF-8 inside a name or a text pass the JSON parser and only fail when read.
+    public static TheoryData<byte[]> NotUtf8() => new()
+    {
+        { "{\"IV1_PerM\": 2, \"IV1_Min"u8.ToArray().Concat(new byte[] { 0xFF }).Concat("L\": 300}"u8.ToArray()).ToArray() },
+        { "{\"IV1_PerM\": \"1"u8.ToArray().Concat(new byte[] { 0xC3, 0x28 }).Concat("\"}"u8.ToArray()).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotUtf8))]
+    public void A_parameters_file_that_is_not_utf8_is_one_warning_and_the_start_goes_on(byte[] contents)
+    {
+        string file = Path.Combine(_host.DataDir, JsonFileRemoteConfig.FileName);
+        File.WriteAllBytes(file, contents);
+
+        var config = new JsonFileRemoteConfig(file);
+
+        Assert.Null(config.GetValueByKey("IV1_PerM"));
+        Assert.Contains("not a JSON object of values", Assert.Single(_host.LogLines, l => l.Level == LogLevel.Warning).Line);
+        Assert.Empty(_host.Errors);
+    }
 }

@@ -151,7 +151,8 @@ public static class UnstoredEvents
             e = new StoredEvent(service.GetString()!, name.GetString()!, parameters, timeMs, session.GetString()!);
             return true;
         }
-        catch (JsonException)
+        // An escaped half of a surrogate pair parses and fails only when read as text: no event of ours either.
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             return false;
         }

@@ -175,7 +175,8 @@ public sealed class JsonFileRemoteConfig : IRemoteConfigService
             }
             return values;
         }
-        catch (JsonException)
+        // A name or text that is not valid UTF-8 passes the parser and fails only when it is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return null;
         }

@@ -74,6 +74,10 @@ public class CompressionTextTests
             { Convert.ToBase64String(good[..^1]), typeof(InvalidDataException) },
             { Convert.ToBase64String(good[..(good.Length / 2)]), typeof(InvalidDataException) },
             { Convert.ToBase64String(good[..1]), typeof(InvalidDataException) },
+            // Found by the fuzzer: dynamic blocks whose code lengths overrun the inflater's tables.
+            { "dKwKwdKm", typeof(InvalidDataException) },
+            { "dBBBSBEBBBSB", typeof(InvalidDataException) },
+            { "dddddYdddddddddddddddd==", typeof(InvalidDataException) },
         };
     }
 
