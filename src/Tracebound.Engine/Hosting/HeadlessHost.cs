@@ -11,7 +11,11 @@ public sealed class HeadlessHost : IDisposable
     private readonly Action<LogLevel, string> _sink;
     private InputSnapshot _input;
 
-    /// <summary>Starts a fresh world on a data folder (a temporary one, removed on dispose, when none is given) and a screen size.</summary>
+    /// <summary>
+    /// Starts a fresh world on a data folder (a temporary one, removed on dispose, when none is given) and a screen size.
+    /// The world is this flow's: start the host where the code that uses it runs (a test's constructor or body), not
+    /// inside an async method that returns before that code, whose caller would not see the world.
+    /// </summary>
     public HeadlessHost(string? dataDir = null, int screenWidth = 450, int screenHeight = 800, string version = "1.0.0")
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tracebound-test-" + Guid.NewGuid().ToString("N"));
