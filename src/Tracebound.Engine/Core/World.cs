@@ -9,7 +9,12 @@ namespace Tracebound.Engine;
 public sealed partial class World
 {
     private static World? _processWorld;
-    private static readonly AsyncLocal<World?> FlowWorld = new();
+    // The flow's world follows the code from thread to thread; every switch copies it into a thread static, which the
+    // engine's many reads of the current world then read as cheaply as a field (as the current culture does).
+    private static readonly AsyncLocal<World?> FlowWorld = new(static change => _threadsFlowWorld = change.CurrentValue);
+    [ThreadStatic] private static World? _threadsFlowWorld;
+    // Until a headless host starts one, no flow has a world of its own: the window's game reads only the process's.
+    private static volatile bool _flowWorldsStarted;
     private readonly List<IFrameSystem> _systems = new();
     private int _detachedBuildDepth;
 
@@ -53,10 +58,11 @@ public sealed partial class World
     }
 
     /// <summary>The world the engine's static accessors read: this flow's, else the process's (created on first use).</summary>
-    internal static World Current => FlowWorld.Value ?? (_processWorld ??= new World());
+    internal static World Current =>
+        (_flowWorldsStarted ? _threadsFlowWorld : null) ?? (_processWorld ??= new World());
 
     /// <summary>The world the engine's static accessors would read, without creating one.</summary>
-    internal static World? CurrentIfAny => FlowWorld.Value ?? _processWorld;
+    internal static World? CurrentIfAny => (_flowWorldsStarted ? _threadsFlowWorld : null) ?? _processWorld;
 
     /// <summary>The current world's services and caches; they go with it when a host starts a new one.</summary>
     public static WorldServices Services => Current.ServiceRegistry;
@@ -71,6 +77,7 @@ public sealed partial class World
         World? previous;
         if (forThisFlow)
         {
+            _flowWorldsStarted = true;
             previous = FlowWorld.Value;
             FlowWorld.Value = fresh;
         }
