@@ -1,5 +1,6 @@
 namespace Tracebound.Engine.Tests;
 
+[Collection(ProcessLog.Name)]
 public sealed class LogLevelTests : IDisposable
 {
     private readonly List<(LogLevel Level, string Line)> _lines = new();

@@ -69,11 +69,19 @@ public sealed class RunLogTests : IDisposable
         string path = Path.Combine(_folder, "stalled.log");
         using var stuck = new StalledWriter();
         var sink = new FileLogSink(path, stuck);
-        int lines = FileLogSink.QueueCapacity + 500;
+        int lines = 1 + FileLogSink.QueueCapacity + 500;
 
         Task logging = Task.Run(() =>
         {
-            for (int i = 0; i < lines; i++) sink.Write(LogLevel.Info, $"line {i}");
+            // Once the first line holds up the writer, the queue behind it fills whatever the machine's pace; the lines
+            // go in runs the file's own writer has written before the next, so only the stalled stderr drops any.
+            sink.Write(LogLevel.Info, "line 0");
+            Assert.True(stuck.Entered.Wait(TimeSpan.FromSeconds(10)), "the first line never reached stderr");
+            for (int i = 1; i < lines; i++)
+            {
+                sink.Write(LogLevel.Info, $"line {i}");
+                if (i % 1000 == 0) Assert.True(SpinWait.SpinUntil(() => LinesIn(path) > i, TimeSpan.FromSeconds(10)), "the file fell behind");
+            }
             sink.Dispose();
         });
 
@@ -85,11 +93,23 @@ public sealed class RunLogTests : IDisposable
             "the count of dropped lines never reached stderr");
     }
 
+    private static int LinesIn(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        int count = 0;
+        while (reader.ReadLine() is not null) count++;
+        return count;
+    }
+
     /// <summary>A stderr whose reader does not read: the first write blocks until released.</summary>
     private sealed class StalledWriter : TextWriter
     {
         private readonly ManualResetEventSlim _released = new();
         private readonly StringWriter _text = new();
+
+        /// <summary>Set once a write is waiting for the release.</summary>
+        public ManualResetEventSlim Entered { get; } = new();
 
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
         public string Text { get { lock (_text) return _text.ToString(); } }
@@ -97,6 +117,7 @@ public sealed class RunLogTests : IDisposable
 
         public override void Write(string? value)
         {
+            Entered.Set();
             _released.Wait();
             lock (_text) _text.Write(value);
         }

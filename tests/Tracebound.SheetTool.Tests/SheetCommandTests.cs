@@ -24,7 +24,9 @@ public sealed class SheetCommandTests : IDisposable
 
     private void WriteSettings(string name, string key) => File.WriteAllText(PathOf(name), $"{{\"AesKey\":\"{key}\"}}");
 
-    private int Run(params string[] args) => SheetCommand.Run(args, output, error, folder);
+    private readonly Dictionary<string, string> environment = new();
+
+    private int Run(params string[] args) => SheetCommand.Run(args, output, error, folder, environment.GetValueOrDefault);
 
     private string AllOutput => output.ToString() + error.ToString();
 
@@ -73,15 +75,9 @@ public sealed class SheetCommandTests : IDisposable
     public void The_environment_key_overrides_the_file_as_in_the_game()
     {
         File.WriteAllText(PathOf("s.json"), "[1]");
-        Environment.SetEnvironmentVariable(KeyVariable, "environment-key!");
-        try
-        {
-            Assert.Equal(0, Run("encrypt", "s.json", "s.txt", "--settings", "tracebound.settings.json"));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(KeyVariable, null);
-        }
+        environment[KeyVariable] = "environment-key!";
+
+        Assert.Equal(0, Run("encrypt", "s.json", "s.txt", "--settings", "tracebound.settings.json"));
         Assert.Equal("[1]", new AesTextCipher("environment-key!").DecryptText(File.ReadAllText(PathOf("s.txt"))));
         Assert.DoesNotContain("environment-key!", AllOutput);
     }

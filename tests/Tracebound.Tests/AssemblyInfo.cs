@@ -1,2 +1,2 @@
-// The engine keeps one world per process; tests that drive it must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each headless host runs its own world, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 8)]

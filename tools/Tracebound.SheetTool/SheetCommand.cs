@@ -41,7 +41,11 @@ internal static class SheetCommand
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static int Run(string[] args, TextWriter output, TextWriter error, string workingDirectory)
+    public static int Run(string[] args, TextWriter output, TextWriter error, string workingDirectory) =>
+        Run(args, output, error, workingDirectory, Environment.GetEnvironmentVariable);
+
+    /// <summary>As the command line runs it, with the environment's variables read through <paramref name="environment"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, string workingDirectory, Func<string, string?> environment)
     {
         ToolOptions options;
         try
@@ -57,7 +61,7 @@ internal static class SheetCommand
 
         try
         {
-            using AesTextCipher cipher = CreateCipher(options.SettingsPath, workingDirectory);
+            using AesTextCipher cipher = CreateCipher(options.SettingsPath, workingDirectory, environment);
             string Resolve(string path) => Path.GetFullPath(path, workingDirectory);
             switch (options.Command)
             {
@@ -93,10 +97,10 @@ internal static class SheetCommand
         }
     }
 
-    private static AesTextCipher CreateCipher(string? settingsPath, string workingDirectory)
+    private static AesTextCipher CreateCipher(string? settingsPath, string workingDirectory, Func<string, string?> environment)
     {
         string variable = BuildSettings.EnvironmentVariableFor(BuildSettings.AesKeyName);
-        bool overridden = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable));
+        bool overridden = !string.IsNullOrEmpty(environment(variable));
         string path = settingsPath is not null
             ? Path.GetFullPath(settingsPath, workingDirectory)
             : FindDefaultSettings(workingDirectory);
@@ -106,7 +110,7 @@ internal static class SheetCommand
         }
         try
         {
-            return new AesTextCipher(new BuildSettings(path, Environment.GetEnvironmentVariable).AesKey);
+            return new AesTextCipher(new BuildSettings(path, environment).AesKey);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {

@@ -6,7 +6,14 @@ public static class Time
     private static Clock C => World.Current.Clock;
 
     /// <summary>Scaled seconds of the current frame.</summary>
-    public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
+    public static float deltaTime
+    {
+        get
+        {
+            Clock c = C; // the most read clock: the current world is looked up once
+            return c.InFixedStep ? c.FixedDeltaTime : c.DeltaTime;
+        }
+    }
     /// <summary>Seconds of this frame, unaffected by the time scale.</summary>
     public static float unscaledDeltaTime => C.UnscaledDeltaTime;
     /// <summary>A running average of the scaled frame time.</summary>
@@ -14,7 +21,14 @@ public static class Time
     /// <summary>Scaled length of a fixed step.</summary>
     public static float fixedDeltaTime { get => C.FixedDeltaTime; set => C.FixedDeltaTime = value; }
     /// <summary>Unscaled length of a fixed step.</summary>
-    public static float fixedUnscaledDeltaTime => C.TimeScale > 0f ? C.FixedDeltaTime / C.TimeScale : C.FixedDeltaTime;
+    public static float fixedUnscaledDeltaTime
+    {
+        get
+        {
+            Clock c = C;
+            return c.TimeScale > 0f ? c.FixedDeltaTime / c.TimeScale : c.FixedDeltaTime;
+        }
+    }
     /// <summary>How fast game time runs (1 = real time, 0 = stopped).</summary>
     public static float timeScale { get => C.TimeScale; set => C.TimeScale = value < 0f ? 0f : value; }
     /// <summary>Scaled seconds since start.</summary>

@@ -2,11 +2,19 @@ namespace Tracebound.Engine;
 
 /// <summary>
 /// All engine state of one running game: scenes, the component life cycle, routines, clocks, input and services.
-/// There is one current world per process; a host creates it and drives it frame by frame through a <see cref="WorldHost"/>.
+/// A host creates it and drives it frame by frame through a <see cref="WorldHost"/>. The window's world is the one of
+/// the whole process; a headless host's world belongs to the code flow that started it (its thread and the tasks it
+/// starts), so several headless hosts can run side by side in one process.
 /// </summary>
 public sealed partial class World
 {
-    private static World? _current;
+    private static World? _processWorld;
+    // The flow's world follows the code from thread to thread; every switch copies it into a thread static, which the
+    // engine's many reads of the current world then read as cheaply as a field (as the current culture does).
+    private static readonly AsyncLocal<World?> FlowWorld = new(static change => _threadsFlowWorld = change.CurrentValue);
+    [ThreadStatic] private static World? _threadsFlowWorld;
+    // Until a headless host starts one, no flow has a world of its own: the window's game reads only the process's.
+    private static volatile bool _flowWorldsStarted;
     private readonly List<IFrameSystem> _systems = new();
     private int _detachedBuildDepth;
 
@@ -31,6 +39,14 @@ public sealed partial class World
     internal Scene? BuildingScene;
     /// <summary>The input field with the keyboard focus, if any.</summary>
     internal UI.InputField? FocusedInputField;
+    /// <summary>Receivers of the lines logged while this world is current, beside the log's process-wide sinks.</summary>
+    internal readonly LogSinks LogSinks = new();
+    /// <summary>Test hosts: runs before a file written in this world replaces its old version.</summary>
+    internal Action<string, string>? BeforeFileReplace;
+    internal IHapticsDevice HapticsDevice = Haptics.None;
+    internal IGraphicsDevice? GraphicsDevice;
+    /// <summary>How often a canvas group opened or shut; selectables compare it to know when to look again.</summary>
+    internal int CanvasGroupChanges;
 
     private World()
     {
@@ -41,31 +57,55 @@ public sealed partial class World
         _systems.Add(Audio);
     }
 
-    /// <summary>The world the engine's static accessors read. Created on first use.</summary>
-    internal static World Current => _current ??= new World();
+    /// <summary>The world the engine's static accessors read: this flow's, else the process's (created on first use).</summary>
+    internal static World Current =>
+        (_flowWorldsStarted ? _threadsFlowWorld : null) ?? (_processWorld ??= new World());
+
+    /// <summary>The world the engine's static accessors would read, without creating one.</summary>
+    internal static World? CurrentIfAny => (_flowWorldsStarted ? _threadsFlowWorld : null) ?? _processWorld;
 
     /// <summary>The current world's services and caches; they go with it when a host starts a new one.</summary>
     public static WorldServices Services => Current.ServiceRegistry;
 
-    /// <summary>Replaces the current world with an empty one; hosts reach it through <see cref="WorldHost.StartNew"/>.</summary>
-    internal static World Reset()
+    /// <summary>
+    /// Replaces the current world with an empty one; hosts reach it through <see cref="WorldHost.StartNew(string, string, IPlatformServices?)"/>. A world
+    /// for this flow only (<paramref name="forThisFlow"/>) leaves the process's world, and other flows' worlds, alone.
+    /// </summary>
+    internal static World Reset(bool forThisFlow = false)
     {
-        World? previous = _current;
-        _current = new World();
+        var fresh = new World();
+        World? previous;
+        if (forThisFlow)
+        {
+            _flowWorldsStarted = true;
+            previous = FlowWorld.Value;
+            FlowWorld.Value = fresh;
+        }
+        else
+        {
+            previous = _processWorld;
+            _processWorld = fresh;
+        }
         previous?.ServiceRegistry.Close();
-        return _current;
+        return fresh;
     }
 
     /// <summary>
     /// Raised once when the host ends the run (the window closes), before the log's sinks go: background work that
     /// still has something to store or to say stops here rather than at process exit, when nothing is logged any more.
     /// </summary>
-    public static event Action? Quitting;
-
-    internal static void RaiseQuitting()
+    public static event Action? Quitting
     {
-        Action? quitting = Quitting;
-        Quitting = null;
+        add => Current._quitting += value;
+        remove => Current._quitting -= value;
+    }
+
+    private Action? _quitting;
+
+    internal void RaiseQuitting()
+    {
+        Action? quitting = _quitting;
+        _quitting = null;
         quitting?.Invoke();
     }
 

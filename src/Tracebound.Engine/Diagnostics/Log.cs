@@ -1,13 +1,13 @@
 namespace Tracebound.Engine;
 
 /// <summary>
-/// The engine's log. Lines go to every sink (stderr and the log file in the data folder on the desktop,
-/// a capture list in tests). <see cref="Enabled"/> switches the log off entirely.
+/// The engine's log. Lines go to every process-wide sink (stderr and the log file in the data folder on the desktop)
+/// and to the sinks of the world current where they are logged (a headless host's capture list).
+/// <see cref="Enabled"/> switches the log off entirely.
 /// </summary>
 public static class Log
 {
-    private static readonly List<Action<LogLevel, string>> Sinks = new();
-    private static readonly object Gate = new();
+    private static readonly LogSinks Sinks = new();
 
     /// <summary>When off, lines are dropped.</summary>
     public static bool Enabled { get; set; } = true;
@@ -16,16 +16,10 @@ public static class Log
     public static bool VerboseEnabled { get; set; }
 
     /// <summary>Adds a receiver of every line.</summary>
-    public static void AddSink(Action<LogLevel, string> sink)
-    {
-        lock (Gate) Sinks.Add(sink);
-    }
+    public static void AddSink(Action<LogLevel, string> sink) => Sinks.Add(sink);
 
     /// <summary>Removes a receiver.</summary>
-    public static void RemoveSink(Action<LogLevel, string> sink)
-    {
-        lock (Gate) Sinks.Remove(sink);
-    }
+    public static void RemoveSink(Action<LogLevel, string> sink) => Sinks.Remove(sink);
 
     /// <summary>Logs a step-by-step detail, kept only while <see cref="VerboseEnabled"/> is on.</summary>
     public static void Verbose(string message) => Write(LogLevel.Verbose, message);
@@ -43,12 +37,7 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         if (!Enabled || (level == LogLevel.Verbose && !VerboseEnabled)) return;
-        Action<LogLevel, string>[] sinks;
-        lock (Gate) sinks = Sinks.ToArray();
-        foreach (var sink in sinks)
-        {
-            try { sink(level, message); }
-            catch { /* a failing sink must never take the game down */ }
-        }
+        Sinks.Write(level, message);
+        World.CurrentIfAny?.LogSinks.Write(level, message);
     }
 }

@@ -14,21 +14,24 @@ public sealed class HeadlessHost : IDisposable, ITestPointer
     private readonly Action<LogLevel, string> _sink;
     private InputSnapshot _input;
 
-    /// <summary>Starts a fresh world on a data folder (a temporary one, removed on dispose, when none is given) and a screen size.</summary>
+    /// <summary>
+    /// Starts a fresh world on a data folder (a temporary one, removed on dispose, when none is given) and a screen size.
+    /// The world is this flow's: start the host where the code that uses it runs (a test's constructor or body), not
+    /// inside an async method that returns before that code, whose caller would not see the world.
+    /// </summary>
     public HeadlessHost(string? dataDir = null, int screenWidth = 450, int screenHeight = 800, string version = "1.0.0")
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tracebound-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir is null;
         Directory.CreateDirectory(DataDir);
-        World = WorldHost.StartNew(version, DataDir, Platform);
+        World = WorldHost.StartNew(version, DataDir, Platform, forThisFlow: true);
         World.SetScreenSize(screenWidth, screenHeight);
         AudioListener.backend = Audio;
         _sink = (level, line) => { lock (LogLines) LogLines.Add((level, line)); };
         Log.Enabled = true;
         // Tests read the detail too; each line keeps its level, so the default log is the lines above Verbose.
         Log.VerboseEnabled = true;
-        Log.AddSink(_sink);
-        AtomicFile.BeforeReplace = null;
+        World.Target.LogSinks.Add(_sink);
     }
 
     /// <summary>The world this host drives (frames, screen size, pause and focus).</summary>
@@ -159,8 +162,8 @@ public sealed class HeadlessHost : IDisposable, ITestPointer
     /// </summary>
     public Action<string, string>? BeforeFileReplace
     {
-        get => AtomicFile.BeforeReplace;
-        set => AtomicFile.BeforeReplace = value;
+        get => World.Target.BeforeFileReplace;
+        set => World.Target.BeforeFileReplace = value;
     }
 
     /// <summary>From now on every write of a file with this name fails as on a full disk.</summary>
@@ -175,11 +178,13 @@ public sealed class HeadlessHost : IDisposable, ITestPointer
     /// <summary>Gives or takes the input focus.</summary>
     public void Focus(bool focused) => World.SetFocused(focused);
 
-    /// <summary>Stops capturing the log and removes the temporary data folder.</summary>
+    /// <summary>Stops capturing the log, closes the world's services and removes the temporary data folder.</summary>
     public void Dispose()
     {
-        Log.RemoveSink(_sink);
-        AtomicFile.BeforeReplace = null;
+        World.Target.LogSinks.Remove(_sink);
+        World.Target.BeforeFileReplace = null;
+        // Nothing replaces a headless world in its flow once the test is over: its background work stops with the host.
+        World.Target.ServiceRegistry.Close();
         if (!OwnsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }

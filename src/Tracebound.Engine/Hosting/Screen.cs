@@ -14,13 +14,13 @@ public static class Screen
     /// <summary>The orientation asked for.</summary>
     public static ScreenOrientation orientation { get => S.Orientation; set => S.Orientation = value; }
     /// <summary>Under auto-rotation: whether portrait is allowed.</summary>
-    public static bool autorotateToPortrait { get; set; } = true;
+    public static bool autorotateToPortrait { get => S.AutorotateToPortrait; set => S.AutorotateToPortrait = value; }
     /// <summary>Under auto-rotation: whether upside-down portrait is allowed.</summary>
-    public static bool autorotateToPortraitUpsideDown { get; set; }
+    public static bool autorotateToPortraitUpsideDown { get => S.AutorotateToPortraitUpsideDown; set => S.AutorotateToPortraitUpsideDown = value; }
     /// <summary>Under auto-rotation: whether landscape left is allowed.</summary>
-    public static bool autorotateToLandscapeLeft { get; set; }
+    public static bool autorotateToLandscapeLeft { get => S.AutorotateToLandscapeLeft; set => S.AutorotateToLandscapeLeft = value; }
     /// <summary>Under auto-rotation: whether landscape right is allowed.</summary>
-    public static bool autorotateToLandscapeRight { get; set; }
+    public static bool autorotateToLandscapeRight { get => S.AutorotateToLandscapeRight; set => S.AutorotateToLandscapeRight = value; }
     /// <summary>The part of the screen not covered by notches or system bars; the whole window on a desktop.</summary>
     public static Rect safeArea => new(0, 0, S.Width, S.Height);
 
@@ -64,6 +64,7 @@ internal sealed class ScreenState
     public (int Width, int Height) RequestedOn;
     public Action<int, int>? ResolutionChanged;
     public bool FullScreen;
+    public bool AutorotateToPortrait = true, AutorotateToPortraitUpsideDown, AutorotateToLandscapeLeft, AutorotateToLandscapeRight;
     public Action<bool>? FullScreenChanged;
 
     public (int Width, int Height) RenderResolution

@@ -10,10 +10,16 @@ public sealed class WorldHost
 
     private WorldHost(World world) => _world = world;
 
+    internal World Target => _world;
+
     /// <summary>Replaces the current world with an empty one, configured for this run, and returns its host handle.</summary>
-    public static WorldHost StartNew(string version, string persistentDataPath, IPlatformServices? platform = null)
+    public static WorldHost StartNew(string version, string persistentDataPath, IPlatformServices? platform = null) =>
+        StartNew(version, persistentDataPath, platform, forThisFlow: false);
+
+    /// <summary>As <see cref="StartNew(string, string, IPlatformServices?)"/>; a world for this flow only leaves the process's alone.</summary>
+    internal static WorldHost StartNew(string version, string persistentDataPath, IPlatformServices? platform, bool forThisFlow)
     {
-        var host = new WorldHost(World.Reset());
+        var host = new WorldHost(World.Reset(forThisFlow));
         host._world.Configure(version, persistentDataPath, platform);
         return host;
     }
@@ -76,7 +82,7 @@ public sealed class WorldHost
     public void SetFocused(bool focused) => _world.SetFocused(focused);
 
     /// <summary>The run is ending: raises <see cref="World.Quitting"/>, once, while the log still reaches its sinks.</summary>
-    public void Quit() => World.RaiseQuitting();
+    public void Quit() => _world.RaiseQuitting();
 
     /// <summary>Fills <paramref name="scenes"/> with the loaded scenes in drawing order: the persistent scene first, then the others in load order.</summary>
     public void GetLoadedScenes(List<Scene> scenes)

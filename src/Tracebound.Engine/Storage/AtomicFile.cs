@@ -12,9 +12,6 @@ public static class AtomicFile
     private const string TemporaryExtension = ".tmp";
     private const int TokenLength = 32;
 
-    /// <summary>Test hosts: runs with the target and temporary paths once the new contents are on disk, before the rename.</summary>
-    internal static Action<string, string>? BeforeReplace;
-
     /// <summary>Writes the text (UTF-8) to a temporary file and renames it over the target.</summary>
     public static void WriteAllText(string path, string contents) =>
         WriteAllBytes(path, new UTF8Encoding(false).GetBytes(contents));
@@ -32,7 +29,7 @@ public static class AtomicFile
                 fs.Write(contents);
                 fs.Flush(flushToDisk: true);
             }
-            BeforeReplace?.Invoke(target, temp);
+            World.CurrentIfAny?.BeforeFileReplace?.Invoke(target, temp);
             File.Move(temp, target, overwrite: true);
         }
         catch

@@ -16,7 +16,7 @@ public sealed class CanvasGroup : Component
         {
             if (value == _interactable) return;
             _interactable = value;
-            InteractableChanges++;
+            World.Current.CanvasGroupChanges++;
         }
     }
 
@@ -24,14 +24,14 @@ public sealed class CanvasGroup : Component
     public bool blocksRaycasts = true;
 
     /// <summary>
-    /// Counts the times any group opened or shut (a shut one destroyed included): while it stays the same, no
-    /// selectable's <see cref="Selectable.IsInteractable"/> changed through a group.
+    /// Counts the times any group of the current world opened or shut (a shut one destroyed included): while it stays
+    /// the same, no selectable's <see cref="Selectable.IsInteractable"/> changed through a group.
     /// </summary>
-    public static int InteractableChanges { get; private set; }
+    public static int InteractableChanges => World.Current.CanvasGroupChanges;
 
     /// <inheritdoc/>
     protected internal override void OnDestroy()
     {
-        if (!_interactable) InteractableChanges++;
+        if (!_interactable) World.Current.CanvasGroupChanges++;
     }
 }

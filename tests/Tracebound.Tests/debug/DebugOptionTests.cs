@@ -6,6 +6,7 @@ using Tracebound.Tests.Support;
 
 namespace Tracebound.Tests.Debug;
 
+[Collection(ProcessSwitches.Name)]
 public sealed class DebugOptionTests : IDisposable
 {
     private readonly GameHost game;

@@ -7,6 +7,7 @@ using Tracebound.Toolkit.Core;
 
 namespace Tracebound.Tests.Debug;
 
+[Collection(ProcessSwitches.Name)]
 public sealed class StrokeReplayTests : IDisposable
 {
     private readonly List<GameHost> games = new();

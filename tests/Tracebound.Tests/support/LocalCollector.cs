@@ -6,18 +6,38 @@ namespace Tracebound.Tests.Support;
 /// <summary>An HTTP listener on a free local port that answers each request with the next scripted status and keeps the bodies.</summary>
 public sealed class LocalCollector : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Queue<HttpStatusCode> _answers;
     private readonly Task _loop;
 
     public LocalCollector(params HttpStatusCode[] answers)
     {
         _answers = new Queue<HttpStatusCode>(answers);
-        int port = FreePort();
-        Url = new Uri($"http://127.0.0.1:{port}/collect/");
-        _listener.Prefixes.Add(Url.ToString());
-        _listener.Start();
+        (_listener, Url) = Listen();
         _loop = Task.Run(Serve);
+    }
+
+    /// <summary>
+    /// Listens on a port that was free a moment ago; another test (or program) may take it in between, and then the
+    /// next free one is tried.
+    /// </summary>
+    private static (HttpListener Listener, Uri Url) Listen()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var url = new Uri($"http://127.0.0.1:{FreePort()}/collect/");
+            var listener = new HttpListener();
+            listener.Prefixes.Add(url.ToString());
+            try
+            {
+                listener.Start();
+                return (listener, url);
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                listener.Close();
+            }
+        }
     }
 
     public Uri Url { get; }

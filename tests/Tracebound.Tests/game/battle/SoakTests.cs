@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 
 namespace Tracebound.Tests.Game.Battle;
 
+[Collection(WholeProcess.Name)]
 public sealed class SoakTests
 {
     private readonly ITestOutputHelper _output;

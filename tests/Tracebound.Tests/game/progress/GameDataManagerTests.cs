@@ -6,6 +6,7 @@ using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Tests.Game.Progress;
 
+[Collection(ProcessSwitches.Name)]
 public sealed class GameDataManagerTests : IDisposable
 {
     private const KovraStorageFilename Main = KovraStorageFilename.Main_Data;

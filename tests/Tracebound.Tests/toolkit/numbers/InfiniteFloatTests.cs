@@ -7,6 +7,7 @@ using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Tests.Toolkit.Numbers;
 
+[Collection(ProcessSwitches.Name)]
 public class InfiniteFloatTests
 {
     private static InfiniteFloat N(float value, long index = 0) => InfiniteFloat.CreateInstance(value, index);

@@ -6,6 +6,7 @@ using Tracebound.Toolkit.Storage;
 
 namespace Tracebound.Tests.Toolkit.Storage;
 
+[Collection(ProcessSwitches.Name)]
 public sealed class KovraStorageManagerTests : IDisposable
 {
     private const KovraStorageFilename Main = KovraStorageFilename.Main_Data;

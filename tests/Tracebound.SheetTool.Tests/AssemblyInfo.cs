@@ -1,2 +1,0 @@
-// One test sets the key's environment override, which the whole process sees.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
