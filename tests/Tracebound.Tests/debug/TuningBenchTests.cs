@@ -12,11 +12,17 @@ namespace Tracebound.Tests.Debug;
 
 public sealed class TuningBenchTests : IDisposable
 {
+    // The bench picks its outline at random: a fixed seed makes every run judge the same outline.
+    private readonly IDisposable seeded = ToolkitRandom.Use(new Random(20270104));
     private readonly GameHost game = new("BuildWeaponTest");
 
     public TuningBenchTests() => game.Host.Step(2);
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        game.Dispose();
+        seeded.Dispose();
+    }
 
     private BuildWeaponTestManager Bench => World.FindFirstObjectByType<BuildWeaponTestManager>()!;
 
