@@ -150,7 +150,7 @@ public sealed partial class DrawManager
     private void ShowResult(bool succeeded, int target)
     {
         if (resultText is null) return;
-        resultText.text = string.Format(CultureInfo.InvariantCulture, "{0}\nTarget {1} %", succeeded ? "Great!" : "Try again", target);
+        resultText.text = string.Format(CultureInfo.InvariantCulture, "{0}\nTarget {1}%", succeeded ? "Great!" : "Too far off", target);
         resultText.gameObject.SetActive(true);
     }
 

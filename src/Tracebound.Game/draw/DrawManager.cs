@@ -21,7 +21,7 @@ public sealed partial class DrawManager : Component
     // Scene wiring.
     public Label? stageText;
     public Label? targetAccuracyText;
-    /// <summary>The verdict shown once the score has counted up ("Great!" or "Try again", and the target).</summary>
+    /// <summary>The verdict shown once the score has counted up ("Great!" or "Too far off", and the target).</summary>
     public Label? resultText;
     public GaugeParent? inkGauge;
     public Button? redrawButton;

@@ -33,7 +33,7 @@ public sealed class DrawPresentationTests : IDisposable
 
     [Theory]
     [InlineData(true, "Great!\n")]
-    [InlineData(false, "Try again\n")]
+    [InlineData(false, "Too far off\n")]
     public void After_the_count_up_the_board_says_the_verdict_and_the_target(bool faithful, string word)
     {
         if (faithful) _play.TraceOutline(_draw);
@@ -44,7 +44,7 @@ public sealed class DrawPresentationTests : IDisposable
 
         Assert.True(_game.Host.StepUntil(() => result.gameObject.activeInHierarchy, 120));
         Assert.StartsWith(word, result.text);
-        Assert.EndsWith($"\nTarget {_draw.CurrentStageData!.targetAccuracy} %", result.text);
+        Assert.EndsWith($"\nTarget {_draw.CurrentStageData!.targetAccuracy}%", result.text);
     }
 
     [Fact]
