@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
-"""Start-up, memory and frame cost of the players' package beside a bare window packaged the same way.
+"""Start-up, memory and frame cost of the players' package beside a bare window.
 
 Builds three programs and runs them in turn, pair after pair, under one X display, each run on a fresh data folder:
-  - the game as players get it: the linux-x64 publish profile's self-contained single file (artifacts/publish/linux-x64)
-  - benchmarks/Tracebound.BareWindow published the same way (the game's own profile: self-contained single file, partly
-    trimmed, compiled ahead of time, SDL loaded from the bundle as the game loads it), paced by the game's frame loop
+  - the game as players get it: the linux-x64 publish profile, compiled natively (artifacts/publish/linux-x64)
+  - benchmarks/Tracebound.BareWindow published as the goals were set against ("bare, same packaging"): a self-contained
+    single file, partly trimmed, compiled ahead of time (ReadyToRun), SDL loaded from the bundle as the game loads it,
+    paced by the game's frame loop
   - the same bare window compiled natively (NativeAOT; needs clang and lld), the nearest thing to the limit
 The figures (ratios are against the bare window packaged the same way):
   - launch -> first frame of Home -> exit (--frames 1), whole process, wall clock
