@@ -9,9 +9,10 @@ namespace Tracebound.Game.Battle;
 /// <see cref="BattleManager.PressAttack"/>; while the pointer that went down on the button stays on it, or a key
 /// that went down here stays down, <see cref="IsHeld"/> tells the battle to attack each time the button is ready.
 /// A key already down when the keys start reaching the battle (the one that closed the pause card) counts only once
-/// it has been let go and pressed again. A press already down as the button shows (the click that skipped the
-/// entrance, or a player holding on) becomes a hold once it has stayed down <see cref="HeldThroughShowSeconds"/>
-/// past the moment the button was ready: a deliberate hold attacks, a quick skipping click does not.
+/// it has been let go and pressed again. A press already down as the button shows, or made while the scene's fade
+/// still covers it (the click that skipped the entrance, or a player holding on), becomes a hold once it has stayed
+/// down <see cref="HeldThroughShowSeconds"/> past the moment the button was ready: a deliberate hold attacks, a quick
+/// skipping click does not.
 /// </summary>
 public sealed class AttackPresses : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -56,21 +57,32 @@ public sealed class AttackPresses : Component, IPointerDownHandler, IPointerUpHa
 
     protected override void Update()
     {
-        bool takesKeys = TakesKeys();
+        bool overlay = OverlayTakesPresses();
+        bool takesKeys = !overlay && !SceneChangeGuard.IsUnderWay;
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        if (double.IsNaN(_readyAt) && takesKeys && battleManager?.attackButton is { interactable: true }) _readyAt = Time.timeAsDouble;
-        bool heldLongEnough = Time.timeAsDouble - _readyAt >= HeldThroughShowSeconds - 1e-6;
+        // Ready from the first frame the button takes presses, or the fight has begun (a click got in before this ran).
+        if (double.IsNaN(_readyAt) && takesKeys && (battleManager?.attackButton is { interactable: true } || battleManager?.State == BattleState.Battle))
+            _readyAt = Time.timeAsDouble;
+        bool ready = !double.IsNaN(_readyAt);
+        bool heldLongEnough = ready && Time.timeAsDouble - _readyAt >= HeldThroughShowSeconds - 1e-6;
         foreach (KeyCode key in AttackKeys)
         {
-            if (!Input.GetKey(key) || !takesKeys)
+            // A key an overlay took stays spent until it is pressed again, as does one held into a scene change.
+            if (!Input.GetKey(key) || overlay || (ready && !takesKeys))
             {
                 _keysHeld.Remove(key);
                 _keysFromBefore.Remove(key);
+            }
+            // Pressed while the fade still covers the button: held on, it attacks a moment after the button is ready.
+            else if (!ready)
+            {
+                if (Input.GetKeyDown(key) && !alt) _keysFromBefore.Add(key);
             }
             else if (Input.GetKeyDown(key) && !alt && _keysHeld.Add(key)) battleManager?.PressAttack();
             else if (heldLongEnough && !alt && _keysFromBefore.Remove(key) && _keysHeld.Add(key)) battleManager?.PressAttack();
         }
         if (_pointerFromBefore && !Input.GetMouseButton(0)) _pointerFromBefore = false;
+        if (!ready && !overlay && Input.GetMouseButtonDown(0)) _pointerFromBefore = true;
         if (_pointerFromBefore && heldLongEnough && _pointerOver && takesKeys)
         {
             _pointerFromBefore = false;
@@ -94,7 +106,7 @@ public sealed class AttackPresses : Component, IPointerDownHandler, IPointerUpHa
         if (!focused) ReleaseAll();
     }
 
-    // Keys reach the battle as they reach its buttons: not under a card, a dialog or an alert, nor between scenes.
-    private static bool TakesKeys() =>
-        !ModalPause.IsPaused && !AlertDialog.IsShown && !HelpOverlay.IsShown && !DialogManager.isShowing && !SceneChangeGuard.IsUnderWay;
+    // A press made under a card, a dialog, an alert or the help card belongs to it, not to the battle.
+    private static bool OverlayTakesPresses() =>
+        ModalPause.IsPaused || AlertDialog.IsShown || HelpOverlay.IsShown || DialogManager.isShowing;
 }
