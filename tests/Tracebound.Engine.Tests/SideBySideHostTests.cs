@@ -11,7 +11,7 @@ public sealed class SideBySideHostTests
     }
 
     private sealed record Seen(
-        string Scene, bool OwnLineOnly, string? HookedFile, string Pad, bool Landscape, int QuitCalls, string DataPath);
+        string Scene, bool OwnLineOnly, string? HookedFile, string Pad, bool Landscape, int QuitCalls, string DataPath, string[] CamerasHeard);
 
     /// <summary>Starts a host, sets everything a host or a test may set, then waits for the other flow to do the same.</summary>
     private static Seen RunHost(string name, bool landscape, Barrier bothSet)
@@ -26,19 +26,23 @@ public sealed class SideBySideHostTests
         Screen.autorotateToLandscapeLeft = landscape;
         int quits = 0;
         World.Quitting += () => quits++;
+        var camerasHeard = new List<string>();
+        Camera.RenderRequested += camera => camerasHeard.Add(camera.gameObject.name);
         Log.Info("line of " + name);
 
         bothSet.SignalAndWait(TimeSpan.FromSeconds(10));
+        new GameObject(name + " camera").AddComponent<Camera>().Render();
         AtomicFile.WriteAllText(Path.Combine(host.DataDir, name + ".txt"), name);
         host.World.Quit();
         bothSet.SignalAndWait(TimeSpan.FromSeconds(10));
 
         bool ownLineOnly = host.Logged("line of " + name) && !host.LogLines.Any(l => l.Line.StartsWith("line of", StringComparison.Ordinal) && !l.Line.EndsWith(name, StringComparison.Ordinal));
-        return new Seen(SceneManager.GetActiveScene().name, ownLineOnly, hooked, ((Pad)Haptics.Device).Name, Screen.autorotateToLandscapeLeft, quits, Application.persistentDataPath);
+        return new Seen(SceneManager.GetActiveScene().name, ownLineOnly, hooked, ((Pad)Haptics.Device).Name, Screen.autorotateToLandscapeLeft, quits, Application.persistentDataPath,
+            camerasHeard.ToArray());
     }
 
     [Fact]
-    public async Task Two_hosts_on_two_threads_keep_their_scene_log_file_hook_haptics_rotation_and_quitting_apart()
+    public async Task Two_hosts_on_two_threads_keep_their_scene_log_file_hook_haptics_rotation_quitting_and_camera_renders_apart()
     {
         using var bothSet = new Barrier(2);
         Task<Seen> a = Task.Factory.StartNew(() => RunHost("Left", landscape: true, bothSet), TaskCreationOptions.LongRunning);
@@ -53,6 +57,7 @@ public sealed class SideBySideHostTests
             Assert.Equal(name, seen.Pad);
             Assert.Equal(landscape, seen.Landscape);
             Assert.Equal(1, seen.QuitCalls);
+            Assert.Equal(new[] { name + " camera" }, seen.CamerasHeard);
         }
         Assert.NotEqual(both[0].DataPath, both[1].DataPath);
     }

@@ -102,6 +102,9 @@ public sealed partial class World
 
     private Action? _quitting;
 
+    /// <summary>Who draws this world's cameras into their textures when asked (<see cref="Camera.RenderRequested"/>).</summary>
+    internal Action<Camera>? CameraRenderRequested;
+
     internal void RaiseQuitting()
     {
         Action? quitting = _quitting;

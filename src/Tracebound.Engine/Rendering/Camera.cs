@@ -114,8 +114,12 @@ public sealed class Camera : Component
     }
 
     /// <summary>Asks the host to render this camera once into its target texture, at the end of this frame's render.</summary>
-    public void Render() => RenderRequested?.Invoke(this);
+    public void Render() => World.Current.CameraRenderRequested?.Invoke(this);
 
-    /// <summary>Raised by Render, for the host to draw the camera into its texture.</summary>
-    public static event Action<Camera>? RenderRequested;
+    /// <summary>Raised by Render, for the host to draw the camera into its texture; heard in the world it was added in.</summary>
+    public static event Action<Camera>? RenderRequested
+    {
+        add => World.Current.CameraRenderRequested += value;
+        remove => World.Current.CameraRenderRequested -= value;
+    }
 }
