@@ -77,22 +77,7 @@ public sealed partial class ComponentRegistrationGenerator
         string accessorClass = "GenericAccessors" + accessorCount++;
         foreach (IMethodSymbol method in b.GetMembers().OfType<IMethodSymbol>())
         {
-            if (method.MethodKind != MethodKind.Ordinary || method.IsStatic || method.IsOverride || method.IsImplicitlyDeclared || method.IsGenericMethod) continue;
-            if (method.Parameters.Length > 1) continue;
-            string kind = "None", argument = "";
-            if (method.Parameters.Length == 1)
-            {
-                IParameterSymbol p = method.Parameters[0];
-                if (p.RefKind != RefKind.None) continue;
-                (kind, argument) = p.Type.SpecialType switch
-                {
-                    SpecialType.System_Int32 => ("Int", "(int)a"),
-                    SpecialType.System_Single => ("Float", "(float)a"),
-                    SpecialType.System_String => ("Text", "(string)a"),
-                    _ => (null!, null!),
-                };
-                if (kind is null) continue;
-            }
+            if (!IsHandlerShaped(method, out string kind, out string argument)) continue;
             string call;
             if (IsReachable(method, assembly))
             {

@@ -207,23 +207,7 @@ public sealed partial class ComponentRegistrationGenerator : IIncrementalGenerat
         foreach (IMethodSymbol method in type.GetMembers().OfType<IMethodSymbol>())
         {
             // A generic method cannot be called without its type argument, which no clip gives.
-            if (method.MethodKind != MethodKind.Ordinary || method.IsStatic || method.IsOverride || method.IsImplicitlyDeclared || method.IsGenericMethod) continue;
-            if (method.Parameters.Length > 1) continue;
-            string kind = "None";
-            string argument = "";
-            if (method.Parameters.Length == 1)
-            {
-                IParameterSymbol p = method.Parameters[0];
-                if (p.RefKind != RefKind.None) continue;
-                (kind, argument) = p.Type.SpecialType switch
-                {
-                    SpecialType.System_Int32 => ("Int", "(int)a"),
-                    SpecialType.System_Single => ("Float", "(float)a"),
-                    SpecialType.System_String => ("Text", "(string)a"),
-                    _ => (null!, null!),
-                };
-                if (kind is null) continue;
-            }
+            if (!IsHandlerShaped(method, out string kind, out string argument)) continue;
             string call;
             if (IsVisibleInAssembly(method.DeclaredAccessibility))
             {
@@ -240,6 +224,31 @@ public sealed partial class ComponentRegistrationGenerator : IIncrementalGenerat
             entries.Add($"new {EngineNamespace}.RegisteredHandler(\"{method.Name}\", {EngineNamespace}.EventArgumentKind.{kind}, {call}, {Bool(method.DeclaredAccessibility == Accessibility.Private)})");
         }
         return Array($"{EngineNamespace}.RegisteredHandler", entries);
+    }
+
+    /// <summary>
+    /// Whether an animation clip can call the method: an ordinary instance method of its own (no override, no generic)
+    /// taking nothing or one int, float or text; <paramref name="kind"/> names the argument and <paramref name="argument"/> casts it.
+    /// </summary>
+    private static bool IsHandlerShaped(IMethodSymbol method, out string kind, out string argument)
+    {
+        kind = "None";
+        argument = "";
+        if (method.MethodKind != MethodKind.Ordinary || method.IsStatic || method.IsOverride || method.IsImplicitlyDeclared || method.IsGenericMethod) return false;
+        if (method.Parameters.Length > 1) return false;
+        if (method.Parameters.Length == 0) return true;
+        IParameterSymbol p = method.Parameters[0];
+        if (p.RefKind != RefKind.None) return false;
+        (string? k, string? a) = p.Type.SpecialType switch
+        {
+            SpecialType.System_Int32 => ("Int", "(int)a"),
+            SpecialType.System_Single => ("Float", "(float)a"),
+            SpecialType.System_String => ("Text", "(string)a"),
+            _ => ((string?)null, (string?)null),
+        };
+        if (k is null || a is null) return false;
+        (kind, argument) = (k, a);
+        return true;
     }
 
     private static string Array(string elementType, List<string> entries) => entries.Count == 0

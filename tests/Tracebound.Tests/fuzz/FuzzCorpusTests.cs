@@ -7,6 +7,7 @@ namespace Tracebound.Tests.Fuzz;
 /// Every committed corpus file runs through its fuzz target in-process, as fuzz/run.sh replays them: a target that
 /// no longer reads its seeds, or a reader that breaks on one, fails here before a campaign is run.
 /// </summary>
+[Collection(FuzzCorpus.Name)]
 public sealed class FuzzCorpusTests : IDisposable
 {
     private static readonly string Corpus = RepositoryFiles.PathOf(Path.Combine("fuzz", "corpus"));

@@ -19,3 +19,13 @@ public sealed class ProcessSwitches
 {
     public const string Name = "Process switches";
 }
+
+/// <summary>
+/// The fuzz targets' corpus replay, which starts a fresh world per file: it failed once beside the other classes on a
+/// loaded machine (the preferences target; not reproduced in a dozen runs since), so it runs alone until that is understood.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class FuzzCorpus
+{
+    public const string Name = "Fuzz corpus";
+}
