@@ -10,8 +10,14 @@ public sealed class SideBySideHostTests
         public void Rumble(float strength, float seconds) { }
     }
 
+    private sealed class NamedGrabber(string name) : IScreenGrabber
+    {
+        public string Name => name;
+        public Texture2D Grab() => new(1, 1);
+    }
+
     private sealed record Seen(
-        string Scene, bool OwnLineOnly, string? HookedFile, string Pad, bool Landscape, int QuitCalls, string DataPath, string[] CamerasHeard);
+        string Scene, bool OwnLineOnly, string? HookedFile, string Pad, bool Landscape, int QuitCalls, string DataPath, string[] CamerasHeard, string? Grabber);
 
     /// <summary>Starts a host, sets everything a host or a test may set, then waits for the other flow to do the same.</summary>
     private static Seen RunHost(string name, bool landscape, Barrier bothSet)
@@ -28,6 +34,7 @@ public sealed class SideBySideHostTests
         World.Quitting += () => quits++;
         var camerasHeard = new List<string>();
         Camera.RenderRequested += camera => camerasHeard.Add(camera.gameObject.name);
+        ScreenCapture.Grabber = new NamedGrabber(name);
         Log.Info("line of " + name);
 
         bothSet.SignalAndWait(TimeSpan.FromSeconds(10));
@@ -38,11 +45,11 @@ public sealed class SideBySideHostTests
 
         bool ownLineOnly = host.Logged("line of " + name) && !host.LogLines.Any(l => l.Line.StartsWith("line of", StringComparison.Ordinal) && !l.Line.EndsWith(name, StringComparison.Ordinal));
         return new Seen(SceneManager.GetActiveScene().name, ownLineOnly, hooked, ((Pad)Haptics.Device).Name, Screen.autorotateToLandscapeLeft, quits, Application.persistentDataPath,
-            camerasHeard.ToArray());
+            camerasHeard.ToArray(), (ScreenCapture.Grabber as NamedGrabber)?.Name);
     }
 
     [Fact]
-    public async Task Two_hosts_on_two_threads_keep_their_scene_log_file_hook_haptics_rotation_quitting_and_camera_renders_apart()
+    public async Task Two_hosts_on_two_threads_keep_their_scene_log_file_hook_haptics_rotation_quitting_camera_renders_and_screen_grabber_apart()
     {
         using var bothSet = new Barrier(2);
         Task<Seen> a = Task.Factory.StartNew(() => RunHost("Left", landscape: true, bothSet), TaskCreationOptions.LongRunning);
@@ -58,6 +65,7 @@ public sealed class SideBySideHostTests
             Assert.Equal(landscape, seen.Landscape);
             Assert.Equal(1, seen.QuitCalls);
             Assert.Equal(new[] { name + " camera" }, seen.CamerasHeard);
+            Assert.Equal(name, seen.Grabber);
         }
         Assert.NotEqual(both[0].DataPath, both[1].DataPath);
     }

@@ -105,6 +105,9 @@ public sealed partial class World
     /// <summary>Who draws this world's cameras into their textures when asked (<see cref="Camera.RenderRequested"/>).</summary>
     internal Action<Camera>? CameraRenderRequested;
 
+    /// <summary>How this world's frames are read back (<see cref="ScreenCapture.Grabber"/>).</summary>
+    internal IScreenGrabber? ScreenGrabber;
+
     internal void RaiseQuitting()
     {
         Action? quitting = _quitting;

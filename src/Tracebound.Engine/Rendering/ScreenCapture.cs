@@ -3,8 +3,12 @@ namespace Tracebound.Engine;
 /// <summary>Captures the rendered screen into a PNG file; the file is encoded and written off the main thread.</summary>
 public static class ScreenCapture
 {
-    /// <summary>The host's frame reader; the headless host fills the frame with the main camera's background.</summary>
-    public static IScreenGrabber? Grabber { get; set; }
+    /// <summary>The current world's frame reader, set by its host; without one the frame is the main camera's background.</summary>
+    public static IScreenGrabber? Grabber
+    {
+        get => World.Current.ScreenGrabber;
+        set => World.Current.ScreenGrabber = value;
+    }
 
     /// <summary>
     /// Captures this frame once it has been rendered and writes it to <paramref name="fileName"/> (relative paths
