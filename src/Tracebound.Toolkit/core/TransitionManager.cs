@@ -21,7 +21,8 @@ public sealed class TransitionManager : SingletonComponent<TransitionManager>
 
     /// <summary>
     /// Replaces all loaded scenes by <paramref name="scene"/>: the screen fades to black, the scene changes at the end
-    /// of that frame, and two frames later the new scene fades in. Without a fade manager the change is immediate.
+    /// of that frame, and two frames later the new scene fades in; unused memory is given back at that change. Without
+    /// a fade manager the change is immediate.
     /// A second request during the fade-out replaces the first (only the last one loads).
     /// </summary>
     public void LoadScene(GameScenes scene)
@@ -36,6 +37,9 @@ public sealed class TransitionManager : SingletonComponent<TransitionManager>
         fade.FadeOut(fadeOutSeconds, () =>
         {
             SceneManager.LoadScene(name);
+            // The old scene's objects and pictures go at the end of this frame; while the screen is black, the room
+            // they took is handed back, or the process stays as large as both scenes together.
+            Application.ReleaseUnusedMemory();
             // The new scene may ask for another change as it starts; that one's fade-out then stands.
             int serial = fade.FadeSerial;
             fade.CallWaitForFrame(2, () =>

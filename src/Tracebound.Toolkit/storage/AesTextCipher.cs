@@ -67,7 +67,7 @@ public sealed class AesTextCipher : IDisposable
         ArgumentNullException.ThrowIfNull(text);
         byte[] plain = Utf8.GetBytes(text);
         byte[] binary = new byte[IvBytes + (plain.Length / BlockBytes + 1) * BlockBytes];
-        RandomNumberGenerator.Fill(binary.AsSpan(0, IvBytes));
+        KernelRandom.Fill(binary.AsSpan(0, IvBytes));
         plain.CopyTo(binary, IvBytes);
         _padding.AddPadding(binary, IvBytes + plain.Length); // fills the rest of the last block
         lock (_gate)

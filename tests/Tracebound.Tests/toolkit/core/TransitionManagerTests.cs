@@ -77,6 +77,19 @@ public sealed class TransitionManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_faded_scene_change_gives_unused_memory_back_once_while_the_screen_is_covered()
+    {
+        int before = _game.Host.Platform.NativeMemoryReleases;
+        _manager.LoadScene(GameScenes.Draw);
+        Assert.True(_game.Host.StepUntil(() => _game.ActiveScene == "Draw", 60));
+        Assert.Equal(before + 1, _game.Host.Platform.NativeMemoryReleases);
+        Assert.Equal(1f, Tracebound.Toolkit.UI.FadeManager.Instance!.FadeAlpha); // the change happens under the black
+
+        _game.Host.Step(60);
+        Assert.Equal(before + 1, _game.Host.Platform.NativeMemoryReleases);
+    }
+
+    [Fact]
     public void Unloading_a_scene_without_an_entry_leaves_the_list_and_still_calls_back()
     {
         _manager.LoadSceneAdditive(GameScenes.ContinueDialog, SceneType.Default);
