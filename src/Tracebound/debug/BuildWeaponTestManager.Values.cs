@@ -26,14 +26,7 @@ public sealed partial class BuildWeaponTestManager
     private ScoringData _gameValues = new();
 
     /// <summary>The values on screen, which the bench scores with.</summary>
-    public ScoringData Values => new()
-    {
-        drawUpdateDistance = drawUpdateDistance,
-        errorMarginMin = errorMarginMin,
-        errorMarginMax = errorMarginMax,
-        errorMarginLengthPercentage = errorMarginLengthPercentage,
-        splitCount = splitCount,
-    };
+    public ScoringData Values => _values.Copy();
 
     /// <summary>The values the game scores with (the scoring sheet's).</summary>
     public ScoringData GameValues => _gameValues.Copy();
@@ -53,14 +46,7 @@ public sealed partial class BuildWeaponTestManager
         saveConfirmation?.SetActive(false);
     }
 
-    private void ApplyValues(ScoringData values)
-    {
-        drawUpdateDistance = values.drawUpdateDistance;
-        errorMarginMin = values.errorMarginMin;
-        errorMarginMax = values.errorMarginMax;
-        errorMarginLengthPercentage = values.errorMarginLengthPercentage;
-        splitCount = values.splitCount;
-    }
+    private void ApplyValues(ScoringData values) => _values = values.Copy();
 
     private void ShowValues(ScoringData values)
     {

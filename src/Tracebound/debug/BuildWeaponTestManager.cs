@@ -3,6 +3,8 @@ using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Toolkit.Core;
 
+using Tracebound.Game.Sheets;
+
 namespace Tracebound.DebugTools;
 
 /// <summary>
@@ -14,11 +16,12 @@ namespace Tracebound.DebugTools;
 public sealed partial class BuildWeaponTestManager : Component
 {
     // The values scored with: the scoring sheet's when the bench starts, then as typed.
-    public float drawUpdateDistance = 0.1f;
-    public float errorMarginMin = 0.04f;
-    public float errorMarginMax = 1.0f;
-    public float errorMarginLengthPercentage = 0.95f;
-    public int splitCount = 100;
+    private ScoringData _values = new();
+    public float drawUpdateDistance => _values.drawUpdateDistance;
+    public float errorMarginMin => _values.errorMarginMin;
+    public float errorMarginMax => _values.errorMarginMax;
+    public float errorMarginLengthPercentage => _values.errorMarginLengthPercentage;
+    public int splitCount => _values.splitCount;
 
     public GameObject[] outlineTemplateArray = [];
     public Label? totalAccuracyMulText;
