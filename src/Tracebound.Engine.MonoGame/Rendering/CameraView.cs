@@ -28,8 +28,7 @@ internal sealed class CameraView
         _now.Clear();
         foreach ((Renderer r, _) in renderers)
         {
-            // The same displays the world drawer takes.
-            if ((mask & (1 << (r.gameObject.layer & 31))) == 0 || r.IsDestroyed) continue;
+            if (!WorldDrawer.Draws(mask, r)) continue;
             _now.Add((r, r.changeStamp));
         }
         if (contentStamp != _keptContent || _nowSetup != _keptSetup || _now.Count != _kept.Count) return false;

@@ -91,8 +91,7 @@ internal sealed class WorldDrawer : IDisposable
         BatchRecording? frame = layers is null ? null : _batch.Recording;
         foreach ((Renderer r, _) in renderers)
         {
-            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            if (r.IsDestroyed) continue;
+            if (!Draws(mask, r)) continue;
             if (frame is null)
             {
                 DrawRenderer(r, worldToPixels, sy);
@@ -354,4 +353,7 @@ internal sealed class WorldDrawer : IDisposable
 
     /// <summary>Frees the GPU copies made for drawing silhouettes.</summary>
     public void Dispose() => _silhouettes.Dispose();
+
+    /// <summary>Whether a camera with this culling mask draws the display: its layer is in the mask and it still exists.</summary>
+    internal static bool Draws(int cullingMask, Renderer r) => (cullingMask & (1 << (r.gameObject.layer & 31))) != 0 && !r.IsDestroyed;
 }
