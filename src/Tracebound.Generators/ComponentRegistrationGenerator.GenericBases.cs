@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text;
 using Microsoft.CodeAnalysis;
+using static Tracebound.Generators.GeneratorSymbols;
 
 namespace Tracebound.Generators;
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text;
 using Microsoft.CodeAnalysis;
+using static Tracebound.Generators.GeneratorSymbols;
 
 namespace Tracebound.Generators;
 
@@ -14,7 +15,7 @@ public sealed partial class ComponentRegistrationGenerator
 {
     private static List<INamedTypeSymbol> HiddenComponentTypes(Compilation compilation, INamedTypeSymbol component) =>
         AllTypes(compilation.Assembly.GlobalNamespace)
-            .Where(t => t.TypeKind == TypeKind.Class && IsComponent(t, component) && !IsNameable(t) && IsReachableByName(t))
+            .Where(t => t.TypeKind == TypeKind.Class && IsOrDerivesFrom(t, component) && !IsNameable(t) && IsReachableByName(t))
             .OrderBy(t => t.ToDisplayString(), System.StringComparer.Ordinal)
             .ToList();
 

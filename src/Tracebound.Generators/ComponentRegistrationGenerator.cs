@@ -3,6 +3,7 @@ using System.Linq;
 using System.Text;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.Text;
+using static Tracebound.Generators.GeneratorSymbols;
 
 namespace Tracebound.Generators;
 
@@ -24,46 +25,13 @@ public sealed partial class ComponentRegistrationGenerator : IIncrementalGenerat
             INamedTypeSymbol? component = compilation.GetTypeByMetadataName(ComponentMetadataName);
             if (component is null) return;
             List<INamedTypeSymbol> types = AllTypes(compilation.Assembly.GlobalNamespace)
-                .Where(t => t.TypeKind == TypeKind.Class && IsComponent(t, component) && IsNameable(t))
+                .Where(t => t.TypeKind == TypeKind.Class && IsOrDerivesFrom(t, component) && IsNameable(t))
                 .OrderBy(t => t.ToDisplayString(), System.StringComparer.Ordinal)
                 .ToList();
             List<INamedTypeSymbol> hidden = HiddenComponentTypes(compilation, component);
             if (types.Count == 0 && hidden.Count == 0) return;
             output.AddSource("ComponentRegistrations.g.cs", SourceText.From(Emit(compilation.AssemblyName ?? "Assembly", types, component, hidden, compilation.Assembly), Encoding.UTF8));
         });
-
-    private static IEnumerable<INamedTypeSymbol> AllTypes(INamespaceSymbol ns)
-    {
-        foreach (INamespaceOrTypeSymbol member in ns.GetMembers())
-        {
-            if (member is INamespaceSymbol inner)
-            {
-                foreach (INamedTypeSymbol t in AllTypes(inner)) yield return t;
-            }
-            else if (member is INamedTypeSymbol type)
-            {
-                foreach (INamedTypeSymbol t in WithNested(type)) yield return t;
-            }
-        }
-    }
-
-    private static IEnumerable<INamedTypeSymbol> WithNested(INamedTypeSymbol type)
-    {
-        yield return type;
-        foreach (INamedTypeSymbol nested in type.GetTypeMembers())
-        {
-            foreach (INamedTypeSymbol t in WithNested(nested)) yield return t;
-        }
-    }
-
-    private static bool IsComponent(INamedTypeSymbol type, INamedTypeSymbol component)
-    {
-        for (INamedTypeSymbol? t = type; t is not null; t = t.BaseType)
-        {
-            if (SymbolEqualityComparer.Default.Equals(t, component)) return true;
-        }
-        return false;
-    }
 
     /// <summary>Whether code elsewhere in the assembly can name the type: no generic, private or protected one among it and its containers.</summary>
     private static bool IsNameable(ITypeSymbol type)
@@ -83,9 +51,6 @@ public sealed partial class ComponentRegistrationGenerator : IIncrementalGenerat
                 return false;
         }
     }
-
-    private static bool IsVisibleInAssembly(Accessibility a) =>
-        a is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal;
 
     private static string Emit(string assemblyName, List<INamedTypeSymbol> types, INamedTypeSymbol component, List<INamedTypeSymbol> hidden, IAssemblySymbol assembly)
     {
@@ -123,9 +88,6 @@ public sealed partial class ComponentRegistrationGenerator : IIncrementalGenerat
 
             """;
     }
-
-    private static string Identifier(string assemblyName) =>
-        string.Join(".", assemblyName.Split('.').Select(part => new string(part.Select(c => char.IsLetterOrDigit(c) || c == '_' ? c : '_').ToArray())));
 
     /// <summary>The per-frame methods a reflected lookup from the type would find overridden (the nearest declaration of each name decides).</summary>
     private static int Frames(INamedTypeSymbol type, INamedTypeSymbol component)

@@ -3,6 +3,7 @@ using System.Linq;
 using System.Text;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.Text;
+using static Tracebound.Generators.GeneratorSymbols;
 
 namespace Tracebound.Generators;
 
@@ -25,38 +26,13 @@ public sealed class TestSceneListGenerator : IIncrementalGenerator
             if (testScene is null) return;
             INamedTypeSymbol? orderAttribute = compilation.GetTypeByMetadataName(OrderAttributeMetadataName);
             List<INamedTypeSymbol> scenes = AllTypes(compilation.Assembly.GlobalNamespace)
-                .Where(t => t.TypeKind == TypeKind.Class && !t.IsAbstract && DerivesFrom(t, testScene) && IsNameable(t) && HasParameterlessConstructor(t))
+                .Where(t => t.TypeKind == TypeKind.Class && !t.IsAbstract && IsOrDerivesFrom(t.BaseType, testScene) && IsNameable(t) && HasParameterlessConstructor(t))
                 .OrderBy(t => OrderOf(t, orderAttribute))
                 .ThenBy(t => t.ToDisplayString(), System.StringComparer.Ordinal)
                 .ToList();
             if (scenes.Count == 0) return;
             output.AddSource("TestSceneList.g.cs", SourceText.From(Emit(compilation.AssemblyName ?? "Assembly", scenes), Encoding.UTF8));
         });
-
-    private static IEnumerable<INamedTypeSymbol> AllTypes(INamespaceOrTypeSymbol container)
-    {
-        foreach (ISymbol member in container.GetMembers())
-        {
-            if (member is INamespaceSymbol ns)
-            {
-                foreach (INamedTypeSymbol t in AllTypes(ns)) yield return t;
-            }
-            else if (member is INamedTypeSymbol type)
-            {
-                yield return type;
-                foreach (INamedTypeSymbol t in AllTypes(type)) yield return t;
-            }
-        }
-    }
-
-    private static bool DerivesFrom(INamedTypeSymbol type, INamedTypeSymbol baseType)
-    {
-        for (INamedTypeSymbol? t = type.BaseType; t is not null; t = t.BaseType)
-        {
-            if (SymbolEqualityComparer.Default.Equals(t, baseType)) return true;
-        }
-        return false;
-    }
 
     private static bool IsNameable(INamedTypeSymbol type)
     {
@@ -69,9 +45,6 @@ public sealed class TestSceneListGenerator : IIncrementalGenerator
 
     private static bool HasParameterlessConstructor(INamedTypeSymbol type) =>
         type.InstanceConstructors.Any(c => c.Parameters.Length == 0 && IsVisibleInAssembly(c.DeclaredAccessibility));
-
-    private static bool IsVisibleInAssembly(Accessibility a) =>
-        a is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal;
 
     private static int OrderOf(INamedTypeSymbol type, INamedTypeSymbol? orderAttribute)
     {
@@ -103,7 +76,4 @@ public sealed class TestSceneListGenerator : IIncrementalGenerator
 
             """;
     }
-
-    private static string Identifier(string assemblyName) =>
-        string.Join(".", assemblyName.Split('.').Select(part => new string(part.Select(c => char.IsLetterOrDigit(c) || c == '_' ? c : '_').ToArray())));
 }
