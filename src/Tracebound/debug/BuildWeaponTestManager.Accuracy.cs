@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Tracebound.Engine;
 using Tracebound.Engine.UI;
 using Tracebound.Game.Draw;
@@ -47,20 +46,6 @@ public sealed partial class BuildWeaponTestManager
         SetText(averageDistanceA2BText, DistanceA2BFormat, NoValue);
         SetText(accuracyA2BText, AccuracyA2BFormat, NoValue, NoValue, NoValue);
         SetText(lengthText, LengthFormat, NoValue, NoValue, NoValue, NoValue);
-    }
-
-    /// <summary>The point of the polyline nearest to p, as the Draw scene finds it.</summary>
-    public Vector3 NearestPointOnLinesSegment(List<Vector3> list, Vector3 point) =>
-        DrawManager.NearestPointOnLinesSegment(CollectionsMarshal.AsSpan(list), point);
-
-    public Vector3 NearestPointOnLineSegment(Vector3 a, Vector3 b, Vector3 p) => DrawManager.NearestPointOnLineSegment(a, b, p);
-
-    /// <summary>The mean, summed in double precision.</summary>
-    public float Average(float[] values)
-    {
-        double sum = 0;
-        foreach (float v in values) sum += v;
-        return (float)(sum / values.Length);
     }
 
     private static string F2(float value) => value.ToString("F2", CultureInfo.InvariantCulture);

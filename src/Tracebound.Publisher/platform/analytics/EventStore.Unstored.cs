@@ -34,7 +34,7 @@ public sealed partial class EventStore
     private void TakeInUnstored()
     {
         List<StoredEvent> events;
-        string digest;
+        string? digest;
         try
         {
             AtomicFile.DeleteStaleTemporaries(_unstoredPath);
@@ -53,7 +53,7 @@ public sealed partial class EventStore
                 return;
             }
             events = UnstoredEvents.Read(_unstoredPath, MaxPending, out int skipped);
-            digest = UnstoredEvents.Digest(_unstoredPath);
+            digest = events.Count > 0 ? UnstoredEvents.Digest(_unstoredPath) : null;
             if (skipped > 0) Log.Warning($"{skipped} lines of {Path.GetFileName(_unstoredPath)} are no analytics event of this game and were skipped.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -66,7 +66,7 @@ public sealed partial class EventStore
         {
             _tookInUnstored = true;
             _unstoredOutstanding = events.Count;
-            _unstoredDigest = events.Count > 0 ? digest : null;
+            _unstoredDigest = digest;
             _queued += events.Count;
             _pending.InsertRange(0, events);
             int excess = _pending.Count - MaxPending;
