@@ -32,6 +32,9 @@ public sealed partial class BuildWeaponTestManager
     private int _tablePage;
     private List<StageData>? _stageRows;
     private List<BenchStroke>? _tuningStrokes;
+    /// <summary>The kept and recorded strokes of the open table, and the note when a record kept none.</summary>
+    private List<BenchStroke>? _keptStrokes;
+    private string? _keptNote;
     private TuningTable? _table;
     private readonly Dictionary<string, List<Vector3>?> _outlines = new(StringComparer.Ordinal);
     private readonly Dictionary<BenchStroke, float> _gameScores = new();
@@ -65,6 +68,7 @@ public sealed partial class BuildWeaponTestManager
             return;
         }
         _tablePage = 0;
+        _keptStrokes = null; // read again from the logs each time the table opens, not at every typed value
         tablePanel?.SetActive(true);
         RefreshTable();
     }
@@ -86,7 +90,12 @@ public sealed partial class BuildWeaponTestManager
             _gameScores.Clear();
             _gameScoresFor = game.Copy();
         }
-        _table = TuningTable.Score(KeptBenchStrokes().Concat(RecordedBenchStrokes(out string? note)).Concat(TuningBenchStrokes()), OutlineOf, StageRows, Values, GameScore);
+        if (_keptStrokes is null)
+        {
+            _keptStrokes = [.. NewestFirst(LoadKept(), ""), .. RecordedBenchStrokes(out _keptNote)];
+        }
+        string? note = _keptNote;
+        _table = TuningTable.Score(_keptStrokes.Concat(TuningBenchStrokes()), OutlineOf, StageRows, Values, GameScore);
         if (tableSummaryText is not null) tableSummaryText.text = _table.Summary();
         if (tableKeptText is not null)
         {
@@ -108,16 +117,10 @@ public sealed partial class BuildWeaponTestManager
 
     private List<KeptStroke> LoadKept() => StrokeLog.Load(string.IsNullOrEmpty(strokeLogPath) ? StrokeLog.DefaultPath : strokeLogPath);
 
-    private IEnumerable<BenchStroke> KeptBenchStrokes()
-    {
-        List<KeptStroke> kept = LoadKept();
-        for (int i = kept.Count - 1; i >= 0; i--)
-        {
-            KeptStroke k = kept[i];
-            yield return BenchStroke.FromKept(k, string.Format(CultureInfo.InvariantCulture, "{0}. {1}, stage {2} ({3}%)",
-                kept.Count - i, k.TemplateName, k.Stage, k.TargetAccuracy));
-        }
-    }
+    /// <summary>Kept strokes as the table lists them, newest first, numbered from the newest.</summary>
+    private static IEnumerable<BenchStroke> NewestFirst(List<KeptStroke> kept, string prefix) =>
+        Enumerable.Range(0, kept.Count).Reverse().Select(i => BenchStroke.FromKept(kept[i], string.Format(CultureInfo.InvariantCulture,
+            "{0}{1}. {2}, stage {3} ({4}%)", prefix, kept.Count - i, kept[i].TemplateName, kept[i].Stage, kept[i].TargetAccuracy)));
 
     /// <summary>The strokes a recorded run kept beside its record, newest first; a note when there are none to read.</summary>
     private IEnumerable<BenchStroke> RecordedBenchStrokes(out string? note)
@@ -130,9 +133,7 @@ public sealed partial class BuildWeaponTestManager
             note = $"<color=#D9482B>No strokes kept beside {Path.GetFileName(recordPath)}</color> (a run recorded by a build with the debug tools keeps them in {Path.GetFileName(beside)}).";
             return [];
         }
-        List<KeptStroke> kept = StrokeLog.Load(beside);
-        return Enumerable.Range(0, kept.Count).Reverse().Select(i => BenchStroke.FromKept(kept[i], string.Format(CultureInfo.InvariantCulture,
-            "rec {0}. {1}, stage {2} ({3}%)", kept.Count - i, kept[i].TemplateName, kept[i].Stage, kept[i].TargetAccuracy))).ToList();
+        return NewestFirst(StrokeLog.Load(beside), "rec ");
     }
 
     private List<BenchStroke> TuningBenchStrokes() =>
