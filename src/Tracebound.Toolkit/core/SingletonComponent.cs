@@ -10,36 +10,28 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
 {
     private sealed class Slot { public T? Live; }
 
-    private static T? instance
-    {
-        get => World.Services.GetOrAdd<Slot>().Live;
-        set => World.Services.GetOrAdd<Slot>().Live = value;
-    }
+    /// <summary>This world's slot for the live instance, looked up once per call.</summary>
+    private static Slot Current => World.Services.GetOrAdd<Slot>();
 
     /// <summary>The live manager, or null after logging "&lt;type&gt; is nothing.".</summary>
     public static T? Instance
     {
         get
         {
-            FindInstance();
-            if (instance is null) Log.Error(typeof(T).Name + " is nothing.");
-            return instance;
+            T? live = Found(Current);
+            if (live is null) Log.Error(typeof(T).Name + " is nothing.");
+            return live;
         }
     }
 
-    public static bool ExistsInstance
-    {
-        get
-        {
-            FindInstance();
-            return instance is not null;
-        }
-    }
+    public static bool ExistsInstance => Found(Current) is not null;
 
-    public static void FindInstance()
+    public static void FindInstance() => Found(Current);
+
+    private static T? Found(Slot slot)
     {
-        if (instance is not null && !instance.IsDestroyed) return;
-        instance = World.FindFirstObjectByType<T>();
+        if (slot.Live is null || slot.Live.IsDestroyed) slot.Live = World.FindFirstObjectByType<T>();
+        return slot.Live;
     }
 
     /// <summary>True when this component is a duplicate: it has been destroyed and the caller skips its own set-up.</summary>
@@ -52,6 +44,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Slot slot = Current;
+        if (slot.Live == this) slot.Live = null;
     }
 }
