@@ -78,12 +78,12 @@ try
     Console.Write(FunnelTable.Format(all));
 
     // 4. Each event once.
-    long raw = Count(server, "");
-    long final = Count(server, "FINAL");
+    long raw = server.CountEvents(final: false);
+    long final = server.CountEvents();
     clock.Restart();
     server.Execute($"OPTIMIZE TABLE {target.Table} FINAL");
     double optimizeSeconds = clock.Elapsed.TotalSeconds;
-    long optimized = Count(server, "");
+    long optimized = server.CountEvents(final: false);
     Console.WriteLine($"Rows before merging {raw:N0}; counted with FINAL {final:N0}; after OPTIMIZE FINAL ({optimizeSeconds:F1} s) {optimized:N0}; events sent {distinct:N0}");
     bool equal = final == distinct && optimized == distinct;
     Console.WriteLine(equal ? "The deduplicated count equals the events sent." : "MISMATCH: the deduplicated count differs from the events sent.");
@@ -115,6 +115,3 @@ static void MarkUnsent(string store, long first, long last)
     q.Parameters.AddWithValue("$last", last);
     q.ExecuteNonQuery();
 }
-
-static long Count(LocalClickHouse server, string final) =>
-    long.Parse(server.Execute($"SELECT count() FROM {ClickHouseTarget.DefaultTable} {final}").Trim(), CultureInfo.InvariantCulture);

@@ -112,8 +112,9 @@ public sealed class LocalClickHouse : IDisposable
         return body;
     }
 
-    /// <summary>The table's events, each counted once.</summary>
-    public long CountEvents() => long.Parse(Execute($"SELECT count() FROM {ClickHouseTarget.DefaultTable} FINAL").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The table's events, each counted once (<paramref name="final"/>), or its rows as stored, duplicates not yet merged.</summary>
+    public long CountEvents(bool final = true) =>
+        long.Parse(Execute($"SELECT count() FROM {ClickHouseTarget.DefaultTable}{(final ? " FINAL" : "")}").Trim(), System.Globalization.CultureInfo.InvariantCulture);
 
     private void WaitUntilAnswering(TimeSpan limit)
     {
